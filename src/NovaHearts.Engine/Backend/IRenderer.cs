@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace NovaHearts.Engine.Backend;
+
+/// <summary>
+/// Drawing on the reference screen: 720 x 1280 units, origin at the centre, y up. A backend turns
+/// this into pixels; the headless backend only counts what it was asked to draw.
+/// </summary>
+public interface IRenderer
+{
+    void BeginFrame(Color clear);
+    void EndFrame();
+
+    /// <summary>Fills a rectangle given by its four corners (already transformed, any rotation).</summary>
+    void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color);
+
+    /// <summary>Draws the part <paramref name="source"/> (texture pixels, top-left origin) onto a quad.</summary>
+    void DrawTexture(ITexture texture, RectF source, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color tint);
+
+    /// <summary>Draws one line of text with its baseline box's top-left corner at <paramref name="topLeft"/>.</summary>
+    void DrawText(IFont font, string text, Vector2 topLeft, float size, Color color);
+
+    Vector2 MeasureText(IFont font, string text, float size);
+
+    /// <summary>Restricts drawing to an axis-aligned rectangle until <see cref="PopClip"/>; clips nest.</summary>
+    void PushClip(RectF rect);
+    void PopClip();
+
+    ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
+    ITexture? LoadTexture(ReadOnlySpan<byte> encodedImage);
+
+    IFont DefaultFont { get; }
+    IFont? LoadFont(string path, int baseSize, IEnumerable<int> codepoints);
+
+    /// <summary>Releases every texture that no live handle refers to any more.</summary>
+    int ReleaseUnused();
+}
+
+public interface ITexture : IDisposable
+{
+    int Width { get; }
+    int Height { get; }
+    bool IsDisposed { get; }
+}
+
+public interface IFont : IDisposable
+{
+    int BaseSize { get; }
+}

@@ -1,0 +1,3 @@
+namespace NovaHearts.Engine.Drawing;
+
+public enum TextAlign { Left, Center, Right }

@@ -1,0 +1,24 @@
+namespace NovaHearts.Engine.Storage;
+
+/// <summary>
+/// The engine's plain settings store: typed values under text keys, no tamper check.
+/// Writes are kept in memory and reach the disk in one transaction at <see cref="Flush"/>,
+/// which the runtime calls at the end of every frame.
+/// </summary>
+public interface IKeyValueStore : IDisposable
+{
+    bool HasKey(string key);
+    void DeleteKey(string key);
+
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+
+    float GetFloat(string key, float defaultValue = 0f);
+    void SetFloat(string key, float value);
+
+    /// <summary>Commits every write made since the last flush; returns false (and logs) when the disk refused.</summary>
+    bool Flush();
+}

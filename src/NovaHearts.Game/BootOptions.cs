@@ -1,0 +1,13 @@
+namespace NovaHearts.Game;
+
+/// <summary>What the player or developer asked for on the command line.</summary>
+public sealed class BootOptions
+{
+    /// <summary>The scene the first request goes to; the developer scene list when null.</summary>
+    public string? FirstScene { get; init; }
+
+    /// <summary>"EN" or "TW" to override the system language.</summary>
+    public string? Language { get; init; }
+
+    public string DataDir { get; init; } = "";
+}

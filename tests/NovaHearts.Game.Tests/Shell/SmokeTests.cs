@@ -1,0 +1,31 @@
+using NovaHearts.Engine.Headless;
+using NovaHearts.Engine.Logging;
+using NovaHearts.Game.Dev;
+using NovaHearts.Game.Shell;
+
+namespace NovaHearts.Game.Tests.Shell;
+
+public class SmokeTests
+{
+    [Fact]
+    public void BootOpensTheSceneListAndAPushGoesToTheLayerScene()
+    {
+        using var log = Log.Capture();
+        var host = new HeadlessHost();
+        GameBoot.Configure(host.Runtime, new BootOptions());
+        Assert.True(host.StepUntil(() => host.Runtime.FindActive(DevSceneListScene.SceneName) is not null, 5));
+        var manager = BCSceneManager.Instance;
+        Assert.True(host.StepUntil(() => manager.IsIdle, 5));
+        Assert.True(manager.Action(BCSceneManager.ACTION.ACTION_PUSH, DevLayerScene.SceneName, null));
+        host.StepSeconds(0.1);
+        Assert.False(manager.Action(BCSceneManager.ACTION.ACTION_POP, null, null));
+        Assert.True(host.StepUntil(() => manager.IsIdle, 5));
+        Assert.Equal(new[] { DevLayerScene.SceneName, DevSceneListScene.SceneName }, manager.StackNames());
+        Assert.Null(host.Runtime.FindActive(DevSceneListScene.SceneName));
+        Assert.NotNull(host.Runtime.FindActive(DevLayerScene.SceneName));
+        host.PressBackKey();
+        Assert.True(host.StepUntil(() => manager.SceneCount() == 1 && manager.IsIdle, 5));
+        Assert.NotNull(host.Runtime.FindActive(DevSceneListScene.SceneName));
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+}

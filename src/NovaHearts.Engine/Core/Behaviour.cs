@@ -27,12 +27,12 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!IsDestroyed && Node.IsAttached) Node.Runtime.RefreshEnabled(this);
+            if (!IsDestroyed && NodeOrNull is { IsAttached: true } node) node.Runtime.RefreshEnabled(this);
         }
     }
 
     /// <summary>Enabled and on a node that is active in its hierarchy and part of a loaded scene.</summary>
-    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Node.ActiveInHierarchy && Node.IsAttached;
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && NodeOrNull is { ActiveInHierarchy: true, IsAttached: true };
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

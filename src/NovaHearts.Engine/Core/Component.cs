@@ -16,6 +16,8 @@ public abstract class Component
 
     public string Name => _node?.Name ?? GetType().Name;
 
+    internal Node? NodeOrNull => _node;
+
     internal void Attach(Node node) => _node = node;
 
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();

@@ -63,6 +63,9 @@ public sealed class GameRuntime
     public Random Random { get; }
 
     public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>The engine's plain settings store (no tamper check); null when the host keeps none.</summary>
+    public Storage.IKeyValueStore? Settings { get; set; }
     public bool QuitRequested { get; private set; }
 
     /// <summary>Raised after a frame was drawn; the stores commit the frame's writes here.</summary>

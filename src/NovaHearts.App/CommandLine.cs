@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace NovaHearts.App;
+
+/// <summary>Reads `[play] [--scene NAME] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW]`.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: nova play [--scene NAME] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW]\n" +
+        "  --scene NAME          open this scene first instead of the scene list\n" +
+        "  --frames N            quit cleanly after N frames\n" +
+        "  --screenshot FILE.png write the last frame to FILE.png before quitting\n" +
+        "  --data-dir DIR        keep settings and saved games in DIR\n" +
+        "  --lang EN|TW          play in English or Traditional Chinese";
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new PlayOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var i = 0;
+        if (args.Count > 0 && args[0] == "play") i++;
+
+        for (; i < args.Count; i++)
+        {
+            var option = args[i];
+            if (option is "--help" or "-h") return new CommandLineResult(null, null, Help: true);
+            if (!option.StartsWith("--", StringComparison.Ordinal))
+                return CommandLineResult.Fail($"unknown command or argument '{option}'");
+            if (option is not ("--scene" or "--frames" or "--screenshot" or "--data-dir" or "--lang"))
+                return CommandLineResult.Fail($"unknown option '{option}'");
+            if (!seen.Add(option)) return CommandLineResult.Fail($"{option} is given twice");
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+                return CommandLineResult.Fail($"{option} needs a value");
+            var value = args[++i];
+
+            switch (option)
+            {
+                case "--scene":
+                    options = options with { Scene = value };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        return CommandLineResult.Fail($"--frames needs a whole number of frames above 0, not '{value}'");
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(value).Length <= 4)
+                        return CommandLineResult.Fail($"--screenshot needs a .png file name, not '{value}'");
+                    options = options with { Screenshot = value };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = value };
+                    break;
+                case "--lang":
+                    var lang = value.ToUpperInvariant();
+                    if (lang is not ("EN" or "TW"))
+                        return CommandLineResult.Fail($"--lang is EN or TW, not '{value}'");
+                    options = options with { Language = lang };
+                    break;
+            }
+        }
+        return CommandLineResult.Ok(options);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Runtime.InteropServices;
+using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Logging;
+using NovaHearts.Engine.Raylib;
+using NovaHearts.Engine.Storage;
+using NovaHearts.Game;
+using NovaHearts.Game.Data;
+
+namespace NovaHearts.App;
+
+/// <summary>
+/// One run of the game in its window: stores, window, runtime and loop, then a shutdown that
+/// commits every store before the window goes.
+/// </summary>
+public static class GameHost
+{
+    public const string LogFileName = "nova-hearts.log";
+
+    /// <summary>Runs until the window closes, the game quits, a signal asks to stop, or the frames run out; returns the exit code.</summary>
+    public static int Run(PlayOptions options)
+    {
+        string dataDir;
+        try
+        {
+            dataDir = DataFolders.Data(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"error: cannot use the data folder: {e.Message}");
+            return 1;
+        }
+
+        using var logFile = new RollingLogFile(Path.Combine(dataDir, LogFileName));
+        using var fileSink = Log.AddSink(logFile.Write);
+        using var consoleSink = Log.AddSink(WriteToConsole);
+
+        var stop = 0;
+        void Stop(PosixSignalContext context)
+        {
+            // Ends the loop like a closed window, so the stores are committed before exit.
+            context.Cancel = true;
+            Interlocked.Exchange(ref stop, 1);
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
+
+        Log.Info($"Nova Hearts starting; data in {dataDir}");
+        var exitCode = Play(options, dataDir, () => Volatile.Read(ref stop) != 0);
+        Log.Info("Nova Hearts closed");
+        return exitCode;
+    }
+
+    private static int Play(PlayOptions options, string dataDir, Func<bool> stopRequested)
+    {
+        SqliteKeyValueStore? settings = null;
+        SecureStore? progress = null;
+        RaylibBackend? backend = null;
+        GameRuntime? runtime = null;
+        var exitCode = 0;
+        try
+        {
+            settings = new SqliteKeyValueStore(dataDir);
+            progress = new SecureStore(dataDir);
+            Prefs.Store = progress;
+            try
+            {
+                backend = new RaylibBackend(new RaylibBackendOptions { Placement = WindowSettings.Read(settings) });
+            }
+            catch (InvalidOperationException e)
+            {
+                Log.Error($"the window could not open: {e.Message}");
+                return 1;
+            }
+            runtime = new GameRuntime(backend, new SystemClock()) { Settings = settings };
+            var (plain, secure) = (settings, progress);
+            // What a frame wrote is on disk when the frame ends.
+            runtime.FrameEnded += () =>
+            {
+                plain.Flush();
+                secure.Flush();
+            };
+            GameBoot.Configure(runtime, new BootOptions
+            {
+                FirstScene = options.Scene,
+                Language = options.Language,
+                DataDir = dataDir,
+            });
+
+            var frames = 0;
+            while (!backend.CloseRequested && !runtime.QuitRequested && !stopRequested()
+                   && (options.Frames is not int limit || frames < limit))
+            {
+                runtime.RunFrame();
+                frames++;
+                backend.WaitForNextFrame();
+            }
+            Log.Info($"stopping after {frames} frame(s)");
+
+            if (options.Screenshot is { } shot && !backend.SaveScreenshot(shot))
+            {
+                Log.Error($"the screenshot could not be written to {shot}");
+                exitCode = 1;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game stopped on an error: {e}");
+            exitCode = 1;
+        }
+        finally
+        {
+            exitCode = ShutDown(runtime, backend, settings, progress, exitCode);
+        }
+        return exitCode;
+    }
+
+    /// <summary>The game first, so its last writes reach the stores; then the stores; the window last.</summary>
+    private static int ShutDown(GameRuntime? runtime, RaylibBackend? backend, SqliteKeyValueStore? settings,
+        SecureStore? progress, int exitCode)
+    {
+        try
+        {
+            runtime?.Shutdown();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"shutting the game down failed: {e}");
+            exitCode = 1;
+        }
+        if (progress is not null)
+        {
+            if (!progress.Flush()) exitCode = 1;
+            if (Prefs.Store == progress) Prefs.Store = null;
+            progress.Dispose();
+        }
+        if (settings is not null)
+        {
+            if (backend is not null) WindowSettings.Write(settings, backend.Placement);
+            if (!settings.Flush()) exitCode = 1;
+            settings.Dispose();
+        }
+        backend?.Dispose();
+        return exitCode;
+    }
+
+    private static void WriteToConsole(LogEntry entry)
+    {
+        var line = $"{RollingLogFile.Label(entry.Level)} {entry.Message}";
+        if (entry.Level == LogLevel.Info) Console.Out.WriteLine(line);
+        else Console.Error.WriteLine(line);
+    }
+}

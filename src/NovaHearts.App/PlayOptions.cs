@@ -1,0 +1,18 @@
+namespace NovaHearts.App;
+
+/// <summary>What `nova play` was asked for.</summary>
+public sealed record PlayOptions
+{
+    public string? Scene { get; init; }
+
+    /// <summary>Quit cleanly after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file the last frame is written to before quitting.</summary>
+    public string? Screenshot { get; init; }
+
+    public string? DataDir { get; init; }
+
+    /// <summary>"EN" or "TW".</summary>
+    public string? Language { get; init; }
+}

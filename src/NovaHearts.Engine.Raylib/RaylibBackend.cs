@@ -1,0 +1,257 @@
+using System.Numerics;
+using System.Text;
+using NovaHearts.Engine.Backend;
+using NovaHearts.Engine.Logging;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace NovaHearts.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: a portrait, resizable window that shows the reference screen scaled to fit
+/// with black bars, reads the keyboard and mouse, and toggles borderless fullscreen with F11 or
+/// Alt+Enter. Only one can be open at a time, and only the thread that opened it may use it.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private static int s_open;
+
+    private readonly MainThreadGuard _guard = new();
+    private readonly RaylibRenderer _renderer;
+    private WindowPlacement _windowed;
+    private bool _fullscreen;
+    private bool _closeRequested;
+    private int _targetFrameRate;
+    private bool _disposed;
+
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        options ??= new RaylibBackendOptions();
+        if (Interlocked.Exchange(ref s_open, 1) == 1)
+            throw new InvalidOperationException("a window is already open");
+        try
+        {
+            if (DisplayProbe.Problem() is { } problem) throw new InvalidOperationException(problem);
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            // Hidden until it has its final size and place, so it does not jump on screen.
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            var (width, height) = WindowPlacementRules.DefaultSize(null);
+            Rl.InitWindow(width, height, options.Title);
+            if (!Rl.IsWindowReady())
+                throw new InvalidOperationException("the window could not be opened (no display?)");
+        }
+        catch
+        {
+            Volatile.Write(ref s_open, 0);
+            throw;
+        }
+
+        try
+        {
+            // Esc is the game's back key, not a way out.
+            Rl.SetExitKey(KeyboardKey.Null);
+            Rl.SetWindowMinSize(WindowPlacementRules.MinWidth, WindowPlacementRules.MinHeight);
+            Monitors = ReadMonitors();
+            var placement = WindowPlacementRules.Resolve(options.Placement, Monitors);
+            Rl.SetWindowSize(placement.Width, placement.Height);
+            if (placement is { X: int x, Y: int y }) Rl.SetWindowPosition(x, y);
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+            _windowed = placement with { Fullscreen = false };
+            // 2D quads come in either winding once the y axis is flipped.
+            Rlgl.DisableBackfaceCulling();
+
+            _renderer = new RaylibRenderer(_guard);
+            TargetFrameRate = options.TargetFrameRate;
+            if (placement.Fullscreen) EnterFullscreen();
+            Log.Info($"window open: {placement.Width} x {placement.Height}{(placement.Fullscreen ? ", fullscreen" : "")}");
+        }
+        catch
+        {
+            Rl.CloseWindow();
+            Volatile.Write(ref s_open, 0);
+            throw;
+        }
+    }
+
+    public IRenderer Renderer => _renderer;
+
+    /// <summary>The monitors when the window opened, the primary one first.</summary>
+    public IReadOnlyList<MonitorArea> Monitors { get; }
+
+    public bool CloseRequested
+    {
+        get
+        {
+            if (!_disposed && !_closeRequested) _closeRequested = Rl.WindowShouldClose();
+            return _closeRequested;
+        }
+    }
+
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _guard.Check();
+            _targetFrameRate = value;
+            Rl.SetTargetFPS(value > 0 ? value : 0);
+        }
+    }
+
+    public bool IsFullscreen => _fullscreen;
+
+    /// <summary>The size and place to remember: the windowed ones, also while fullscreen.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            if (!_disposed) TrackWindowed();
+            return _windowed with { Fullscreen = _fullscreen };
+        }
+    }
+
+    /// <summary>Where the reference screen sits in the window now.</summary>
+    public Letterbox Letterbox => Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    public InputSnapshot PollInput()
+    {
+        _guard.Check();
+        var pressed = new List<Key>();
+        int code;
+        while ((code = Rl.GetKeyPressed()) != 0)
+        {
+            var key = RaylibKeyMap.ToKey((KeyboardKey)code);
+            if (key != Key.None) pressed.Add(key);
+        }
+        var down = new HashSet<Key>();
+        var released = new HashSet<Key>();
+        foreach (var (native, key) in RaylibKeyMap.Keys)
+        {
+            if (Rl.IsKeyDown(native)) down.Add(key);
+            if (Rl.IsKeyReleased(native)) released.Add(key);
+            if (Rl.IsKeyPressedRepeat(native)) pressed.Add(key);
+        }
+
+        var alt = down.Contains(Key.LeftAlt) || down.Contains(Key.RightAlt);
+        if (pressed.Contains(Key.F11) || (alt && (pressed.Contains(Key.Enter) || pressed.Contains(Key.KeypadEnter))))
+        {
+            // The toggle belongs to the window; the game never sees the keys that made it.
+            pressed.RemoveAll(k => k == Key.F11 || (alt && k is Key.Enter or Key.KeypadEnter));
+            ToggleFullscreen();
+        }
+
+        var buttonsDown = new HashSet<PointerButton>();
+        var buttonsPressed = new HashSet<PointerButton>();
+        var buttonsReleased = new HashSet<PointerButton>();
+        foreach (var (native, button) in RaylibKeyMap.Buttons)
+        {
+            if (Rl.IsMouseButtonDown(native)) buttonsDown.Add(button);
+            if (Rl.IsMouseButtonPressed(native)) buttonsPressed.Add(button);
+            if (Rl.IsMouseButtonReleased(native)) buttonsReleased.Add(button);
+        }
+
+        var text = new StringBuilder();
+        int ch;
+        while ((ch = Rl.GetCharPressed()) != 0)
+            if (ch is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) text.Append(char.ConvertFromUtf32(ch));
+
+        Vector2? pointer = Rl.IsCursorOnScreen() ? Letterbox.ToReference(Rl.GetMousePosition()) : null;
+
+        return new InputSnapshot
+        {
+            Pointer = pointer,
+            WheelDelta = Rl.GetMouseWheelMoveV(),
+            ButtonsDown = buttonsDown,
+            ButtonsPressed = buttonsPressed,
+            ButtonsReleased = buttonsReleased,
+            KeysDown = down,
+            KeysPressed = pressed,
+            KeysReleased = released,
+            Text = text.ToString(),
+        };
+    }
+
+    /// <summary>
+    /// Shows the last finished frame, letterboxed, then lets raylib swap buffers, keep the frame rate
+    /// and read the devices for the next frame.
+    /// </summary>
+    public void WaitForNextFrame()
+    {
+        _guard.Check();
+        var box = Letterbox;
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Raylib_cs.Color.Black);
+        if (_renderer.HasFinishedFrame && box.Scale > 0)
+        {
+            // A render texture is stored bottom-up, hence the negative source height.
+            Rl.DrawTexturePro(_renderer.FinishedFrame,
+                new Rectangle(0, 0, Letterbox.ReferenceWidth, -Letterbox.ReferenceHeight),
+                new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height),
+                Vector2.Zero, 0, Raylib_cs.Color.White);
+        }
+        Rl.EndDrawing();
+        TrackWindowed();
+    }
+
+    public bool SaveScreenshot(string path) => _renderer.SaveScreenshot(path);
+
+    /// <summary>Switches between the window and borderless fullscreen on the monitor it is on.</summary>
+    public void ToggleFullscreen()
+    {
+        _guard.Check();
+        if (!_fullscreen)
+        {
+            TrackWindowed();
+            EnterFullscreen();
+        }
+        else
+        {
+            Rl.ClearWindowState(ConfigFlags.UndecoratedWindow);
+            Rl.SetWindowSize(_windowed.Width, _windowed.Height);
+            if (_windowed is { X: int x, Y: int y }) Rl.SetWindowPosition(x, y);
+            _fullscreen = false;
+        }
+    }
+
+    private void EnterFullscreen()
+    {
+        var monitor = Rl.GetCurrentMonitor();
+        var origin = Rl.GetMonitorPosition(monitor);
+        Rl.SetWindowState(ConfigFlags.UndecoratedWindow);
+        Rl.SetWindowPosition((int)origin.X, (int)origin.Y);
+        Rl.SetWindowSize(Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+        _fullscreen = true;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _guard.Check();
+        TrackWindowed();
+        _disposed = true;
+        _renderer.Dispose();
+        Rl.CloseWindow();
+        Volatile.Write(ref s_open, 0);
+    }
+
+    private void TrackWindowed()
+    {
+        if (_fullscreen || Rl.IsWindowMinimized() || Rl.IsWindowHidden()) return;
+        var width = Rl.GetScreenWidth();
+        var height = Rl.GetScreenHeight();
+        if (width <= 0 || height <= 0) return;
+        var position = Rl.GetWindowPosition();
+        _windowed = new WindowPlacement(width, height, (int)position.X, (int)position.Y, false);
+    }
+
+    private static IReadOnlyList<MonitorArea> ReadMonitors()
+    {
+        var monitors = new List<MonitorArea>();
+        for (var i = 0; i < Rl.GetMonitorCount(); i++)
+        {
+            var origin = Rl.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+}

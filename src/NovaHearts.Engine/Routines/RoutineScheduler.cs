@@ -54,12 +54,27 @@ public sealed class RoutineScheduler
                 Routine.WaitKind.EndOfFrame => endOfFrame,
                 Routine.WaitKind.NextFrame => !endOfFrame && r.WaitFrame < frame,
                 Routine.WaitKind.Seconds => !endOfFrame && r.WaitFrame < frame && now >= r.WaitUntilTime,
-                Routine.WaitKind.Instruction => !endOfFrame && r.WaitFrame < frame && !(r.WaitOn?.KeepWaiting ?? false),
+                Routine.WaitKind.Instruction => !endOfFrame && r.WaitFrame < frame && !KeepsWaiting(r),
                 _ => false,
             };
             if (ready) Step(r);
         }
         _running.RemoveAll(r => r.IsDone);
+    }
+
+    /// <summary>A wait condition is the routine's own code: if it throws, only that routine ends.</summary>
+    private static bool KeepsWaiting(Routine r)
+    {
+        try
+        {
+            return r.WaitOn?.KeepWaiting ?? false;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Routine of {r.Owner} failed: {e}");
+            r.Finish();
+            return true;
+        }
     }
 
     private void Step(Routine r)
@@ -102,7 +117,7 @@ public sealed class RoutineScheduler
                     r.Stack.Push(nested);
                     continue;
                 case IYieldInstruction instruction:
-                    if (!instruction.KeepWaiting && instruction is Routine) continue;
+                    if (instruction is Routine { IsDone: true }) continue;
                     SetWait(r, Routine.WaitKind.Instruction, frame);
                     r.WaitOn = instruction;
                     return;

@@ -301,9 +301,10 @@ public class BCSceneManager : Behaviour
                 if (Runtime.IsSceneLoaded(leaving.name)) Runtime.UnloadSceneAsync(leaving.name);
                 leaving.ClearCache();
             }
-            if (resourceAutoUnLoad) Runtime.ReleaseUnusedAssets();
             yield return WaitForEndOfFrame.Instance;
             while (Runtime.FindActive(leaving.name) is not null) yield return WaitForEndOfFrame.Instance;
+            // Only once the old scene's objects are destroyed do its assets count as unused.
+            if (resourceAutoUnLoad) Runtime.ReleaseUnusedAssets();
         }
 
         var root = entering.scene;
@@ -322,11 +323,18 @@ public class BCSceneManager : Behaviour
                 // Without this the player would sit on an empty screen that not even the back key leaves.
                 Log.Error($"can not load [{entering.name}].");
                 _sceneManager.Remove(entering);
-                if (_sceneManager.Count > 0 && _sceneManager[^1] is var below && below.scene is null
-                    && Runtime.LoadSceneAsync(below.name) is var back)
+                if (_sceneManager.Count > 0 && _sceneManager[^1] is var below)
                 {
-                    do yield return WaitForEndOfFrame.Instance;
-                    while (!back.IsDone);
+                    if (below.scene is { } hidden)
+                    {
+                        hidden.SetActive(true);
+                    }
+                    else
+                    {
+                        var back = Runtime.LoadSceneAsync(below.name);
+                        do yield return WaitForEndOfFrame.Instance;
+                        while (!back.IsDone);
+                    }
                     below.scene?.GetComponent<BCScene>()?.StartWithData(null);
                 }
                 GoIdle();

@@ -1,0 +1,114 @@
+using NovaHearts.Engine.Logging;
+
+namespace NovaHearts.Engine.Storage;
+
+/// <summary>
+/// The progress store: texts under keys, each with an HMAC-SHA256 check under a per-install key kept in a
+/// file beside the database. Reads come from memory; writes wait in a batch until <see cref="Flush"/>.
+/// Values are not hidden from someone who can read the data folder (the key sits there too); the check
+/// makes sure an edited or damaged value reads as missing instead of as something the game never wrote.
+/// Used from the main thread only.
+/// </summary>
+public sealed class SecureStore : ISecureStore
+{
+    public const string DefaultFileName = "progress.db";
+    internal const string TypeTag = "string";
+
+    private readonly StoreDatabase _database;
+    private readonly ValueMac _mac;
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredRow?> _pending = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
+    private readonly string _name;
+    private bool _disposed;
+
+    /// <summary>Opens (or creates) the store file and its key file in <paramref name="folder"/>.</summary>
+    public SecureStore(string folder, string fileName = DefaultFileName)
+    {
+        Directory.CreateDirectory(folder);
+        FilePath = Path.Combine(folder, fileName);
+        KeyFilePath = Path.Combine(folder, Path.GetFileNameWithoutExtension(fileName) + ".key");
+        _name = fileName;
+
+        var key = StoreKeyFile.TryRead(KeyFilePath);
+        bool hadKey = key is not null;
+        key ??= StoreKeyFile.Create(KeyFilePath);
+        _mac = new ValueMac(key);
+
+        _database = StoreDatabase.Open(FilePath, IsGenuine, out var rows);
+        foreach (var row in rows) _entries[row.Key] = new Entry(row.Value, IsGenuine(row));
+
+        if (!hadKey && rows.Count > 0)
+        {
+            Log.Warning($"{Path.GetFileName(KeyFilePath)} was missing; the {rows.Count} values in {_name} cannot be verified and read as missing.");
+        }
+    }
+
+    public string FilePath { get; }
+    public string KeyFilePath { get; }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var row = new StoredRow(key, TypeTag, value, _mac.Compute(key, TypeTag, value));
+        _entries[key] = new Entry(value, true);
+        _pending[key] = row;
+        _reportedFailures.Remove(key);
+    }
+
+    public string GetString(string key) => TryGetString(key, out var value) ? value : "";
+
+    public bool TryGetString(string key, out string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value = "";
+        if (!_entries.TryGetValue(key, out var entry)) return false;
+        if (!entry.Genuine)
+        {
+            if (_reportedFailures.Add(key)) Log.Warning($"The stored value of '{key}' failed its tamper check and reads as missing.");
+            return false;
+        }
+        value = entry.Value;
+        return true;
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _entries.ContainsKey(key);
+    }
+
+    /// <summary>Removes the row, which holds the value together with its check.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _entries.Remove(key);
+        _pending[key] = null;
+        _reportedFailures.Remove(key);
+    }
+
+    public bool Flush()
+    {
+        if (_disposed) return false;
+        if (_pending.Count == 0) return true;
+        if (!_database.Commit(_pending)) return false;
+        _pending.Clear();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        Flush();
+        _disposed = true;
+        _database.Dispose();
+        _mac.Dispose();
+    }
+
+    private bool IsGenuine(StoredRow row) => row.Type == TypeTag && _mac.Matches(row);
+
+    private readonly record struct Entry(string Value, bool Genuine);
+}

@@ -1,0 +1,21 @@
+using NovaHearts.Game.Delivery;
+
+namespace NovaHearts.Game.Data;
+
+public sealed class BundleVersionCodec : IRecordCodec<BundleVersion>
+{
+    public string RecordName => "BundleVersion";
+    public int Version => 1;
+
+    public void Write(BinaryWriter writer, BundleVersion record)
+    {
+        RecordFields.WriteText(writer, record.name);
+        writer.Write(record.version);
+    }
+
+    public BundleVersion Read(BinaryReader reader, int version) => new()
+    {
+        name = RecordFields.ReadText(reader),
+        version = reader.ReadInt32(),
+    };
+}

@@ -14,6 +14,9 @@ public sealed class DrawContext
 
     public Matrix3x2 World => Node.WorldMatrix;
 
+    /// <summary>The area of the reference screen this drawable is clipped to (by its panels); null when unclipped.</summary>
+    public RectF? Clip { get; internal set; }
+
     /// <summary>Fills a rectangle of the node's local space centred on (cx, cy).</summary>
     public void FillRect(float cx, float cy, float width, float height, Color color)
     {

@@ -2,16 +2,17 @@ using System.Globalization;
 
 namespace NovaHearts.App;
 
-/// <summary>Reads `[play] [--scene NAME] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW]`.</summary>
+/// <summary>Reads `[play] [--scene NAME] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]`.</summary>
 public static class CommandLine
 {
     public const string Usage =
-        "usage: nova play [--scene NAME] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW]\n" +
+        "usage: nova play [--scene NAME] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]\n" +
         "  --scene NAME          open this scene first instead of the scene list\n" +
         "  --frames N            quit cleanly after N frames\n" +
         "  --screenshot FILE.png write the last frame to FILE.png before quitting\n" +
         "  --data-dir DIR        keep settings and saved games in DIR\n" +
-        "  --lang EN|TW          play in English or Traditional Chinese";
+        "  --lang EN|TW          play in English or Traditional Chinese\n" +
+        "  --server URL          use the services at URL instead of starting them inside the game";
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -26,7 +27,7 @@ public static class CommandLine
             if (option is "--help" or "-h") return new CommandLineResult(null, null, Help: true);
             if (!option.StartsWith("--", StringComparison.Ordinal))
                 return CommandLineResult.Fail($"unknown command or argument '{option}'");
-            if (option is not ("--scene" or "--frames" or "--screenshot" or "--data-dir" or "--lang"))
+            if (option is not ("--scene" or "--frames" or "--screenshot" or "--data-dir" or "--lang" or "--server"))
                 return CommandLineResult.Fail($"unknown option '{option}'");
             if (!seen.Add(option)) return CommandLineResult.Fail($"{option} is given twice");
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
@@ -56,6 +57,12 @@ public static class CommandLine
                     if (lang is not ("EN" or "TW"))
                         return CommandLineResult.Fail($"--lang is EN or TW, not '{value}'");
                     options = options with { Language = lang };
+                    break;
+                case "--server":
+                    if (!Uri.TryCreate(value, UriKind.Absolute, out var server) || server.Scheme is not ("http" or "https")
+                        || server.Query.Length > 0 || server.Fragment.Length > 0)
+                        return CommandLineResult.Fail($"--server needs an http or https address, not '{value}'");
+                    options = options with { Server = server.AbsoluteUri };
                     break;
             }
         }

@@ -53,6 +53,8 @@ public static class GameHost
 
     private static int Play(PlayOptions options, string dataDir, Func<bool> stopRequested)
     {
+        // Started first so it comes up while the window opens; stopped after the game's last request.
+        using var services = EmbeddedServices.Begin(options.Server, dataDir);
         SqliteKeyValueStore? settings = null;
         SecureStore? progress = null;
         RaylibBackend? backend = null;
@@ -80,6 +82,7 @@ public static class GameHost
                 plain.Flush();
                 secure.Flush();
             };
+            services.PointGameAtServices();
             GameBoot.Configure(runtime, new BootOptions
             {
                 FirstScene = options.Scene,

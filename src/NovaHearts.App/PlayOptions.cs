@@ -15,4 +15,7 @@ public sealed record PlayOptions
 
     /// <summary>"EN" or "TW".</summary>
     public string? Language { get; init; }
+
+    /// <summary>Base address of the maker's services to use instead of starting the embedded ones.</summary>
+    public string? Server { get; init; }
 }

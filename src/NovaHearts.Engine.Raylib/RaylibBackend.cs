@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using NovaHearts.Engine.Audio;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Logging;
 using Raylib_cs;
@@ -61,9 +62,12 @@ public sealed class RaylibBackend : IBackend
             Rlgl.DisableBackfaceCulling();
 
             _renderer = new RaylibRenderer(_guard);
+            Clipboard = new RaylibClipboard(_guard);
             TargetFrameRate = options.TargetFrameRate;
             if (placement.Fullscreen) EnterFullscreen();
             Log.Info($"window open: {placement.Width} x {placement.Height}{(placement.Fullscreen ? ", fullscreen" : "")}");
+            // Without an audio device this is the silent one; the game goes on either way.
+            Audio = new RaylibAudioDevice();
         }
         catch
         {
@@ -74,6 +78,10 @@ public sealed class RaylibBackend : IBackend
     }
 
     public IRenderer Renderer => _renderer;
+
+    public IClipboard Clipboard { get; }
+
+    public IAudioDevice Audio { get; }
 
     /// <summary>The monitors when the window opened, the primary one first.</summary>
     public IReadOnlyList<MonitorArea> Monitors { get; }
@@ -229,6 +237,7 @@ public sealed class RaylibBackend : IBackend
         _guard.Check();
         TrackWindowed();
         _disposed = true;
+        Audio.Dispose();
         _renderer.Dispose();
         Rl.CloseWindow();
         Volatile.Write(ref s_open, 0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Logging;
+using NovaHearts.Engine.Text;
 using Raylib_cs;
 using Color = NovaHearts.Engine.Backend.Color;
 using Rl = Raylib_cs.Raylib;
@@ -17,7 +18,7 @@ namespace NovaHearts.Engine.Raylib;
 /// Quad corners go round the quad: a = top-left, b = top-right, c = bottom-right, d = bottom-left
 /// of the picture drawn on it (any winding is drawn).
 /// </remarks>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : IRenderer, IFontFaceLoader, IDisposable
 {
     private const int W = Letterbox.ReferenceWidth;
     private const int H = Letterbox.ReferenceHeight;
@@ -38,6 +39,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool _inFrame;
     private bool _warnedOutsideFrame;
     private bool _disposed;
+    private GlyphAtlas? _glyphAtlas;
+    private readonly Dictionary<FontFaceSet, RaylibGlyphFont> _glyphFonts = new();
+    private Action<Vector2, Vector2, Vector2, Vector2, Color>? _fillInPicture;
 
     internal RaylibRenderer(MainThreadGuard guard)
     {
@@ -131,6 +135,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawText(IFont font, string text, Vector2 topLeft, float size, Color color)
     {
         if (!CanDraw() || color.A == 0 || string.IsNullOrEmpty(text)) return;
+        if (font is RaylibGlyphFont glyphs)
+        {
+            glyphs.Draw(text, ToTarget(topLeft), size, color,
+                _fillInPicture ??= (a, b, c, d, col) => FillQuad(FromTarget(a), FromTarget(b), FromTarget(c), FromTarget(d), col));
+            return;
+        }
         var f = AsOwn(font);
         if (f.IsDisposed) return;
         Rl.DrawTextEx(f.Native, text, ToTarget(topLeft), size, f.Spacing(size), ToNative(color));
@@ -140,6 +150,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (string.IsNullOrEmpty(text)) return Vector2.Zero;
         _guard.Check();
+        if (font is RaylibGlyphFont glyphs) return glyphs.Measure(text, size);
         var f = AsOwn(font);
         return f.IsDisposed ? Vector2.Zero : Rl.MeasureTextEx(f.Native, text, size, f.Spacing(size));
     }
@@ -214,6 +225,50 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             Rl.UnloadImage(image);
         }
+    }
+
+    public byte[]? ReadPixels(ITexture texture)
+    {
+        _guard.Check();
+        var t = AsOwn(texture);
+        if (t.IsDisposed) return null;
+        var image = Rl.LoadImageFromTexture(t.Native);
+        try
+        {
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0) return null;
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    public byte[]? EncodePng(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        _guard.Check();
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4) return null;
+        fixed (byte* pixels = rgba)
+        fixed (byte* type = ".png\0"u8)
+        {
+            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            int size;
+            var png = Rl.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0) return null;
+            try { return new ReadOnlySpan<byte>(png, size).ToArray(); }
+            finally { Rl.MemFree(png); }
+        }
+    }
+
+    /// <summary>A font that rasterises each glyph of these faces when it is first drawn; one per face set.</summary>
+    public IFont? LoadFaces(FontFaceSet faces)
+    {
+        _guard.Check();
+        if (_glyphFonts.TryGetValue(faces, out var known)) return known;
+        var font = new RaylibGlyphFont(faces, _glyphAtlas ??= new GlyphAtlas());
+        _glyphFonts[faces] = font;
+        return font;
     }
 
     public IFont? LoadFont(string path, int baseSize, IEnumerable<int> codepoints)
@@ -344,6 +399,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _disposed = true;
         foreach (var (_, native) in _textures) Rl.UnloadTexture(native);
         foreach (var (_, native) in _fonts) Rl.UnloadFont(native);
+        foreach (var glyphs in _glyphFonts.Values) glyphs.ReleaseRasterizers();
+        _glyphFonts.Clear();
+        _glyphAtlas?.Dispose();
         _textures.Clear();
         _fonts.Clear();
         if (_defaultFont is { IsBuiltIn: false } font) Rl.UnloadFont(font.Native);
@@ -414,6 +472,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     private static Vector2 ToTarget(Vector2 reference) => new(reference.X + W / 2f, H / 2f - reference.Y);
+
+    private static Vector2 FromTarget(Vector2 target) => new(target.X - W / 2f, H / 2f - target.Y);
 
     private static RlColor ToNative(Color c) => new(c.R, c.G, c.B, c.A);
 

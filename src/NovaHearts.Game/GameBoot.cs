@@ -16,6 +16,7 @@ public static class GameBoot
         if (options.Language is { } lang)
             runtime.Device.LanguageOverride = lang.Equals("TW", StringComparison.OrdinalIgnoreCase) ? "zh-TW" : "en";
 
+        if (!string.IsNullOrEmpty(options.DataDir)) Data.AnalyticsLog.DefaultDataFolder = options.DataDir;
         RegisterScenes(runtime);
 
         var manager = BCSceneManager.Instance;
@@ -35,5 +36,8 @@ public static class GameBoot
     {
         runtime.Registry.Register(DevSceneListScene.SceneName, DevSceneListScene.Build);
         runtime.Registry.Register(DevLayerScene.SceneName, DevLayerScene.Build);
+        runtime.Registry.Register(DevTextScene.SceneName, DevTextScene.Build);
+        runtime.Registry.Register(DevAudioScene.SceneName, DevAudioScene.Build);
+        runtime.Registry.Register(WidgetGalleryScene.SceneName, WidgetGalleryScene.Build);
     }
 }

@@ -13,6 +13,8 @@ public class CommandLineTests
         { "play --data-dir /tmp/x --lang tw", new PlayOptions { DataDir = "/tmp/x", Language = "TW" } },
         { "--lang EN --frames 1 --scene A --screenshot A.PNG --data-dir d",
             new PlayOptions { Language = "EN", Frames = 1, Scene = "A", Screenshot = "A.PNG", DataDir = "d" } },
+        { "--server http://services.example:8080", new PlayOptions { Server = "http://services.example:8080/" } },
+        { "play --server https://play.example/nova/", new PlayOptions { Server = "https://play.example/nova/" } },
     };
 
     [Theory]
@@ -43,6 +45,10 @@ public class CommandLineTests
     [InlineData("-f 3")]
     [InlineData("--frames 3 --frames 4")] // twice
     [InlineData("--scene A extra")]
+    [InlineData("--server")]
+    [InlineData("--server 127.0.0.1:5180")] // no scheme
+    [InlineData("--server ftp://host/")]
+    [InlineData("--server http://host/?a=1")]
     public void RejectsBadCommandLinesWithUsageAndExitCode2(string line)
     {
         Assert.NotNull(CommandLine.Parse(Split(line)).Error);

@@ -1,3 +1,5 @@
+using NovaHearts.Engine.Audio;
+
 namespace NovaHearts.Engine.Backend;
 
 /// <summary>
@@ -7,6 +9,12 @@ namespace NovaHearts.Engine.Backend;
 public interface IBackend : IDisposable
 {
     IRenderer Renderer { get; }
+
+    /// <summary>The system clipboard (text inputs paste from it).</summary>
+    IClipboard Clipboard { get; }
+
+    /// <summary>Where sound goes; a silent device when there are no speakers (the headless host, no audio device).</summary>
+    IAudioDevice Audio { get; }
 
     /// <summary>Reads the devices once per frame and returns what happened since the last call.</summary>
     InputSnapshot PollInput();

@@ -29,6 +29,12 @@ public interface IRenderer
     ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
     ITexture? LoadTexture(ReadOnlySpan<byte> encodedImage);
 
+    /// <summary>The texture's pixels as RGBA, rows top first; null when they cannot be read back.</summary>
+    byte[]? ReadPixels(ITexture texture);
+
+    /// <summary>An RGBA picture (rows top first) as a PNG file's bytes; null when it cannot be encoded.</summary>
+    byte[]? EncodePng(int width, int height, ReadOnlySpan<byte> rgba);
+
     IFont DefaultFont { get; }
     IFont? LoadFont(string path, int baseSize, IEnumerable<int> codepoints);
 

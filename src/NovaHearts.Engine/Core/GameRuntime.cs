@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using NovaHearts.Engine.Audio;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Device;
 using NovaHearts.Engine.Drawing;
@@ -28,15 +29,13 @@ public sealed class GameRuntime
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(Scene Scene, SceneOperation Op)> _pendingUnloads = new();
     private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
-    private readonly List<DrawItem> _drawList = new();
-    private readonly List<IPointerTarget> _pointerTargets = new();
+    private readonly DrawList _drawList = new();
+    private readonly PointerTargetList _pointerTargets = new();
     private readonly DrawContext _drawContext;
     private readonly Scene _persistent = new("Persistent") { IsLoaded = true };
     private double _lastClock;
     private bool _started;
     private bool _liveDirty;
-    private IPointerTarget? _pressed;
-    private IPointerTarget? _hovered;
     private int _mainThreadId;
 
     public GameRuntime(IBackend backend, IClock clock, int? randomSeed = null, IUrlLauncher? urlLauncher = null)
@@ -45,8 +44,11 @@ public sealed class GameRuntime
         _clock = clock;
         Random = randomSeed is { } seed ? new Random(seed) : new Random();
         Routines = new RoutineScheduler(this);
+        Audio = new AudioToolkit(backend.Audio, () => Time.Time, () => Settings, Random);
         Device = new DeviceServices(this, urlLauncher ?? new DesktopUrlLauncher());
         _drawContext = new DrawContext(backend.Renderer);
+        Focus = new KeyboardFocus(_pointerTargets);
+        Pointer = new PointerRouter(_pointerTargets, Focus);
         _mainThreadId = Environment.CurrentManagedThreadId;
         _current = this;
     }
@@ -57,7 +59,19 @@ public sealed class GameRuntime
     public IBackend Backend { get; }
     public FrameTime Time { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>Who hears the keyboard: the focused text input or button, Tab order, the default button.</summary>
+    public KeyboardFocus Focus { get; }
+
+    /// <summary>Hover, press, click, wheel and drag routing over the last drawn frame.</summary>
+    public PointerRouter Pointer { get; }
+
+    /// <summary>The pointer targets of the last drawn frame, bottom first.</summary>
+    public PointerTargetList PointerTargets => _pointerTargets;
     public RoutineScheduler Routines { get; }
+
+    /// <summary>Music and effects by id, on the backend's audio device.</summary>
+    public AudioToolkit Audio { get; }
     public SceneRegistry Registry { get; } = new();
     public DeviceServices Device { get; }
     public Random Random { get; }
@@ -199,9 +213,11 @@ public sealed class GameRuntime
         _current = this;
         _mainThreadId = Environment.CurrentManagedThreadId;
         AdvanceTime();
+        Audio.Tick();
         CompleteLoads();
         Input.Set(Backend.PollInput());
-        RoutePointer();
+        Pointer.Route(Input, Time.Time);
+        Focus.Route(Input);
         DrainMainThreadQueue();
 
         RunStarts();
@@ -372,7 +388,7 @@ public sealed class GameRuntime
         foreach (var n in node.SelfAndDescendants().ToArray())
             foreach (var c in n.Components.ToArray())
                 if (c is Behaviour b) DisableBehaviour(b);
-        ReleasePointerFor(node);
+        Pointer.ReleaseFor(node);
     }
 
     internal void OnBehaviourAdded(Behaviour b)
@@ -444,8 +460,7 @@ public sealed class GameRuntime
         }
         node.Scene?.RemoveRoot(node);
         node.DetachFromParentForDestroy();
-        if (_pressed is Component pc && pc.IsDestroyed) _pressed = null;
-        if (_hovered is Component hc && hc.IsDestroyed) _hovered = null;
+        Pointer.ForgetDestroyed();
     }
 
     private void CompactLive()
@@ -467,6 +482,7 @@ public sealed class GameRuntime
                 foreach (var c in n.Components.ToArray())
                     if (c is Behaviour b && !b.IsDestroyed) Call(b, static x => x.OnApplicationQuit(), "OnApplicationQuit");
         foreach (var root in AllRoots().ToArray()) DestroyNow(root);
+        Audio.StopAll();
         foreach (var s in _scenes) s.IsLoaded = false;
         _scenes.Clear();
         try { FrameEnded?.Invoke(); }
@@ -476,115 +492,16 @@ public sealed class GameRuntime
 
     // ---- drawing and pointer -------------------------------------------------------------
 
-    private readonly record struct DrawItem(int Layer, int Depth, int Order, Node Node, IDrawable? Drawable, IPointerTarget? Target);
-
     private void Draw()
     {
-        _drawList.Clear();
-        var order = 0;
-        foreach (var root in AllRoots())
-            Collect(root, 0, ref order);
-        _drawList.Sort(static (a, b) =>
-            a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer)
-            : a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth)
-            : a.Order.CompareTo(b.Order));
-
-        _pointerTargets.Clear();
+        // Panels gather their subtrees: by layer first, then by panel and widget depth, then tree order.
+        _drawList.Build(AllRoots());
         var renderer = Backend.Renderer;
         renderer.BeginFrame(ClearColor);
-        foreach (var item in _drawList)
-        {
-            if (item.Drawable is { } d)
-            {
-                _drawContext.Node = item.Node;
-                try { d.Draw(_drawContext); }
-                catch (Exception e) { Log.Error($"drawing {item.Node.Name} failed: {e}"); }
-            }
-            if (item.Target is { } t) _pointerTargets.Add(t);
-        }
+        _drawList.Submit(renderer, _drawContext, _pointerTargets);
         renderer.EndFrame();
     }
 
-    private void Collect(Node node, int parentLayer, ref int order)
-    {
-        if (!node.ActiveSelf || node.IsDestroyed) return;
-        var layer = node.Layer != 0 ? node.Layer : parentLayer;
-        var comps = node.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.IsDestroyed) continue;
-            if (c is Behaviour { Enabled: false }) continue;
-            var drawable = c as IDrawable;
-            var target = c as IPointerTarget;
-            if (drawable is null && target is null) continue;
-            _drawList.Add(new DrawItem(layer, drawable?.Depth ?? 0, order++, node, drawable, target));
-        }
-        var children = node.Children;
-        for (var i = 0; i < children.Count; i++) Collect(children[i], layer, ref order);
-    }
-
     /// <summary>The topmost pointer target under a point, as drawn in the last frame.</summary>
-    public IPointerTarget? HitTest(Vector2 point)
-    {
-        for (var i = _pointerTargets.Count - 1; i >= 0; i--)
-        {
-            var t = _pointerTargets[i];
-            if (t is Component { IsAlive: false }) continue;
-            if (t is Behaviour b && !b.IsActiveAndEnabled) continue;
-            if (t.HitTest(point)) return t;
-        }
-        return null;
-    }
-
-    private void RoutePointer()
-    {
-        var p = Input.Pointer;
-        var over = p is { } pos ? HitTest(pos) : null;
-        if (over != _hovered)
-        {
-            var old = _hovered;
-            _hovered = over;
-            SafePointer(() => old?.OnHoverChanged(false));
-            SafePointer(() => over?.OnHoverChanged(true));
-        }
-        if (p is not { } point) 
-        {
-            if (_pressed is { } lost && Input.GetButtonUp(PointerButton.Left))
-            {
-                _pressed = null;
-                SafePointer(() => lost.OnPointerUp(Vector2.Zero, false));
-            }
-            return;
-        }
-        if (Input.WheelDelta != Vector2.Zero && over is not null) SafePointer(() => over.OnWheel(Input.WheelDelta));
-        if (Input.GetButtonDown(PointerButton.Left) && over is not null)
-        {
-            _pressed = over;
-            SafePointer(() => over.OnPointerDown(point));
-        }
-        if (Input.GetButtonUp(PointerButton.Left) && _pressed is { } pressed)
-        {
-            _pressed = null;
-            SafePointer(() => pressed.OnPointerUp(point, pressed.HitTest(point) && HitTest(point) == pressed));
-        }
-    }
-
-    private void ReleasePointerFor(Node node)
-    {
-        if (_pressed is Component pc && IsUnder(pc.Node, node)) _pressed = null;
-        if (_hovered is Component hc && IsUnder(hc.Node, node)) _hovered = null;
-    }
-
-    private static bool IsUnder(Node n, Node ancestor)
-    {
-        for (var p = n; p is not null; p = p.Parent) if (p == ancestor) return true;
-        return false;
-    }
-
-    private static void SafePointer(Action a)
-    {
-        try { a(); }
-        catch (Exception e) { Log.Error($"pointer handler failed: {e}"); }
-    }
+    public IPointerTarget? HitTest(Vector2 point) => _pointerTargets.HitTest(point);
 }

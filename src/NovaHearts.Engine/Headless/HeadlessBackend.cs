@@ -1,4 +1,5 @@
 using System.Numerics;
+using NovaHearts.Engine.Audio;
 using NovaHearts.Engine.Backend;
 
 namespace NovaHearts.Engine.Headless;
@@ -11,6 +12,10 @@ public sealed class HeadlessBackend : IBackend
 
     public HeadlessRenderer HeadlessRenderer { get; } = new();
     public IRenderer Renderer => HeadlessRenderer;
+    public HeadlessClipboard HeadlessClipboard { get; } = new();
+    public IClipboard Clipboard => HeadlessClipboard;
+    public SilentAudioDevice SilentAudio { get; } = new();
+    public IAudioDevice Audio => SilentAudio;
     public bool CloseRequested { get; set; }
     public int TargetFrameRate { get; set; } = 45;
 
@@ -28,5 +33,5 @@ public sealed class HeadlessBackend : IBackend
 
     public bool SaveScreenshot(string path) => false;
 
-    public void Dispose() { }
+    public void Dispose() => SilentAudio.Dispose();
 }

@@ -68,7 +68,7 @@ public sealed class HeadlessRenderer : IRenderer
         return t;
     }
 
-    /// <summary>Reads a PNG's size from its header; the pixels are not decoded here.</summary>
+    /// <summary>Decodes a PNG; one of a kind the headless reader does not know keeps its size but has no pixels.</summary>
     public ITexture? LoadTexture(ReadOnlySpan<byte> encodedImage)
     {
         ReadOnlySpan<byte> sig = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
@@ -76,10 +76,17 @@ public sealed class HeadlessRenderer : IRenderer
         var w = BinaryPrimitives.ReadInt32BigEndian(encodedImage.Slice(16, 4));
         var h = BinaryPrimitives.ReadInt32BigEndian(encodedImage.Slice(20, 4));
         if (w <= 0 || h <= 0) return null;
-        var t = new HeadlessTexture(w, h, null);
+        var decoded = PngCodec.Decode(encodedImage);
+        var t = new HeadlessTexture(w, h, decoded?.Rgba);
         _textures.Add(t);
         return t;
     }
+
+    public byte[]? ReadPixels(ITexture texture) =>
+        texture is HeadlessTexture { IsDisposed: false, Pixels: { } pixels } ? (byte[])pixels.Clone() : null;
+
+    public byte[]? EncodePng(int width, int height, ReadOnlySpan<byte> rgba) =>
+        width > 0 && height > 0 && rgba.Length == width * height * 4 ? PngCodec.Encode(width, height, rgba) : null;
 
     public IFont? LoadFont(string path, int baseSize, IEnumerable<int> codepoints) =>
         File.Exists(path) ? new HeadlessFont(baseSize) : null;

@@ -1,0 +1,7 @@
+namespace NovaHearts.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+}

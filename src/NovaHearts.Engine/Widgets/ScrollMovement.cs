@@ -1,0 +1,8 @@
+namespace NovaHearts.Engine.Widgets;
+
+public enum ScrollMovement
+{
+    Vertical,
+    Horizontal,
+    Both,
+}

@@ -1,0 +1,93 @@
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.AspNetCore.Identity;
+using Microsoft.AspNetCore.WebUtilities;
+
+namespace NovaHearts.Services;
+
+/// <summary>
+/// Accounts and sign-ins of the games service. Passwords are kept only as salted, slow hashes; a
+/// sign-in hands out a random bearer token of which the service keeps only a digest, with an expiry.
+/// </summary>
+public static class Accounts
+{
+    private static readonly PasswordHasher<GameAccount> Hasher = new();
+
+    // Compared against when the name is unknown, so a wrong name costs as long as a wrong password.
+    private static readonly string DummyHash = Hasher.HashPassword(new GameAccount(0, ""), "not a password of anyone");
+
+    public static string HashPassword(GameAccount account, string password) => Hasher.HashPassword(account, password);
+
+    /// <summary>The account when the password is right; rehashes a hash made with weaker settings.</summary>
+    public static async Task<GameAccount?> VerifyAsync(ServiceState s, string name, string password)
+    {
+        var found = s.Database.Read(c =>
+        {
+            using var command = ServiceDatabase.Command(c, "SELECT id, name, password_hash FROM accounts WHERE name = $n", ("$n", name));
+            using var reader = command.ExecuteReader();
+            return reader.Read() ? (new GameAccount(reader.GetInt64(0), reader.GetString(1)), reader.GetString(2)) : ((GameAccount, string)?)null;
+        });
+        if (found is not var (account, hash))
+        {
+            Hasher.VerifyHashedPassword(new GameAccount(0, name), DummyHash, password);
+            return null;
+        }
+        var result = Hasher.VerifyHashedPassword(account, hash, password);
+        if (result == PasswordVerificationResult.Failed) return null;
+        if (result == PasswordVerificationResult.SuccessRehashNeeded)
+            await s.Database.WriteAsync((c, _) => ServiceDatabase.Execute(c, "UPDATE accounts SET password_hash = $h WHERE id = $i",
+                ("$h", Hasher.HashPassword(account, password)), ("$i", account.Id)));
+        return account;
+    }
+
+    public static async Task<(string Token, DateTimeOffset Expires)> StartSessionAsync(ServiceState s, GameAccount account)
+    {
+        var token = WebEncoders.Base64UrlEncode(RandomNumberGenerator.GetBytes(32));
+        var expires = s.UtcNow + s.Options.TokenLifetime;
+        var now = s.UtcNow.ToUnixTimeSeconds();
+        await s.Database.WriteAsync((c, _) =>
+        {
+            ServiceDatabase.Execute(c, "DELETE FROM sessions WHERE expires_at <= $now", ("$now", now));
+            return ServiceDatabase.Execute(c, "INSERT INTO sessions (token_hash, account_id, expires_at) VALUES ($t, $a, $e)",
+                ("$t", Digest(token)), ("$a", account.Id), ("$e", expires.ToUnixTimeSeconds()));
+        });
+        return (token, expires);
+    }
+
+    public static Task EndSessionAsync(ServiceState s, string token) =>
+        s.Database.WriteAsync((c, _) => ServiceDatabase.Execute(c, "DELETE FROM sessions WHERE token_hash = $t", ("$t", Digest(token))));
+
+    /// <summary>The bearer token of the request, or null.</summary>
+    public static string? Token(HttpRequest request)
+    {
+        var header = request.Headers.Authorization.ToString();
+        const string scheme = "Bearer ";
+        if (!header.StartsWith(scheme, StringComparison.OrdinalIgnoreCase)) return null;
+        var token = header[scheme.Length..].Trim();
+        return token.Length is > 0 and <= 128 ? token : null;
+    }
+
+    /// <summary>The signed-in account of the request when its token is known and not expired.</summary>
+    public static GameAccount? Authenticate(HttpRequest request, ServiceState s)
+    {
+        if (Token(request) is not { } token) return null;
+        var now = s.UtcNow.ToUnixTimeSeconds();
+        return s.Database.Read(c =>
+        {
+            using var command = ServiceDatabase.Command(c, """
+                SELECT a.id, a.name FROM sessions s JOIN accounts a ON a.id = s.account_id
+                WHERE s.token_hash = $t AND s.expires_at > $now
+                """, ("$t", Digest(token)), ("$now", now));
+            using var reader = command.ExecuteReader();
+            return reader.Read() ? new GameAccount(reader.GetInt64(0), reader.GetString(1)) : null;
+        });
+    }
+
+    public static IResult SignInNeeded(HttpResponse response)
+    {
+        response.Headers.WWWAuthenticate = "Bearer";
+        return Answers.Fail(StatusCodes.Status401Unauthorized, "SIGN_IN", "sign in first");
+    }
+
+    private static string Digest(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+}

@@ -1,0 +1,122 @@
+using Microsoft.Data.Sqlite;
+using NovaHearts.Services.Seed;
+
+namespace NovaHearts.Services;
+
+/// <summary>
+/// The coupon service: the server clock, service users, and the check, use and confirm steps of a
+/// promotion code. A redemption is one row per code and user (a unique key), written in one
+/// transaction that also counts the code's redemptions against its limit. A use repeated before the
+/// confirmation answers "Y" again without a second row, so a retried use whose answer was lost still
+/// completes; once confirmed the code is spent for that user.
+/// </summary>
+public static class CouponEndpoints
+{
+    public const string Base = "/sorrelCoupon";
+
+    public static void Map(IEndpointRouteBuilder app)
+    {
+        app.MapGet(Base + "/init/getCurrentTime.ctv", (ServiceState s) => Answers.Code("Y", SeedTime.Write(s.LocalNow)));
+        app.MapGet(Base + "/init/excuteGenerateUser.ctv", GenerateUser);
+        app.MapGet(Base + "/couponUs/excuteChkCoupon.ctv", Check);
+        app.MapGet(Base + "/couponUs/excuteUseCoupon.ctv", Use);
+        app.MapGet(Base + "/couponUs/excuteUseCouponConf.ctv", Confirm);
+    }
+
+    private static async Task<IResult> GenerateUser(HttpRequest request, ServiceState s)
+    {
+        var package = request.Query["packageNm"].ToString();
+        if (!InputRules.IsPackage(package)) return Answers.BadRequest("packageNm is missing or not a package name");
+        if (s.Seed.FindApp(package) is null) return Answers.Code("N", "unknown app");
+        var id = Guid.NewGuid().ToString("N");
+        await s.Database.WriteAsync((c, _) => ServiceDatabase.Execute(c,
+            "INSERT INTO users (user_id, package, created_at) VALUES ($u, $p, $t)",
+            ("$u", id), ("$p", package), ("$t", s.Stamp)));
+        return Answers.Code("Y", id);
+    }
+
+    private static IResult Check(HttpRequest request, ServiceState s)
+    {
+        if (ReadCouponQuery(request) is not { } q) return Answers.BadRequest("userId, packageNm and couponNum are needed");
+        var outcome = s.Database.Read(c => Judge(c, s, q));
+        return outcome.Code is "NUC" or "CTBU"
+            ? Answers.Code(outcome.Code, outcome.Desc, outcome.Coupon!.Rewards)
+            : Answers.Code(outcome.Code, outcome.Desc);
+    }
+
+    private static async Task<IResult> Use(HttpRequest request, ServiceState s)
+    {
+        if (ReadCouponQuery(request) is not { } q) return Answers.BadRequest("userId, packageNm and couponNum are needed");
+        if (request.Query["certFlag"].ToString() != "Y") return Answers.BadRequest("certFlag must be Y");
+        var outcome = await s.Database.WriteAsync((c, _) =>
+        {
+            var judged = Judge(c, s, q);
+            if (judged.Code == "CTBU") return ("Y", "already in use; confirm it");
+            if (judged.Code != "NUC") return (judged.Code, judged.Desc);
+            ServiceDatabase.Execute(c,
+                "INSERT INTO coupon_redemptions (coupon, user_id, used_at) VALUES ($c, $u, $t)",
+                ("$c", SeedData.NormaliseCode(q.Coupon)), ("$u", q.UserId), ("$t", s.Stamp));
+            return ("Y", "used");
+        });
+        return Answers.Code(outcome.Item1, outcome.Item2);
+    }
+
+    private static async Task<IResult> Confirm(HttpRequest request, ServiceState s)
+    {
+        if (ReadCouponQuery(request) is not { } q) return Answers.BadRequest("userId, packageNm and couponNum are needed");
+        var changed = await s.Database.WriteAsync((c, _) =>
+        {
+            var exists = ServiceDatabase.Scalar(c,
+                "SELECT 1 FROM coupon_redemptions WHERE coupon = $c AND user_id = $u",
+                ("$c", SeedData.NormaliseCode(q.Coupon)), ("$u", q.UserId)) is not null;
+            if (!exists) return false;
+            ServiceDatabase.Execute(c,
+                "UPDATE coupon_redemptions SET confirmed_at = $t WHERE coupon = $c AND user_id = $u AND confirmed_at IS NULL",
+                ("$c", SeedData.NormaliseCode(q.Coupon)), ("$u", q.UserId), ("$t", s.Stamp));
+            return true;
+        });
+        return changed ? Answers.Code("Y", "confirmed") : Answers.Code("N", "this code was not used by this user");
+    }
+
+    private readonly record struct CouponQuery(string UserId, string Package, string Coupon);
+
+    private readonly record struct Outcome(string Code, string Desc, SeedCoupon? Coupon = null);
+
+    private static CouponQuery? ReadCouponQuery(HttpRequest request)
+    {
+        var user = request.Query["userId"].ToString();
+        var package = request.Query["packageNm"].ToString();
+        var coupon = request.Query["couponNum"].ToString();
+        if (!InputRules.IsUserId(user) || !InputRules.IsPackage(package) || !InputRules.IsCouponNumber(coupon)) return null;
+        return new CouponQuery(user, package, coupon);
+    }
+
+    /// <summary>The codes in the order they are tested; the check answers with the first that applies.</summary>
+    private static Outcome Judge(SqliteConnection c, ServiceState s, CouponQuery q)
+    {
+        var user = ServiceDatabase.Scalar(c, "SELECT package FROM users WHERE user_id = $u", ("$u", q.UserId)) as string;
+        if (user is null) return new("N", "unknown user");
+        var coupon = s.Seed.FindCoupon(q.Coupon);
+        if (coupon is null) return new("IC", "no such coupon");
+        if (!SeedData.IsFor(coupon.Packages, q.Package)) return new("NCTU", "this coupon is for another app");
+
+        var code = SeedData.NormaliseCode(q.Coupon);
+        using (var mine = ServiceDatabase.Command(c,
+                   "SELECT confirmed_at FROM coupon_redemptions WHERE coupon = $c AND user_id = $u", ("$c", code), ("$u", q.UserId)))
+        using (var reader = mine.ExecuteReader())
+        {
+            if (reader.Read())
+                return reader.IsDBNull(0) ? new("CTBU", "used, waiting for its confirmation", coupon) : new("CUBU", "already used by this user");
+        }
+
+        var now = s.LocalNow;
+        if (SeedTime.TryParse(coupon.Start, out var start) && now < start) return new("NCT", "this coupon cannot be used yet");
+        if (SeedTime.TryParse(coupon.End, out var end) && now >= end) return new("CEA", "this coupon has expired");
+        if (coupon.Limit is int limit)
+        {
+            var used = Convert.ToInt64(ServiceDatabase.Scalar(c, "SELECT COUNT(*) FROM coupon_redemptions WHERE coupon = $c", ("$c", code)));
+            if (used >= limit) return new("CUA", "every use of this coupon is taken");
+        }
+        return new("NUC", "ready to use", coupon);
+    }
+}

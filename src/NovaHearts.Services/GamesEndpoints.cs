@@ -1,0 +1,185 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace NovaHearts.Services;
+
+/// <summary>
+/// The games service of the desktop: accounts, sign-in, and saved games by name, each account seeing
+/// only its own. A commit names the version it was based on; when another commit got there first,
+/// the copy with the longer play time is kept, the way the phone platform resolves conflicts.
+/// </summary>
+public static class GamesEndpoints
+{
+    public const string Base = "/games/v1";
+    private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    public static void Map(IEndpointRouteBuilder app)
+    {
+        app.MapPost(Base + "/accounts", CreateAccount);
+        app.MapPost(Base + "/signin", SignIn);
+        app.MapPost(Base + "/signout", SignOut);
+        app.MapGet(Base + "/me", Me);
+        app.MapPost(Base + "/saves/{name}/open", Open);
+        app.MapPost(Base + "/saves/{name}/commit", Commit);
+        app.MapGet(Base + "/saves/{name}", Read);
+        app.MapGet(Base + "/saves/{name}/cover", Cover);
+    }
+
+    private static async Task<IResult> CreateAccount(HttpRequest request, ServiceState s)
+    {
+        var (form, refusal) = await FormInput.ReadAsync(request);
+        if (form is null) return refusal!;
+        var name = FormInput.Field(form, "name");
+        var password = FormInput.Field(form, "password");
+        if (!InputRules.IsAccountName(name))
+            return Answers.BadRequest("the name has 3 to 32 letters, digits, dots, dashes or underscores", "BAD_NAME");
+        if (!InputRules.IsPassword(password))
+            return Answers.BadRequest($"the password has {InputRules.MinPasswordLength} to {InputRules.MaxPasswordLength} characters", "BAD_PASSWORD");
+
+        var hash = Accounts.HashPassword(new GameAccount(0, name), password);
+        var created = await s.Database.WriteAsync((c, _) =>
+        {
+            if (ServiceDatabase.Scalar(c, "SELECT 1 FROM accounts WHERE name = $n", ("$n", name)) is not null) return false;
+            ServiceDatabase.Execute(c, "INSERT INTO accounts (name, password_hash, created_at) VALUES ($n, $h, $t)",
+                ("$n", name), ("$h", hash), ("$t", s.Stamp));
+            return true;
+        });
+        return created
+            ? Answers.Code("Y", "created")
+            : Answers.Fail(StatusCodes.Status409Conflict, "NAME_TAKEN", "that name is taken");
+    }
+
+    private static async Task<IResult> SignIn(HttpRequest request, ServiceState s)
+    {
+        var (form, refusal) = await FormInput.ReadAsync(request);
+        if (form is null) return refusal!;
+        var name = FormInput.Field(form, "name");
+        var password = FormInput.Field(form, "password");
+        if (!InputRules.IsAccountName(name) || !InputRules.IsPassword(password))
+            return Answers.Fail(StatusCodes.Status401Unauthorized, "BAD_LOGIN", "wrong name or password");
+        if (await Accounts.VerifyAsync(s, name, password) is not { } account)
+            return Answers.Fail(StatusCodes.Status401Unauthorized, "BAD_LOGIN", "wrong name or password");
+        var (token, expires) = await Accounts.StartSessionAsync(s, account);
+        return Answers.Code("Y", "signed in", new
+        {
+            token,
+            expiresAt = expires.ToString("O", CultureInfo.InvariantCulture),
+            name = account.Name,
+        });
+    }
+
+    private static async Task<IResult> SignOut(HttpRequest request, ServiceState s)
+    {
+        if (Accounts.Authenticate(request, s) is null) return Accounts.SignInNeeded(request.HttpContext.Response);
+        await Accounts.EndSessionAsync(s, Accounts.Token(request)!);
+        return Answers.Code("Y", "signed out");
+    }
+
+    private static IResult Me(HttpRequest request, ServiceState s) =>
+        Accounts.Authenticate(request, s) is { } account
+            ? Answers.Code("Y", "signed in", new { name = account.Name })
+            : Accounts.SignInNeeded(request.HttpContext.Response);
+
+    private static async Task<IResult> Open(string name, HttpRequest request, ServiceState s)
+    {
+        if (Accounts.Authenticate(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
+        if (!InputRules.IsSaveName(name)) return Answers.BadRequest("a saved game's name has letters, digits, dots, dashes or underscores");
+        var meta = await s.Database.WriteAsync((c, _) =>
+        {
+            ServiceDatabase.Execute(c, """
+                INSERT OR IGNORE INTO saved_games (account_id, name, version, description, played_ms, modified_at)
+                VALUES ($a, $n, 0, '', 0, $t)
+                """, ("$a", account.Id), ("$n", name), ("$t", s.Stamp));
+            return Metadata(c, account.Id, name)!;
+        });
+        return Answers.Code("Y", "opened", meta);
+    }
+
+    private static async Task<IResult> Commit(string name, HttpRequest request, ServiceState s)
+    {
+        if (Accounts.Authenticate(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
+        if (!InputRules.IsSaveName(name)) return Answers.BadRequest("a saved game's name has letters, digits, dots, dashes or underscores");
+        var (form, refusal) = await FormInput.ReadAsync(request);
+        if (form is null) return refusal!;
+
+        if (!long.TryParse(FormInput.Field(form, "baseVersion"), NumberStyles.None, CultureInfo.InvariantCulture, out var baseVersion)
+            || !long.TryParse(FormInput.Field(form, "playedMs"), NumberStyles.None, CultureInfo.InvariantCulture, out var playedMs))
+            return Answers.BadRequest("baseVersion and playedMs are whole numbers");
+        var description = FormInput.Field(form, "description");
+        if (!InputRules.IsText(description)) return Answers.BadRequest("the description is a short text");
+        if (!TryBytes(FormInput.Field(form, "data"), s.Options.MaxSaveBytes, out var data))
+            return Answers.BadRequest($"data is Base64 of at most {s.Options.MaxSaveBytes} bytes");
+        byte[]? cover = null;
+        var coverText = FormInput.Field(form, "cover");
+        if (coverText.Length > 0 && (!TryBytes(coverText, s.Options.MaxCoverBytes, out cover) || !cover.AsSpan().StartsWith(PngSignature)))
+            return Answers.BadRequest($"cover is Base64 of a PNG picture of at most {s.Options.MaxCoverBytes} bytes");
+
+        var (meta, written) = await s.Database.WriteAsync((c, _) =>
+        {
+            var current = Metadata(c, account.Id, name);
+            var stale = current is not null && current.version != baseVersion;
+            if (stale && playedMs < current!.playedMs) return (current, false);
+            ServiceDatabase.Execute(c, """
+                INSERT INTO saved_games (account_id, name, version, description, played_ms, modified_at, data, cover)
+                VALUES ($a, $n, 1, $d, $p, $t, $data, $cover)
+                ON CONFLICT (account_id, name) DO UPDATE SET version = version + 1, description = $d, played_ms = $p,
+                    modified_at = $t, data = $data, cover = $cover
+                """, ("$a", account.Id), ("$n", name), ("$d", description), ("$p", playedMs), ("$t", s.Stamp),
+                ("$data", data), ("$cover", cover));
+            return (Metadata(c, account.Id, name)!, true);
+        });
+        return written
+            ? Answers.Code("Y", "saved", meta)
+            : Answers.Code("KEPT", "a game with a longer play time was saved meanwhile; it was kept", meta);
+    }
+
+    private static IResult Read(string name, HttpRequest request, ServiceState s)
+    {
+        if (Accounts.Authenticate(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
+        if (!InputRules.IsSaveName(name)) return Answers.BadRequest("a saved game's name has letters, digits, dots, dashes or underscores");
+        var found = s.Database.Read(c =>
+        {
+            var meta = Metadata(c, account.Id, name);
+            if (meta is null) return null;
+            var bytes = ServiceDatabase.Scalar(c, "SELECT data FROM saved_games WHERE account_id = $a AND name = $n",
+                ("$a", account.Id), ("$n", name)) as byte[];
+            return new { meta.name, meta.description, meta.playedMs, meta.modifiedAt, meta.version, meta.size, meta.hasCover,
+                data = bytes is null ? "" : Convert.ToBase64String(bytes) };
+        });
+        return found is null ? Answers.NotFound("no saved game of that name; open it first") : Answers.Code("Y", "read", found);
+    }
+
+    private static IResult Cover(string name, HttpRequest request, ServiceState s)
+    {
+        if (Accounts.Authenticate(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
+        if (!InputRules.IsSaveName(name)) return Answers.BadRequest("a saved game's name has letters, digits, dots, dashes or underscores");
+        var cover = s.Database.Read(c => ServiceDatabase.Scalar(c, "SELECT cover FROM saved_games WHERE account_id = $a AND name = $n",
+            ("$a", account.Id), ("$n", name)) as byte[]);
+        return cover is null ? Answers.NotFound("no cover picture") : Results.Bytes(cover, "image/png");
+    }
+
+    /// <summary>What a client learns about a saved game without its data.</summary>
+    private sealed record SaveMetadata(string name, string description, long playedMs, string modifiedAt, long version, long size, bool hasCover);
+
+    private static SaveMetadata? Metadata(SqliteConnection c, long account, string name)
+    {
+        using var command = ServiceDatabase.Command(c, """
+            SELECT name, description, played_ms, modified_at, version, IFNULL(LENGTH(data), 0), cover IS NOT NULL
+            FROM saved_games WHERE account_id = $a AND name = $n
+            """, ("$a", account), ("$n", name));
+        using var reader = command.ExecuteReader();
+        if (!reader.Read()) return null;
+        return new SaveMetadata(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetString(3),
+            reader.GetInt64(4), reader.GetInt64(5), reader.GetInt64(6) != 0);
+    }
+
+    private static bool TryBytes(string base64, int max, out byte[] bytes)
+    {
+        bytes = [];
+        if (base64.Length > (max + 2) / 3 * 4) return false;
+        var buffer = new byte[base64.Length * 3 / 4 + 3];
+        if (!Convert.TryFromBase64String(base64, buffer, out var written) || written > max) return false;
+        bytes = buffer[..written];
+        return true;
+    }
+}

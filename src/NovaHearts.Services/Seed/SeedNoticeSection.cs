@@ -1,0 +1,8 @@
+namespace NovaHearts.Services.Seed;
+
+public sealed record SeedNoticeSection
+{
+    public string Heading { get; init; } = "";
+
+    public List<string> Paragraphs { get; init; } = new();
+}

@@ -1,0 +1,8 @@
+namespace NovaHearts.Game.Tests.Story;
+
+public class ProbeBase
+{
+    private int hidden = -1;
+
+    public int Hidden => hidden;
+}

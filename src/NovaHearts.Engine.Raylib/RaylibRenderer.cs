@@ -198,6 +198,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IFontFaceLoader, IDisposa
         }
     }
 
+    public bool UpdateTexture(ITexture texture, ReadOnlySpan<byte> rgba)
+    {
+        _guard.Check();
+        if (texture is not RaylibTexture { IsDisposed: false } t || rgba.Length != t.Width * t.Height * 4
+            || t.Native.Format != PixelFormat.UncompressedR8G8B8A8)
+            return false;
+        fixed (byte* pixels = rgba) Rl.UpdateTexture(t.Native, pixels);
+        return true;
+    }
+
     public ITexture? LoadTexture(ReadOnlySpan<byte> encodedImage)
     {
         _guard.Check();

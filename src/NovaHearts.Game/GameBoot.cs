@@ -16,7 +16,12 @@ public static class GameBoot
         if (options.Language is { } lang)
             runtime.Device.LanguageOverride = lang.Equals("TW", StringComparison.OrdinalIgnoreCase) ? "zh-TW" : "en";
 
-        if (!string.IsNullOrEmpty(options.DataDir)) Data.AnalyticsLog.DefaultDataFolder = options.DataDir;
+        if (!string.IsNullOrEmpty(options.DataDir))
+        {
+            Data.AnalyticsLog.DefaultDataFolder = options.DataDir;
+            Ads.GifFolders.PersistentData ??= options.DataDir;
+            Ads.GifFolders.TemporaryCache ??= Path.Combine(options.DataDir, "cache");
+        }
         RegisterScenes(runtime);
 
         var manager = BCSceneManager.Instance;

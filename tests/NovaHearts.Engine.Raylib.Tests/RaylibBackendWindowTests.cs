@@ -19,6 +19,30 @@ public sealed class RaylibBackendWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
+    public void RewritesReadsBackAndEncodesTexturePixels()
+    {
+        using var backend = new RaylibBackend(new RaylibBackendOptions { Placement = new WindowPlacement(360, 640, 0, 0, false) });
+        var r = backend.Renderer;
+        byte[] first = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 0, 255];
+        byte[] second = [10, 20, 30, 255, 40, 50, 60, 128, 70, 80, 90, 255, 100, 110, 120, 0];
+        var texture = r.CreateTexture(2, 2, first);
+        Assert.Equal(first, r.ReadPixels(texture));
+
+        Assert.True(r.UpdateTexture(texture, second));
+        Assert.Equal(second, r.ReadPixels(texture));
+        Assert.False(r.UpdateTexture(texture, new byte[8])); // the wrong size is refused, the pixels stay
+        Assert.Equal(second, r.ReadPixels(texture));
+
+        var png = r.EncodePng(2, 2, second);
+        Assert.NotNull(png);
+        var decoded = r.LoadTexture(png);
+        Assert.NotNull(decoded);
+        Assert.Equal(second, r.ReadPixels(decoded!));
+        texture.Dispose();
+        Assert.False(r.UpdateTexture(texture, second));
+    }
+
+    [Fact]
     public void DrawsQuadsTexturesClipsAndTextWhereTheReferenceScreenSaysAndSavesThemUpright()
     {
         var shot = Path.Combine(_dir, "frame.png");

@@ -29,6 +29,12 @@ public interface IRenderer
     ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
     ITexture? LoadTexture(ReadOnlySpan<byte> encodedImage);
 
+    /// <summary>
+    /// Rewrites all of a texture's pixels (RGBA, rows top first, the texture's own size) in place;
+    /// false when this renderer cannot, and the caller makes a new texture instead.
+    /// </summary>
+    bool UpdateTexture(ITexture texture, ReadOnlySpan<byte> rgba) => false;
+
     /// <summary>The texture's pixels as RGBA, rows top first; null when they cannot be read back.</summary>
     byte[]? ReadPixels(ITexture texture);
 

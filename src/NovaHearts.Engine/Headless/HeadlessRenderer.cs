@@ -69,6 +69,13 @@ public sealed class HeadlessRenderer : IRenderer
     }
 
     /// <summary>Decodes a PNG; one of a kind the headless reader does not know keeps its size but has no pixels.</summary>
+    public bool UpdateTexture(ITexture texture, ReadOnlySpan<byte> rgba)
+    {
+        if (texture is not HeadlessTexture { IsDisposed: false, Pixels: { } pixels } || rgba.Length != pixels.Length) return false;
+        rgba.CopyTo(pixels);
+        return true;
+    }
+
     public ITexture? LoadTexture(ReadOnlySpan<byte> encodedImage)
     {
         ReadOnlySpan<byte> sig = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];

@@ -374,9 +374,14 @@ public sealed class AdGifPlayer : Behaviour
         if (source.Length != _upload.Length) return;
         // The decoder keeps rows bottom first; textures take them top first.
         for (var y = 0; y < height; y++) Buffer.BlockCopy(source, (height - 1 - y) * row, _upload, y * row, row);
-        // The renderer has no way to rewrite a texture's pixels: a new texture replaces the old one,
-        // and the old one is freed at once so a long animation does not pile up textures.
         var renderer = Runtime.Backend.Renderer;
+        if (renderer.UpdateTexture(current, _upload))
+        {
+            GiveTextureToTarget(firstTime);
+            return;
+        }
+        // A renderer that cannot rewrite pixels gets a new texture, and the old one is freed at once
+        // so a long animation does not pile up textures.
         GifTexture = renderer.CreateTexture(width, height, _upload);
         GiveTextureToTarget(firstTime);
         current.Dispose();

@@ -33,8 +33,9 @@ public class MissionManager : Singleton<MissionManager>
     private List<MissionCount> mMissionCounts = new();
     private bool mIsLoaded;
 
-    /// <summary>The server clock's time, null until it is known; the server clock sets this.</summary>
-    public Func<DateTime?> ServerTime { get; set; } = static () => null;
+    /// <summary>The server clock's time, null until it is known (tests replace it).</summary>
+    public Func<DateTime?> ServerTime { get; set; } =
+        static () => NetworkManager.HasInstance ? NetworkManager.Instance.ServerDateTime : null;
 
     /// <summary>A mission reached its target (name, number): the shell shows the "Text_24" alert.</summary>
     public event Action<string, int>? MissionCompleted;

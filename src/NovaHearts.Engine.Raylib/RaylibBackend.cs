@@ -13,7 +13,7 @@ namespace NovaHearts.Engine.Raylib;
 /// with black bars, reads the keyboard and mouse, and toggles borderless fullscreen with F11 or
 /// Alt+Enter. Only one can be open at a time, and only the thread that opened it may use it.
 /// </summary>
-public sealed class RaylibBackend : IBackend
+public sealed class RaylibBackend : IBackend, IWindowControl
 {
     private static int s_open;
 
@@ -220,6 +220,37 @@ public sealed class RaylibBackend : IBackend
             _fullscreen = false;
         }
     }
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != _fullscreen) ToggleFullscreen();
+    }
+
+    public float WindowScale
+    {
+        get
+        {
+            var placement = Placement;
+            return MathF.Round(placement.Height / (ReferenceHeight / 2f) * 4f) / 4f;
+        }
+    }
+
+    public void SetWindowScale(float scale)
+    {
+        _guard.Check();
+        if (_fullscreen || scale <= 0) return;
+        // Kept inside the monitor it is on, so a large scale on a small screen still shows the whole window.
+        var monitor = Rl.GetCurrentMonitor();
+        var fit = MathF.Min(Rl.GetMonitorWidth(monitor) / (ReferenceWidth / 2f), (Rl.GetMonitorHeight(monitor) - 64) / (ReferenceHeight / 2f));
+        if (fit > 0) scale = MathF.Min(scale, fit);
+        var width = Math.Max(WindowPlacementRules.MinWidth, (int)(ReferenceWidth / 2f * scale));
+        var height = Math.Max(WindowPlacementRules.MinHeight, (int)(ReferenceHeight / 2f * scale));
+        Rl.SetWindowSize(width, height);
+        TrackWindowed();
+    }
+
+    private const int ReferenceWidth = 720;
+    private const int ReferenceHeight = 1280;
 
     private void EnterFullscreen()
     {

@@ -1,11 +1,10 @@
 using NovaHearts.Engine.Core;
-using NovaHearts.Engine.Logging;
 using NovaHearts.Game.Dev;
 using NovaHearts.Game.Shell;
 
 namespace NovaHearts.Game;
 
-/// <summary>Registers the game's scenes with a runtime and makes the first screen request.</summary>
+/// <summary>Registers the game's scenes with a runtime and loads the shell, which makes the first screen request.</summary>
 public static class GameBoot
 {
     public const int FrameRate = 45;
@@ -24,25 +23,28 @@ public static class GameBoot
         }
         RegisterScenes(runtime);
 
-        var manager = BCSceneManager.Instance;
-        // Until the shell's own fades exist, transitions use the shell's timing.
-        manager.sceneChageStartDelay = 0.5f;
-
-        var first = options.FirstScene;
-        if (first is not null && !runtime.Registry.Contains(first))
+        // The shell is loaded first and never goes on the stack; its start routine makes the first request.
+        runtime.Registry.Register(BaseScene.SceneName, rt =>
         {
-            Log.Error($"there is no scene named [{first}]; opening the scene list");
-            first = null;
-        }
-        manager.Action(BCSceneManager.ACTION.ACTION_PUSH, first ?? DevSceneListScene.SceneName, null);
+            var root = BaseSceneLayout.Build(rt);
+            var shell = root.GetComponent<BaseScene>()!;
+            shell.requestedScene = options.FirstScene;
+            shell.fallbackScene = DevSceneListScene.SceneName;
+            return root;
+        });
+        runtime.LoadSceneAsync(BaseScene.SceneName);
     }
 
     public static void RegisterScenes(GameRuntime runtime)
     {
         runtime.Registry.Register(DevSceneListScene.SceneName, DevSceneListScene.Build);
         runtime.Registry.Register(DevLayerScene.SceneName, DevLayerScene.Build);
+        runtime.Registry.Register(DevPopupScene.SceneName, DevPopupScene.Build);
         runtime.Registry.Register(DevTextScene.SceneName, DevTextScene.Build);
         runtime.Registry.Register(DevAudioScene.SceneName, DevAudioScene.Build);
         runtime.Registry.Register(WidgetGalleryScene.SceneName, WidgetGalleryScene.Build);
+        runtime.Registry.Register(ShellPreviewScene.SceneName, ShellPreviewScene.Build);
+        runtime.Registry.Register(DevAdsScene.SceneName, DevAdsScene.Build);
+        runtime.Registry.Register(Delivery.BundleScene.SceneName, Delivery.BundleScene.Build);
     }
 }

@@ -5,7 +5,7 @@ using NovaHearts.Engine.Backend;
 namespace NovaHearts.Engine.Headless;
 
 /// <summary>A backend without a window: input comes from what a test queues, frames are not paced.</summary>
-public sealed class HeadlessBackend : IBackend
+public sealed class HeadlessBackend : IBackend, IWindowControl
 {
     private readonly Queue<InputSnapshot> _queued = new();
     private Vector2? _pointer;
@@ -32,6 +32,15 @@ public sealed class HeadlessBackend : IBackend
     public void WaitForNextFrame() { }
 
     public bool SaveScreenshot(string path) => false;
+
+    public bool IsFullscreen { get; private set; }
+    public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+
+    public float WindowScale { get; private set; } = 1f;
+    public void SetWindowScale(float scale)
+    {
+        if (scale > 0) WindowScale = scale;
+    }
 
     public void Dispose() => SilentAudio.Dispose();
 }

@@ -18,7 +18,7 @@ public sealed class DevSceneListScene : BCScene
         DevStyle.Label(root, "Subtitle", "Developer scene list", new(0, 480), 30, DevStyle.Accent);
 
         var y = 360f;
-        foreach (var name in runtime.Registry.Names.Where(n => n != SceneName))
+        foreach (var name in runtime.Registry.Names.Where(n => n != SceneName && n != BaseScene.SceneName))
         {
             var target = name;
             DevStyle.Button(root, "Open" + name, name, new(0, y), new(560, 80),

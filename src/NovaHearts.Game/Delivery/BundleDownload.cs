@@ -1,0 +1,182 @@
+using System.Collections;
+using NovaHearts.Engine.Audio;
+using NovaHearts.Engine.Logging;
+using NovaHearts.Engine.Text;
+using NovaHearts.Game.Data;
+using NovaHearts.Game.Shell;
+using NovaHearts.Game.Shell.Popups;
+using NovaHearts.Game.Story;
+
+namespace NovaHearts.Game.Delivery;
+
+/// <summary>
+/// Reads the version file, decides whether anything must be downloaded, opens every listed package
+/// through <see cref="AssetBundleManager"/> and then moves on to the scene the player is headed for.
+/// </summary>
+public sealed class BundleDownload : Singleton<BundleDownload>
+{
+    public const string BGM_BUNDLE = "Bgm";
+    public const string BGM_CATEGORY = "Bgm";
+    public const float VERSION_CHECK_WAIT = 3f;
+
+    public bool mIsCheckSuccess;
+    public bool mIsDone;
+    public bool isBundleDownSuccess;
+    public bool equalsBundleVersion = true;
+
+    /// <summary>index of the package being fetched, index of the last one.</summary>
+    public event Action<int, int>? OnDownProcessState;
+
+    /// <summary>Raised when the routine gives up: no version list at all, or a package that does not open.</summary>
+    public event Action<string>? OnDownFailed;
+
+    private bool mIsFailed;
+    private bool mIsRunning;
+
+    public bool IsRunning => mIsRunning;
+
+    public static string FullAddress(string name) => Strings.BUNDLE_URL + name + ".assetBundle";
+
+    protected override void Start()
+    {
+        var saved = Prefs.Load<List<BundleVersion>>(Strings.BUNDLE_VERSION_KEY);
+        if (saved is null || !AllCached(saved)) equalsBundleVersion = false;
+        VersionCheck();
+    }
+
+    public void VersionCheck() => StartRoutine(XmlParser.ReadFromUrl<BundleVersion>(Strings.GetVersionDataPath(), OnVersionList));
+
+    /// <summary>Starts the download routine; false when one is already running.</summary>
+    public bool BundleDownloadStart(bool versieonCheck)
+    {
+        if (mIsRunning) return false;
+        StartRoutine(BundleDownloadRoutine(versieonCheck));
+        return true;
+    }
+
+    /// <summary>The download routine itself, for a caller that runs it as its own routine (the base scene after the logo).</summary>
+    public IEnumerator BundleDownloadRoutine(bool versieonCheck)
+    {
+        mIsRunning = true;
+        return Run(versieonCheck);
+    }
+
+    private void OnVersionList(List<BundleVersion> list)
+    {
+        if (!AllCached(list)) equalsBundleVersion = false;
+        Prefs.Save(Strings.BUNDLE_VERSION_KEY, list);
+        mIsCheckSuccess = true;
+    }
+
+    private bool AllCached(List<BundleVersion> list)
+    {
+        var manager = AssetBundleManager.Instance;
+        return list.All(v => v.name is not null && manager.isCashedFile(FullAddress(v.name), v.version));
+    }
+
+    private IEnumerator Run(bool versieonCheck)
+    {
+        try
+        {
+            var list = Prefs.Load<List<BundleVersion>>(Strings.BUNDLE_VERSION_KEY);
+            if (versieonCheck && !(mIsCheckSuccess && list is not null))
+            {
+                mIsCheckSuccess = false;
+                VersionCheck();
+                var elapsed = 0f;
+                while (!mIsCheckSuccess)
+                {
+                    elapsed += Runtime.Time.DeltaTime;
+                    if (elapsed > VERSION_CHECK_WAIT)
+                    {
+                        Log.Error("Version check error");
+                        if (list is null)
+                        {
+                            PopupManager.Instance.CallAlert(Localization.Get("Text_20"), Localization.Get("Text_21"), false, true, 1.5f, false);
+                            OnDownFailed?.Invoke("Version check error");
+                            yield break;
+                        }
+                        // The saved list still names packages the cache may hold: go on with it rather than wait forever.
+                        break;
+                    }
+                    yield return null;
+                }
+                if (mIsCheckSuccess) list = Prefs.Load<List<BundleVersion>>(Strings.BUNDLE_VERSION_KEY);
+            }
+            list ??= new List<BundleVersion>();
+
+            var manager = AssetBundleManager.Instance;
+            manager.downloadComplete += OnRequestComplete;
+            try
+            {
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var entry = list[i];
+                    mIsDone = false;
+                    mIsFailed = false;
+                    StartRoutine(manager.assetBundleRequest(FullAddress(entry.name ?? ""), entry.version));
+                    OnDownProcessState?.Invoke(i, list.Count - 1);
+                    while (!mIsDone && !mIsFailed) yield return null;
+                    if (mIsFailed)
+                    {
+                        // A package that will not open would otherwise hold the player here for ever.
+                        PopupManager.Instance.CallAlert(Localization.Get("Text_20"), Localization.Get("Text_21"), false, true, 1.5f, false);
+                        OnDownFailed?.Invoke($"the package {entry.name} could not be opened");
+                        yield break;
+                    }
+                    mIsDone = false;
+                }
+            }
+            finally
+            {
+                manager.downloadComplete -= OnRequestComplete;
+            }
+
+            AddMusic(manager);
+            isBundleDownSuccess = true;
+            var (action, scene) = NextScene();
+            BCSceneManager.Instance.Action(action, scene, null);
+        }
+        finally
+        {
+            mIsRunning = false;
+        }
+    }
+
+    private void OnRequestComplete(bool success)
+    {
+        if (success) mIsDone = true;
+        else mIsFailed = true;
+    }
+
+    private void AddMusic(AssetBundleManager manager)
+    {
+        if (manager.getAssetBundle(FullAddress(BGM_BUNDLE)) is not { } music) return;
+        foreach (var name in music.GetAllAssetNames())
+        {
+            if (name == BGM_BUNDLE || Runtime.Audio.FindItem(name) is not null) continue;
+            if (music.LoadAudioClip(name) is { } clip) Runtime.Audio.AddItem(BGM_CATEGORY, name, clip, loop: true);
+        }
+    }
+
+    /// <summary>Where the player goes once every package is open.</summary>
+    public (BCSceneManager.ACTION Action, string Scene) NextScene()
+    {
+        if (equalsBundleVersion)
+        {
+            var permission = Runtime.Settings?.GetInt(Strings.PERMISSION_KEY) ?? 0;
+            return (BCSceneManager.ACTION.ACTION_PUSH, permission != 0 ? Strings.INTRO_SCENE : Strings.PERMISSION_SCENE);
+        }
+        var replaceAfterScene = BaseScene.Instance?.replaceAfterScene ?? "";
+        var user = UserInfoManager.Instance;
+        if (user.isFinishPrologue)
+        {
+            return string.IsNullOrEmpty(replaceAfterScene)
+                ? (BCSceneManager.ACTION.ACTION_POPFORNAME, Strings.TITLE_SCENE)
+                : (BCSceneManager.ACTION.ACTION_REPLACE, replaceAfterScene);
+        }
+        if (user.firstFinishPrologue && replaceAfterScene != Strings.WAIT_SCENE)
+            return (BCSceneManager.ACTION.ACTION_REPLACE, replaceAfterScene);
+        return (BCSceneManager.ACTION.ACTION_REPLACE, Strings.PROLOGUE_SCENE);
+    }
+}

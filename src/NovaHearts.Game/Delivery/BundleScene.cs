@@ -1,0 +1,222 @@
+using System.Collections;
+using System.Numerics;
+using NovaHearts.Engine.Backend;
+using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Drawing;
+using NovaHearts.Engine.Logging;
+using NovaHearts.Engine.Routines;
+using NovaHearts.Engine.Text;
+using NovaHearts.Engine.Widgets;
+using NovaHearts.Game.Characters;
+using NovaHearts.Game.Data;
+using NovaHearts.Game.Shell;
+
+namespace NovaHearts.Game.Delivery;
+
+/// <summary>
+/// The loading scene: opens every listed package once per run with a progress bar, a rotating loading
+/// text, the heroes' profiles and their tips, then hands over to the download routine's next scene.
+/// </summary>
+public sealed class BundleScene : BCScene
+{
+    public const string SceneName = Strings.BUNDLE_SCENE;
+    public const int DETAIL_COUNT = 18;
+    public const string PROCESS_FORMAT = "[D03B85FF]{0}[B6B6B6FF]/{1}";
+
+    public Node? profileManager;
+    public Label? profileName;
+    public Label? profileDetail;
+    public Label? bundleTip;
+    public UIProgressBar? progressBar;
+    public Label? process;
+    public Label? detail;
+    public UI2DSprite? spBg;
+
+    /// <summary>The backgrounds by language: [0] for English, [1] for Traditional Chinese.</summary>
+    public string[] spriteImage = ["bg_studio_day", "bg_studio_day"];
+
+    public int mDetailCount;
+    public int currentCharacterNum = 1;
+    public readonly string[] BUNDLE_DETAIL = new string[DETAIL_COUNT];
+
+    private Routine? _rotation;
+
+    private static readonly Color Ink = new(70, 54, 92);
+    private static readonly Color SubInk = new(130, 116, 146);
+    private static readonly Color Accent = new(208, 59, 133);
+
+    public static Node Build(GameRuntime runtime)
+    {
+        var root = new Node(runtime, SceneName);
+        var scene = root.AddComponent<BundleScene>();
+        var white = runtime.Backend.Renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
+
+        Plain(root, "Sky", white, Vector2.Zero, new(720, 1280), new Color(244, 230, 220), -2);
+        scene.spBg = Child(root, "Background", Vector2.Zero).AddComponent(new UI2DSprite { Size = new(720, 1280), Depth = -1 });
+
+        var panel = scene.profileManager = Child(root, "Profile", new(0, 330));
+        Plain(panel, "Panel", white, Vector2.Zero, new(600, 290), new Color(255, 255, 255, 235), 0);
+        Plain(panel, "AccentBar", white, new(-300, 0), new(10, 290), Accent, 1, Pivots.Left);
+        scene.profileName = Text(panel, "Name", new(-260, 120), 40, Ink, Pivots.TopLeft);
+        scene.profileDetail = Text(panel, "Detail", new(-260, 62), 26, SubInk, Pivots.TopLeft);
+        scene.profileDetail.LineSpacing = 10;
+
+        scene.bundleTip = Text(root, "Tip", new(0, -300), 28, Ink, Pivots.Center, TextAlign.Center);
+        scene.bundleTip.Overflow = LabelOverflow.ResizeHeight;
+        scene.bundleTip.Size = new(600, 0);
+        scene.detail = Text(root, "DetailText", new(0, -440), 26, SubInk, Pivots.Center, TextAlign.Center);
+        scene.process = Text(root, "Process", new(0, -480), 26, SubInk, Pivots.Center, TextAlign.Center);
+        scene.process.SupportMarkup = true;
+
+        var bar = Child(root, "ProgressBar", new(-280, -530));
+        Plain(bar, "Track", white, Vector2.Zero, new(560, 14), new Color(230, 220, 232), 1, Pivots.Left);
+        var fill = Plain(bar, "Fill", white, Vector2.Zero, new(560, 14), Accent, 2, Pivots.Left);
+        scene.progressBar = bar.AddComponent(new UIProgressBar { Size = new(560, 14), Pivot = Pivots.Left, Foreground = fill });
+        return root;
+    }
+
+    protected override void OnEnable()
+    {
+        var manager = AssetBundleManager.Instance;
+        manager.downloadProgress = OnProgress;
+        manager.downloadComplete += OnComplete;
+        BundleDownload.Instance.OnDownProcessState += OnDownProcessState;
+        EventManager.Instance.OnFadeOutEnd += DownloadStart;
+    }
+
+    protected override void OnDisable()
+    {
+        if (AssetBundleManager.HasInstance)
+        {
+            var manager = AssetBundleManager.Instance;
+            if (manager.downloadProgress == OnProgress) manager.downloadProgress = null;
+            manager.downloadComplete -= OnComplete;
+        }
+        if (BundleDownload.HasInstance) BundleDownload.Instance.OnDownProcessState -= OnDownProcessState;
+        if (EventManager.HasInstance) EventManager.Instance.OnFadeOutEnd -= DownloadStart;
+    }
+
+    protected override void Start()
+    {
+        ShowBackground();
+        BaseScene.Instance?.ShowTopBar(false, true);
+        BaseScene.Instance?.BottomActive(true, false);
+        ShowProfile(currentCharacterNum, fade: false);
+        SetTip("", show: false);
+        for (var i = 0; i < DETAIL_COUNT; i++) BUNDLE_DETAIL[i] = Localization.Get(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Text_Bundle_{0}", i));
+        if (detail is not null) detail.Text = BUNDLE_DETAIL[mDetailCount];
+    }
+
+    /// <summary>The back key does nothing while packages load.</summary>
+    public override void BackPressed() { }
+
+    public void DownloadStart()
+    {
+        BundleDownload.Instance.BundleDownloadStart(true);
+        SetTip(TipOf(currentCharacterNum), show: true);
+        if (_rotation is null || _rotation.IsDone) _rotation = StartRoutine(Rotation());
+    }
+
+    private void OnProgress(float progress, int index, int count)
+    {
+        if (progressBar is not null) progressBar.Value = progress;
+    }
+
+    // The background lives in a package itself, so on a first run it appears once that package is open.
+    private void ShowBackground()
+    {
+        if (spBg is null || spBg.Texture is not null) return;
+        var name = spriteImage[BaseScene.LANGUAGE_TYPE == "TW" ? 1 : 0];
+        spBg.Texture = AssetBundleManager.Instance.getObject(name, typeof(ITexture)) as ITexture;
+    }
+
+    private void OnComplete(bool success)
+    {
+        if (success) ShowBackground();
+        if (success && progressBar is not null) progressBar.Value = 1f;
+        if (!success) Log.Error("fail");
+    }
+
+    private void OnDownProcessState(int index, int last)
+    {
+        if (progressBar is not null) progressBar.Value = 0f;
+        if (detail is not null) detail.Text = BUNDLE_DETAIL[mDetailCount];
+        mDetailCount = (mDetailCount + 1) % DETAIL_COUNT;
+        if (process is not null) process.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, PROCESS_FORMAT, index, last);
+    }
+
+    /// <summary>The hero after <paramref name="current"/>: 1 to 5, then Kesto (11), then round again.</summary>
+    public static int NextCharacter(int current)
+    {
+        var next = current + 1;
+        if (next > 11) return 1;
+        if (next > 5) return 11;
+        return next;
+    }
+
+    public static string TipOf(int character) => character switch
+    {
+        1 => Localization.Get("Text_Bundle_18"),
+        2 => Localization.Get("Text_Bundle_19"),
+        3 => Localization.Get("Text_Bundle_20"),
+        4 => Localization.Get("Text_Bundle_21"),
+        5 => Localization.Get("Text_Bundle_22"),
+        11 => Localization.Get("Text_Bundle_23"),
+        _ => "",
+    };
+
+    private IEnumerator Rotation()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(5f);
+            SetTip("", show: false);
+            currentCharacterNum = NextCharacter(currentCharacterNum);
+            ShowProfile(currentCharacterNum, fade: true);
+            yield return new WaitForSeconds(0.7f);
+            SetTip(TipOf(currentCharacterNum), show: true);
+        }
+    }
+
+    private void ShowProfile(int character, bool fade)
+    {
+        if (profileName is null || profileDetail is null) return;
+        var profile = CharacterManager.Instance.GetProfile(character);
+        if (profile is null)
+        {
+            profileName.Text = "";
+            profileDetail.Text = "";
+            return;
+        }
+        profileName.Text = BaseScene.LANGUAGE_TYPE == "TW" ? profile.fullName : $"{profile.firstName} {profile.lastName}";
+        profileDetail.Text = string.Join("\n", new[] { profile.height, profile.age, profile.mBirthday, profile.school }.Where(t => t.Length > 0));
+        if (fade) StartRoutine(FadeIn(profileManager!, 1f));
+    }
+
+    private IEnumerator FadeIn(Node panel, float seconds)
+    {
+        var widgets = panel.GetComponentsInChildren<Widget>().ToArray();
+        var targets = widgets.Select(w => w.Alpha).ToArray();
+        for (var t = 0f; t < seconds; t += Runtime.Time.DeltaTime)
+        {
+            for (var i = 0; i < widgets.Length; i++) widgets[i].Alpha = targets[i] * t / seconds;
+            yield return null;
+        }
+        for (var i = 0; i < widgets.Length; i++) widgets[i].Alpha = targets[i];
+    }
+
+    private void SetTip(string text, bool show)
+    {
+        if (bundleTip is null) return;
+        bundleTip.Text = text;
+        bundleTip.Node.SetActive(show);
+    }
+
+    private static Node Child(Node parent, string name, Vector2 at) => new(parent.Runtime, name, parent) { LocalPosition = new Vector3(at, 0) };
+
+    private static UITexture Plain(Node parent, string name, ITexture white, Vector2 at, Vector2 size, Color color, int depth, Vector2? pivot = null) =>
+        Child(parent, name, at).AddComponent(new UITexture { Texture = white, Size = size, Color = color, Depth = depth, Pivot = pivot ?? Pivots.Center });
+
+    private static Label Text(Node parent, string name, Vector2 at, float size, Color color, Vector2? pivot = null, TextAlign align = TextAlign.Left) =>
+        Child(parent, name, at).AddComponent(new Label { FontSize = size, Color = color, Pivot = pivot ?? Pivots.Left, Alignment = align, Depth = 3 });
+}

@@ -1,0 +1,516 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using NovaHearts.Engine.Animations;
+using NovaHearts.Engine.Backend;
+using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Drawing;
+using NovaHearts.Engine.Logging;
+using NovaHearts.Engine.Routines;
+using NovaHearts.Engine.Text;
+using NovaHearts.Engine.Widgets;
+using NovaHearts.Game.Ads;
+using NovaHearts.Game.Characters;
+using NovaHearts.Game.Data;
+using NovaHearts.Game.Rewards;
+using NovaHearts.Game.Shell.Popups;
+using NovaHearts.Game.Shop.Store;
+using Animation = NovaHearts.Engine.Animations.Animation;
+
+namespace NovaHearts.Game.Shell;
+
+/// <summary>
+/// The shell: loaded first, never on the stack. Fades around every transition, holds the top bar,
+/// and is the one place where rewards from outside the story land.
+/// </summary>
+public sealed class BaseScene : BCScene
+{
+    public enum TOP_UI_STATE
+    {
+        FREE_CHARGE = 0,
+        TITLE = 1,
+    }
+
+    public const string SceneName = "BaseScene";
+    public const float FADE_DURATION = 0.5f;
+    public const string TOP_CHANGE_SHOW_FREE_ANIM = "Top_Change_Show_Free_Anim";
+    public const string TOP_CHANGE_SHOW_TITLE_ANIM = "Top_Change_Show_Title_Anim";
+    public const string PERMISSION_KEY = "Permission";
+    public const string INTRO_SCENE = "IntroScene";
+    public const string PERMISSION_SCENE = "PermissionScene";
+    public const int CAMPAIGN_OUTFIT_ITEM = 115;
+    public const string KESTO_COUPLE_NAME = "Text_18";
+    public const string KESTO_COUPLE_TEXT = "Text_19";
+
+    [ThreadStatic] private static BaseScene? _instance;
+    [ThreadStatic] private static string? _languageType;
+
+    public static BaseScene? Instance => _instance is { IsAlive: true } live && live.Runtime == GameRuntime.Current ? live : null;
+
+    public static string LANGUAGE_TYPE
+    {
+        get => _languageType ?? "EN";
+        private set => _languageType = value;
+    }
+
+    public BCLayer? SNSpopup;
+    public Node? fadeInOut;
+    public Node? backWall;
+    public Node? copyRights;
+    public Animation? logoAnim;
+    public TOP_UI_STATE topState = TOP_UI_STATE.FREE_CHARGE;
+    public Animation? topUI;
+    public Node? topSocial;
+    public Node? freeCharges;
+    public Node? title;
+    public Node? starBtn;
+    public Label? titleLabel;
+    public BCLayer? freeChargeLayer;
+    public BCLayer? missionLayer;
+    public BCLayer? twitterShareLayer;
+    public Node? ShareLayer;
+    public BCLayer? reviewLayer;
+
+    /// <summary>The logo and its backdrop, hidden once the first fade has covered them.</summary>
+    public Node? logoRoot;
+
+    public bool isLibADInitSucess { get; set; }
+    public string mainCharacter { get; set; } = "";
+    public string replaceAfterScene { get; set; } = "";
+
+    /// <summary>The scene asked for on the command line; wins over the start-up path when registered.</summary>
+    public string? requestedScene { get; set; }
+
+    /// <summary>Where the first request goes while the start-up scenes are not registered.</summary>
+    public string? fallbackScene { get; set; }
+
+    /// <summary>Whether every content package is cached at its recorded version (the package loader answers).</summary>
+    public Func<bool>? equalsBundleVersion { get; set; }
+
+    /// <summary>The package loader's routine that ends in the first request; started when every package is cached.</summary>
+    public Func<IEnumerator>? bundleLoad { get; set; }
+
+    /// <summary>Prepares the share layer for a couple share (character, item name key, text key); set by the share screens.</summary>
+    public Action<int, string, string>? SetCoupleShare { get; set; }
+
+    public IndicatorLayer indicatorLayer => PopupManager.Instance.indicatorLayer;
+
+    private BCSceneManager? _manager;
+    private UserInfoManager? _hookedRecord;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        Runtime.Device.TargetFrameRate = GameBoot.FrameRate;
+        Runtime.Device.KeepScreenOn = true;
+        // The progress store's tamper check uses a per-install key of its own; no key texts live in the code.
+        LANGUAGE_TYPE = Localization.LanguageFor(Runtime.Device.SystemLanguage);
+        Localization.Language = LANGUAGE_TYPE;
+    }
+
+    protected override void OnEnable()
+    {
+        CouponManager.Instance.OnReward += OnCouponReward;
+        CouponManager.Instance.OnFailed += OnCouponFail;
+        TimeEventManager.Instance.OnHasEvent += OnTImeEventReward;
+        DesktopStore.Instance.PurchaseCompleted += PurchaseSuccess;
+        PopupManager.Instance.IsShareLayerOpen = s => ShareLayer is { ActiveInHierarchy: true }
+                                                      || (twitterShareLayer is not null && s.IsActiveLayer(twitterShareLayer));
+    }
+
+    protected override void OnDisable()
+    {
+        if (CouponManager.HasInstance)
+        {
+            CouponManager.Instance.OnReward -= OnCouponReward;
+            CouponManager.Instance.OnFailed -= OnCouponFail;
+        }
+        if (TimeEventManager.HasInstance) TimeEventManager.Instance.OnHasEvent -= OnTImeEventReward;
+        if (DesktopStore.HasInstance) DesktopStore.Instance.PurchaseCompleted -= PurchaseSuccess;
+    }
+
+    protected override void Start() => StartRoutine(StartUp());
+
+    protected override void Update() => HookRecord();
+
+    protected override void OnDestroy()
+    {
+        if (_manager is { IsAlive: true })
+        {
+            _manager.SceneChageStart -= SceneChangeStart;
+            _manager.SceneChageEnd -= SceneChangeEnd;
+            _manager.Exit -= Exit;
+        }
+        UnhookRecord();
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>
+    /// Passes the progress record's star and feed changes on as events, once the record exists; the shell
+    /// never creates it, since it needs the progress store that the game opens.
+    /// </summary>
+    public void HookRecord(bool create = false)
+    {
+        if (_hookedRecord is { IsAlive: true }) return;
+        if (!create && !UserInfoManager.HasInstance) return;
+        _hookedRecord = UserInfoManager.Instance;
+        _hookedRecord.OnStarPoint += StarChanged;
+        _hookedRecord.OnSNSDataAdd += FeedAdded;
+        _hookedRecord.CloudSaveRequested += CloudSave;
+    }
+
+    private void UnhookRecord()
+    {
+        if (_hookedRecord is null) return;
+        _hookedRecord.OnStarPoint -= StarChanged;
+        _hookedRecord.OnSNSDataAdd -= FeedAdded;
+        _hookedRecord.CloudSaveRequested -= CloudSave;
+        _hookedRecord = null;
+    }
+
+    private void StarChanged(int balance)
+    {
+        EventManager.Instance.RaiseOnStarPoint();
+        AudioManager.Instance.PlaySFX("star");
+    }
+
+    private void FeedAdded() => EventManager.Instance.RaiseOnSNSDataAdd();
+
+    private static void CloudSave() => CloudManager.Instance.DataSave();
+
+    // ---- start-up and transitions ------------------------------------------------------------
+
+    private IEnumerator StartUp()
+    {
+        _manager = BCSceneManager.Instance;
+        _manager.SceneChageStart += SceneChangeStart;
+        _manager.SceneChageEnd += SceneChangeEnd;
+        _manager.Exit += Exit;
+        _manager.resourceAutoUnLoad = true;
+        // Orders paid before the game was closed, and not granted yet, are granted now, once.
+        DesktopStore.Instance.FinishPendingPurchases();
+
+        // A developer's jump to a named screen does not sit through the logo.
+        if (requestedScene is not null) logoAnim?.Stop();
+        while (logoAnim is not null && logoAnim.IsPlaying())
+            yield return WaitForEndOfFrame.Instance;
+
+        if (equalsBundleVersion?.Invoke() == true && bundleLoad is not null)
+        {
+            StartRoutine(bundleLoad());
+            yield break;
+        }
+        _manager.Action(BCSceneManager.ACTION.ACTION_PUSH, FirstScene(), null);
+    }
+
+    /// <summary>The command line's scene, else the start-up path, else the developer list while there is no start-up path.</summary>
+    public string FirstScene()
+    {
+        var registry = Runtime.Registry;
+        if (requestedScene is { } asked && registry.Contains(asked)) return asked;
+        if (requestedScene is not null) Log.Error($"there is no scene named [{requestedScene}]; opening the scene list");
+        if (fallbackScene is not null && !(registry.Contains(INTRO_SCENE) && registry.Contains(PERMISSION_SCENE)))
+            return fallbackScene;
+        var permission = Runtime.Settings?.GetInt(PERMISSION_KEY) ?? 0;
+        return permission != 0 ? INTRO_SCENE : PERMISSION_SCENE;
+    }
+
+    private void SceneChangeStart(string sceneName)
+    {
+        if (_manager is not null) _manager.sceneChageStartDelay = FADE_DURATION;
+        if (fadeInOut is not null) StartRoutine(FadeIn(fadeInOut, FADE_DURATION));
+    }
+
+    private void SceneChangeEnd(string sceneName)
+    {
+        if (fadeInOut is not null) StartRoutine(FadeOut(fadeInOut, FADE_DURATION));
+    }
+
+    public IEnumerator FadeIn(Node obj, float duration)
+    {
+        if (!obj.ActiveSelf)
+        {
+            var tween = TweenAlpha.Begin(obj, duration, 1f);
+            tween.From = 0f;
+            tween.Sample(0);
+            yield return WaitForEndOfFrame.Instance;
+            obj.SetActive(true);
+        }
+        yield return new WaitForSeconds(duration + 0.1f);
+        // The sheet now covers the logo for good.
+        logoRoot?.SetActive(false);
+    }
+
+    public IEnumerator FadeOut(Node obj, float duration)
+    {
+        var tween = TweenAlpha.Begin(obj, duration, 0f);
+        tween.From = 1f;
+        tween.Sample(0);
+        yield return new WaitForSeconds(duration + 0.1f);
+        obj.SetActive(false);
+        EventManager.Instance.RaiseOnFadeOutEnd();
+        if (backWall is { ActiveSelf: true }) backWall.SetActive(false);
+        FadeColorChange(new Vector4(0, 0, 0, 1));
+    }
+
+    /// <summary>Backing out of the last screen.</summary>
+    private void Exit()
+    {
+        if (Prefs.LoadBool(SaveKeyStrings.AD_DELETE)) Runtime.Device.Quit();
+        else if (Runtime.FindComponent<LumoADLib>() is { isInitSuccess: true } ads) ads.ShowADEnd();
+        else
+            // Without the house-ad end popup nothing would ever let the player leave; ask here instead.
+            PopupManager.Instance.CallPopup(PopupManager.POPUP_TYPE.YES_NO, "Text_ExitTitle", "Text_ExitAsk", true,
+                () => Runtime.Device.Quit(), null, true);
+        CloudManager.Instance.DataSave();
+    }
+
+    // ---- top bar and furniture ---------------------------------------------------------------
+
+    public void ShowTopBar(bool isShow, bool showStarBar)
+    {
+        topSocial?.SetActive(false);
+        topUI?.Node.SetActive(isShow);
+        starBtn?.SetActive(showStarBar);
+        if (!isShow) ApplyTopState();
+    }
+
+    public void ChangeTopUI(TOP_UI_STATE showUIType, bool isAnimRun)
+    {
+        if (showUIType == topState) return;
+        topState = showUIType;
+        if (isAnimRun && topUI is not null && topUI.Node.ActiveInHierarchy)
+        {
+            topUI.Play(showUIType == TOP_UI_STATE.FREE_CHARGE ? TOP_CHANGE_SHOW_FREE_ANIM : TOP_CHANGE_SHOW_TITLE_ANIM);
+            return;
+        }
+        topUI?.Stop();
+        ApplyTopState();
+    }
+
+    private void ApplyTopState()
+    {
+        var (shown, hidden) = topState == TOP_UI_STATE.FREE_CHARGE ? (freeCharges, title) : (title, freeCharges);
+        if (shown is not null)
+        {
+            shown.LocalPosition = Vector3.Zero;
+            shown.SetActive(true);
+            foreach (var tint in shown.GetComponents<ITintable>()) tint.Alpha = 1f;
+        }
+        hidden?.SetActive(false);
+    }
+
+    public void TitleChange(string text)
+    {
+        if (titleLabel is not null) titleLabel.Text = PopupText.Resolve(text);
+    }
+
+    public void FadeColorChange(Vector4 color)
+    {
+        if (fadeInOut?.Find("Sheet")?.GetComponent<UISprite>() is not { } sheet) return;
+        sheet.Color = new Color((byte)Math.Round(Math.Clamp(color.X, 0, 1) * 255), (byte)Math.Round(Math.Clamp(color.Y, 0, 1) * 255),
+            (byte)Math.Round(Math.Clamp(color.Z, 0, 1) * 255), 255);
+        sheet.Alpha = Math.Clamp(color.W, 0, 1);
+    }
+
+    /// <summary>The fade sheet's colour, alpha included.</summary>
+    public Vector4 FadeColor()
+    {
+        if (fadeInOut?.Find("Sheet")?.GetComponent<UISprite>() is not { } sheet) return Vector4.Zero;
+        return new Vector4(sheet.Color.R / 255f, sheet.Color.G / 255f, sheet.Color.B / 255f, sheet.Alpha);
+    }
+
+    public void SetActiveBackWall(bool isActive) => backWall?.SetActive(isActive);
+
+    public void BottomActive(bool isActive, bool isAdOnly) => copyRights?.SetActive(!isAdOnly && isActive);
+
+    /// <summary>Asks the player to visit a social page; without the social popup, a yes/no popup asks the same.</summary>
+    public void SnsPopup(SOCIAL_TYPE type, Action<SOCIAL_TYPE, bool> popupEvent)
+    {
+        if (SNSpopup is not null)
+        {
+            AddLayer(SNSpopup);
+            return;
+        }
+        PopupManager.Instance.CallPopup(PopupManager.POPUP_TYPE.YES_NO, "Text_SnsTitle", "Text_SnsAsk", true,
+            () => popupEvent(type, true), () => TopBarManager.JoinSocialEventSave(type), true);
+    }
+
+    public void OnFreePopup()
+    {
+        if (freeChargeLayer is not null) AddLayer(freeChargeLayer);
+    }
+
+    internal void OnFreePopupOnCurrentScene()
+    {
+        if (freeChargeLayer is not null) BCSceneManager.Instance.AddLayerForCurrentScene(freeChargeLayer);
+    }
+
+    public bool ShareLayerType() => ShareLayer is { ActiveSelf: true };
+
+    public void AdDelete()
+    {
+        Prefs.Save(SaveKeyStrings.AD_DELETE, true);
+        Runtime.FindComponent<LumoADLib>()?.HideADMainIcon();
+    }
+
+    public void ShowBannerAD() { }
+
+    // ---- grants ------------------------------------------------------------------------------
+
+    private static string Stars(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static void AlertDetail(string text) => PopupManager.Instance.CallAlert("", text, true, true, 1.5f, false);
+
+    private static void AlertTitle(string text) => PopupManager.Instance.CallAlert("Text_13", text, false, true, 1.5f, false);
+
+    private void AddStars(int n)
+    {
+        HookRecord(create: true);
+        UserInfoManager.Instance.userStar = n;
+    }
+
+    public void OnOfferwallSuccess(int point)
+    {
+        AddStars(point);
+        AlertDetail(Localization.Get("Text_10").Replace("{0}", Stars(point)));
+        MissionManager.Instance.AddMissionCount(MissionManager.MISSION_OFFERWALL, 1);
+    }
+
+    public void OnCouponReward(CouponServerData.Reward[]? rewards)
+    {
+        PopupManager.Instance.HideIndicator();
+        if (rewards is null) return;
+        foreach (var reward in rewards) GetCouponReward(reward);
+    }
+
+    public void OnCouponFail(string code, string des)
+    {
+        PopupManager.Instance.HideIndicator();
+        AlertDetail(code == "IC" ? "Text_11" : des);
+    }
+
+    public void OnTImeEventReward(DataServerEvent? data)
+    {
+        if (data?.compList is not { } list) return;
+        foreach (var reward in list) GetTImeEventReward(reward, data.evtName);
+    }
+
+    public void GetCouponReward(CouponServerData.Reward? reward)
+    {
+        if (reward is null) return;
+        GrantBundle(reward.compIdx, reward.compCnt, reward.compDesc, isEvent: false);
+        CloudManager.Instance.DataSave();
+    }
+
+    public void GetTImeEventReward(DataServerEvent.Reward? reward, string? eventName)
+    {
+        if (reward is null) return;
+        GrantBundle(reward.compIdx, reward.compCnt, reward.compDesc, isEvent: true);
+        CloudManager.Instance.DataSave();
+    }
+
+    private void GrantBundle(int compIdx, int compCnt, string compDesc, bool isEvent)
+    {
+        var user = UserInfoManager.Instance;
+        switch (compIdx)
+        {
+            case 0:
+                AddStars(compCnt);
+                AlertTitle(Localization.Get("Text_12").Replace("{0}", Stars(compCnt)));
+                return;
+            case 1:
+                if (!user.IsPossessItem(CAMPAIGN_OUTFIT_ITEM)) CharacterManager.Instance.AddPoint((int)CHARACTERS.HEROINE, 20);
+                user.PossessItem(CAMPAIGN_OUTFIT_ITEM);
+                AddStars(150);
+                AlertDetail("Text_14");
+                return;
+            case 2:
+                OwnKestoCouple();
+                CharacterManager.Instance.AddPoint((int)CHARACTERS.HEROINE, 200);
+                Prefs.Save(SaveKeyStrings.MAID_PACKAGE_KEY, true);
+                EventManager.Instance.RaiseOnShopBtnUpdate();
+                AlertDetail(isEvent ? "Text_16" : "Text_15");
+                return;
+            case 3:
+                BuyAllHints();
+                EventManager.Instance.RaiseOnShopBtnUpdate();
+                AlertDetail(isEvent ? "Text_16" : "Text_15");
+                return;
+            case 4 when !isEvent:
+                AdDelete();
+                return;
+        }
+        if (!isEvent) return;
+        if (ItemManager.Instance.ItemContains(compIdx))
+        {
+            user.PossessItem(compIdx);
+            AlertTitle("Text_17");
+        }
+        else
+        {
+            Log.Error("TimeEventReward itemID error. desc : " + compDesc + " rewardIdx : " + compIdx.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private static void OwnKestoCouple()
+    {
+        var (heroine, hero) = ItemManager.Instance.GetCoupleItemNum((int)CHARACTERS.KESTO);
+        UserInfoManager.Instance.PossessItem(heroine);
+        UserInfoManager.Instance.PossessItem(hero);
+    }
+
+    private static void BuyAllHints()
+    {
+        for (var hero = 1; hero <= 5; hero++) UserInfoManager.Instance.BuyHint(hero.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Grants a completed store purchase; the store reports each order once.</summary>
+    public void PurchaseSuccess(StoreProduct product) => PurchaseSuccess(product.productId);
+
+    /// <summary>Grants a completed store purchase by its product id.</summary>
+    public void PurchaseSuccess(string? productId)
+    {
+        var user = UserInfoManager.Instance;
+        switch (productId)
+        {
+            case StoreProducts.STAR_3300: AddStars(6000); break;
+            case StoreProducts.STAR_5500: AddStars(10000); break;
+            case StoreProducts.STAR_11000:
+                AddStars(22000);
+                user.isAdFree = true;
+                AdDelete();
+                break;
+            case StoreProducts.STAR_16500:
+                AddStars(36000);
+                user.isAdFree = true;
+                AdDelete();
+                break;
+            case StoreProducts.PACKAGE_3300:
+                AddStars(5000);
+                BuyAllHints();
+                Prefs.Save(SaveKeyStrings.INAPP_HINT_KEY, true);
+                break;
+            case StoreProducts.PACKAGE_5500:
+                AddStars(20000);
+                Prefs.Save(SaveKeyStrings.STAR_PACKAGE_KEY, true);
+                break;
+            case StoreProducts.PACKAGE_13000:
+                OwnKestoCouple();
+                LookManager.Instance.StripCoupleLook();
+                LookManager.Instance.EquipCoupleLook((int)CHARACTERS.KESTO);
+                if (SetCoupleShare is not null && twitterShareLayer is not null)
+                {
+                    SetCoupleShare((int)CHARACTERS.KESTO, KESTO_COUPLE_NAME, KESTO_COUPLE_TEXT);
+                    BCSceneManager.Instance.AddLayerForCurrentScene(twitterShareLayer);
+                }
+                AddStars(33000);
+                CharacterManager.Instance.AddPoint((int)CHARACTERS.HEROINE, 200);
+                Prefs.Save(SaveKeyStrings.MAID_PACKAGE_KEY, true);
+                AdDelete();
+                break;
+        }
+        EventManager.Instance.RaiseOnShopBtnUpdate();
+        CloudManager.Instance.DataSave();
+    }
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+using NovaHearts.Engine.Animations;
+using NovaHearts.Engine.Backend;
+using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Drawing;
+using NovaHearts.Engine.Text;
+using NovaHearts.Engine.Widgets;
+using static NovaHearts.Game.Shell.Popups.PopupStyle;
+
+namespace NovaHearts.Game.Shell.Popups;
+
+/// <summary>Builds the shared layers' widgets; the layers' rules live in the layer classes.</summary>
+internal static class PopupLayouts
+{
+    public static Node Build(GameRuntime runtime, string rootName, out PopupLayer popup, out AlertLayer alert,
+        out IndicatorLayer indicator, out SettingLayer setting, out ResourcesPop resources, out ReviewLayer review)
+    {
+        var root = runtime.CreateRoot(rootName, runtime.PersistentScene);
+        root.Layer = DrawLayer;
+        var style = new PopupStyle(PopupAtlas.For(runtime.Backend.Renderer));
+        // Later layers draw over earlier ones: settings under the popup that it may raise, alerts on top.
+        setting = BuildSetting(root, style);
+        resources = BuildResources(root, style);
+        review = BuildReview(root, style);
+        indicator = BuildIndicator(root, style);
+        popup = BuildPopup(root, style);
+        alert = BuildAlert(root, style);
+        return root;
+    }
+
+    private static Node LayerNode(Node root, string name, int order)
+    {
+        var node = Node(root, name, Vector2.Zero);
+        node.Layer = DrawLayer + order;
+        node.SetActive(false);
+        return node;
+    }
+
+    public static PopupLayer BuildPopup(Node root, PopupStyle style, string name = "PopupLayer")
+    {
+        var node = LayerNode(root, name, 2);
+        var (show, hide) = Walls(node);
+        var card = Node(node, "Card", new(0, 20));
+        style.Panel(card, "Panel", Vector2.Zero, new(600, 400));
+        var title = Text(card, "Title", "", new(0, 140), 34, Ink);
+        var detail = Text(card, "Detail", "", new(0, 90), 25, SubInk, Pivots.Top, TextAlign.Center, 520);
+        detail.LineSpacing = 8;
+
+        var okSet = Node(card, "Btns0", Vector2.Zero);
+        var ok = style.Button(okSet, "OkButton", new(0, -132), new(260, 72), "Text_Ok");
+        ok.IsDefault = true;
+        var yesNoSet = Node(card, "Btns1", Vector2.Zero);
+        var no = style.Button(yesNoSet, "NoButton", new(-132, -132), new(236, 72), "Text_No", ButtonKind.Quiet);
+        var yes = style.Button(yesNoSet, "YesButton", new(132, -132), new(236, 72), "Text_Yes");
+        yes.IsDefault = true;
+
+        var anim = card.AddComponent(new Animation(ClipLibrary.Get(ClipLibrary.PopupOpen)) { PlayAutomatically = false });
+        var layer = node.AddComponent(new PopupLayer
+        {
+            showBackWall = show, hideBackWall = hide, title = title, detail = detail,
+            btns = new[] { okSet, yesNoSet }, cardAnimation = anim, groupId = 1,
+        });
+        ok.Clicked += layer.OnPopupEvent;
+        yes.Clicked += layer.OnPopupEvent;
+        no.Clicked += layer.OnClose;
+        return layer;
+    }
+
+    private static ResourcesPop BuildResources(Node root, PopupStyle style)
+    {
+        var node = LayerNode(root, "ResourcesPop", 1);
+        node.AddComponent(new UIBlocker { Color = Wall, Size = new(2400, 2400), Depth = -10 });
+        var card = Node(node, "Card", new(0, 20));
+        style.Panel(card, "Panel", Vector2.Zero, new(600, 400));
+        Localized(card, "Title", "Text_DownloadTitle", new(0, 140), 34, Ink);
+        var body = Localized(card, "Detail", "Text_DownloadBody", new(0, 90), 25, SubInk, Pivots.Top);
+        body.Size = new Vector2(520, 0);
+        body.Overflow = LabelOverflow.ResizeHeight;
+        var later = style.Button(card, "CloseButton", new(-132, -132), new(236, 72), "Text_Later", ButtonKind.Quiet);
+        var download = style.Button(card, "DownloadButton", new(132, -132), new(236, 72), "Text_Download");
+        download.IsDefault = true;
+        var anim = card.AddComponent(new Animation(ClipLibrary.Get(ClipLibrary.PopupOpen)) { PlayAutomatically = false });
+        var layer = node.AddComponent(new ResourcesPop { cardAnimation = anim, groupId = 1 });
+        download.Clicked += layer.OnClick;
+        later.Clicked += layer.OnClose;
+        return layer;
+    }
+
+    private static ReviewLayer BuildReview(Node root, PopupStyle style)
+    {
+        var node = LayerNode(root, "ReviewLayer", 1);
+        node.AddComponent(new UIBlocker { Color = Wall, Size = new(2400, 2400), Depth = -10 });
+        var pivot = Node(node, "ChrPivot", new(0, 60));
+        var card = Node(node, "Card", new(0, -330));
+        style.Panel(card, "Panel", Vector2.Zero, new(600, 330));
+        Localized(card, "Title", "Text_ReviewTitle", new(0, 112), 32, Ink);
+        var body = Localized(card, "Detail", "Text_ReviewBody", new(0, 70), 24, SubInk, Pivots.Top);
+        body.Size = new Vector2(520, 0);
+        body.Overflow = LabelOverflow.ResizeHeight;
+        var later = style.Button(card, "CloseButton", new(-132, -104), new(236, 72), "Text_Later", ButtonKind.Quiet);
+        var rate = style.Button(card, "ReviewButton", new(132, -104), new(236, 72), "Text_Review");
+        var layer = node.AddComponent(new ReviewLayer { chrPivot = pivot, groupId = 1 });
+        rate.Clicked += layer.OnReview;
+        later.Clicked += layer.OnClose;
+        return layer;
+    }
+
+    private static AlertLayer BuildAlert(Node root, PopupStyle style)
+    {
+        var node = LayerNode(root, "AlertLayer", 3);
+        var (show, hide) = Walls(node);
+        // The alert's own numbers (detail at y -16.5, sizes 19 and 22) are for a card at this scale.
+        var card = Node(node, "Card", new(0, 40));
+        card.LocalScale = new Vector3(1.45f, 1.45f, 1);
+        style.Panel(card, "Panel", Vector2.Zero, new(400, 120));
+        var accent = style.Sprite(card, "Accent", PopupAtlas.Pill, new(0, 47), new(64, 5), Accent);
+        _ = accent;
+        var title = Text(card, "Title", "", new(0, 22), 22, Ink);
+        var detail = Text(card, "Detail", "", new(0, -16.5f), 19, SubInk, Pivots.Center, TextAlign.Center, 360);
+        detail.LineSpacing = 5;
+        node.AddComponent(new Animation(ClipLibrary.Get(ClipLibrary.PopupAnim)));
+        return node.AddComponent(new AlertLayer
+        {
+            showBackWall = show, hideBackWall = hide, title = title, detail = detail, groupId = 2,
+        });
+    }
+
+    private static IndicatorLayer BuildIndicator(Node root, PopupStyle style)
+    {
+        var node = LayerNode(root, "IndicatorLayer", 1);
+        node.AddComponent(new UIBlocker { Color = Wall, Size = new(2400, 2400), Depth = -10 });
+        var card = style.Panel(node, "Card", Vector2.Zero, new(220, 200));
+        style.Sprite(card, "Track", PopupAtlas.Ring, new(0, 24), new(72, 72), Line);
+        var spinner = Node(card, "Spinner", new(0, 24));
+        spinner.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Circle, Size = new(18, 18), Color = Accent, Depth = 1 })
+            .Node.LocalPosition = Vector3.Zero;
+        Node(spinner, "Dot", new(0, 32)).AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Circle, Size = new(16, 16), Color = Accent, Depth = 2 });
+        spinner.GetComponent<UISprite>()!.Enabled = false;
+        Localized(card, "Text", "Text_Loading", new(0, -58), 24, SubInk);
+        return node.AddComponent(new IndicatorLayer { spinner = spinner, backKeyEnable = false, groupId = 3 });
+    }
+
+    private static SettingLayer BuildSetting(Node root, PopupStyle style)
+    {
+        var node = LayerNode(root, "SettingLayer", 0);
+        node.AddComponent(new UIBlocker { Color = Wall, Size = new(2400, 2400), Depth = -10 });
+        var layer = new SettingLayer { groupId = 4 };
+
+        // The card of the player's settings; its top edge stays put while its height follows the login state.
+        var card = Node(node, "Card", new(0, 190));
+        style.Sprite(card, "Shadow", PopupAtlas.Shadow, new(0, -5), new(696, 754), ShadowTint, depth: -2).Pivot = Pivots.Center;
+        var panel = style.Sprite(card, "Panel", PopupAtlas.Panel, new(0, 357), new(656, 714), CardWhite, depth: -1);
+        panel.Pivot = Pivots.Top;
+        layer.popup = panel;
+        Localized(card, "Title", "Text_SettingsTitle", new(0, 308), 36, Ink);
+
+        (Label title, Label current, UIInput input, UIButton confirm) NameRow(string name, float y)
+        {
+            var title = Text(card, name + "Title", "", new(-290, y), 24, SubInk, Pivots.Left, TextAlign.Left);
+            title.Node.AddComponent(new LocalizedLabel());
+            var current = Text(card, name + "Label", "", new(290, y), 24, Ink, Pivots.Right, TextAlign.Right);
+            var field = Node(card, name + "Input", new(-82, y - 54));
+            var frame = field.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Panel, Size = new(416, 60), Color = Field, Type = SpriteType.Sliced });
+            var input = field.AddComponent(new UIInput { Size = new(416, 60), FontSize = 26, CharacterLimit = 12, Frame = frame, FocusedFrameColor = Line });
+            var confirm = style.Button(card, name + "Confirm", new(218, y - 54), new(144, 60), "Text_NameChange", ButtonKind.Secondary);
+            return (title, current, input, confirm);
+        }
+        var first = NameRow("FirstName", 236);
+        var last = NameRow("LastName", 112);
+        layer.firstNameTitle = first.title;
+        layer.firstNameLabel = first.current;
+        layer.firstNameInput = first.input;
+        layer.lastNameTitle = last.title;
+        layer.lastNameLabel = last.current;
+        layer.lastNameInput = last.input;
+
+        Localized(card, "BgmTitle", "Text_Bgm", new(-290, -24), 24, SubInk, Pivots.Left, TextAlign.Left);
+        layer.bgmSlider = style.Slider(card, "BgmSlider", new(70, -24), 400);
+        Localized(card, "SfxTitle", "Text_Sfx", new(-290, -100), 24, SubInk, Pivots.Left, TextAlign.Left);
+        layer.sfxSlider = style.Slider(card, "SfxSlider", new(70, -100), 400);
+
+        var login = style.Button(card, "CloudLogin", new(0, -195), new(420, 68), "Text_CloudLogin");
+        layer.btn = login.Node;
+        var cloudA = Node(login.Node, "CloudBtn0", new(-186, 0));
+        cloudA.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Circle, Size = new(22, 22), Color = Color.White, Depth = 2 });
+        var cloudB = Node(login.Node, "CloudBtn1", new(-186, 0));
+        cloudB.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Ring, Size = new(22, 22), Color = Color.White, Depth = 2 });
+        layer.cloudBtns = new[] { cloudA, cloudB };
+        var privacy = style.Button(card, "Processing", new(-133, -281), new(240, 60), "Text_Privacy", ButtonKind.Quiet);
+        var guide = style.Button(card, "GuideBtn", new(133, -281), new(240, 60), "Text_Guide", ButtonKind.Quiet);
+        layer.processing = privacy.Node;
+        layer.GuideBtn = guide.Node;
+
+        // The desktop's own settings, on a card of their own under the first.
+        var desk = style.Panel(node, "DesktopCard", new(0, -352), new(656, 292));
+        Localized(desk, "LanguageTitle", "Text_Language", new(-290, 96), 24, SubInk, Pivots.Left, TextAlign.Left);
+        layer.englishButton = style.Button(desk, "LanguageEN", new(110, 96), new(150, 54), "Text_LanguageEN", ButtonKind.Secondary);
+        layer.chineseButton = style.Button(desk, "LanguageTW", new(224 + 4, 96), new(150, 54), "Text_LanguageTW", ButtonKind.Secondary);
+        layer.englishButton.Node.LocalPosition = new Vector3(62, 96, 0);
+        layer.chineseButton.Node.LocalPosition = new Vector3(220, 96, 0);
+
+        Localized(desk, "FullscreenTitle", "Text_Fullscreen", new(-290, 32), 24, SubInk, Pivots.Left, TextAlign.Left);
+        var switchNode = Node(desk, "FullscreenToggle", new(250, 32));
+        switchNode.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Pill, Size = new(84, 44), Color = Line, Type = SpriteType.Sliced });
+        var on = Node(switchNode, "On", Vector2.Zero).AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Pill, Size = new(84, 44), Color = Accent, Type = SpriteType.Sliced, Depth = 1 });
+        layer.fullscreenKnob = Node(switchNode, "Knob", new(-20, 0));
+        layer.fullscreenKnob.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Circle, Size = new(36, 36), Color = Color.White, Depth = 2 });
+        var toggle = switchNode.AddComponent(new UIToggle { Size = new(84, 44), Checkmark = on });
+        layer.fullscreenToggle = toggle;
+
+        Localized(desk, "WindowTitle", "Text_WindowSize", new(-290, -32), 24, SubInk, Pivots.Left, TextAlign.Left);
+        var smaller = style.Button(desk, "WindowSmaller", new(110, -32), new(64, 54), "Text_Minus", ButtonKind.Quiet);
+        layer.windowScaleLabel = Text(desk, "WindowScale", "", new(180, -32), 26, Ink);
+        var larger = style.Button(desk, "WindowLarger", new(250, -32), new(64, 54), "Text_Plus", ButtonKind.Quiet);
+
+        Localized(desk, "SpeedTitle", "Text_TextSpeed", new(-290, -96), 24, SubInk, Pivots.Left, TextAlign.Left);
+        layer.textSpeedSlider = style.Slider(desk, "TextSpeedSlider", new(40, -96), 220);
+        layer.textSpeedSlider.Steps = DesktopSettings.TextSpeeds.Length;
+        layer.textSpeedLabel = Localized(desk, "TextSpeedValue", "Text_SpeedNormal", new(290, -96), 22, Ink, Pivots.Right, TextAlign.Right);
+
+        var close = style.Button(node, "SettingClose", new(0, -556), new(300, 72), "Text_Close");
+        close.IsDefault = false;
+
+        node.AddComponent(layer);
+        layer.backKeyEnable = true;
+        first.confirm.Clicked += layer.OnChangeUserFirstName;
+        last.confirm.Clicked += layer.OnChangeUserLastName;
+        first.input.Changed += _ => layer.OnFirstChange();
+        last.input.Changed += _ => layer.OnLastChange();
+        first.input.Submitted += _ => layer.OnChangeUserFirstName();
+        last.input.Submitted += _ => layer.OnChangeUserLastName();
+        layer.bgmSlider.Changed += _ => layer.OnBGMChange(layer.bgmSlider);
+        layer.sfxSlider.Changed += _ => layer.OnSFXChange(layer.sfxSlider);
+        login.Clicked += layer.OnCloudLogin;
+        privacy.Clicked += layer.OnUserInfoProcessing;
+        guide.Clicked += layer.OnGuide;
+        close.Clicked += layer.OnClose;
+        toggle.Changed += layer.OnFullscreenChange;
+        smaller.Clicked += () => layer.OnWindowScaleStep(-1);
+        larger.Clicked += () => layer.OnWindowScaleStep(1);
+        layer.textSpeedSlider.Changed += _ => layer.OnTextSpeedChange(layer.textSpeedSlider);
+        layer.englishButton.Clicked += () => layer.OnLanguage("EN");
+        layer.chineseButton.Clicked += () => layer.OnLanguage("TW");
+        return layer;
+    }
+}

@@ -1,0 +1,94 @@
+using NovaHearts.Engine.Headless;
+using NovaHearts.Engine.Logging;
+using NovaHearts.Game.Delivery;
+
+namespace NovaHearts.Game.Tests.Delivery;
+
+public sealed class PackageSafetyTests : IDisposable
+{
+    private readonly string _sandbox = Path.Combine(Path.GetTempPath(), "nova-pkg-" + Guid.NewGuid().ToString("N"));
+    private readonly LogCapture _log = Log.Capture();
+
+    public PackageSafetyTests() => Directory.CreateDirectory(_sandbox);
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Directory.Delete(_sandbox, recursive: true);
+    }
+
+    public static TheoryData<string, byte[], string> Bad => BadPackages.Table();
+
+    [Theory]
+    [MemberData(nameof(Bad))]
+    public void A_bad_package_is_refused_with_its_reason(string caseName, byte[] package, string reason)
+    {
+        Assert.False(PackageReader.TryOpen("http://x/p.assetBundle", package, BadPackages.Limits, out var bundle, out var problem), caseName);
+        Assert.Null(bundle);
+        Assert.Contains(reason, problem);
+    }
+
+    [Fact]
+    public void A_good_package_opens_and_its_assets_are_found_by_name()
+    {
+        Assert.True(PackageReader.TryOpen("http://x/p.assetBundle", BadPackages.Good(), BadPackages.Limits, out var bundle, out var problem), problem);
+        Assert.Equal(new[] { "bg", "tune" }, bundle!.GetAllAssetNames().Order());
+        Assert.Equal(BadPackages.Png, bundle.LoadBytes("bg"));
+        Assert.Null(bundle.LoadBytes("missing"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Bad))]
+    public void A_damaged_cached_package_is_deleted_fetched_once_and_nothing_lands_outside_the_cache(string caseName, byte[] package, string reason)
+    {
+        _ = reason;
+        var host = new HeadlessHost();
+        try
+        {
+            var cache = new BundleCache(Path.Combine(_sandbox, "cache"));
+            // Port 9 on loopback refuses at once, so the one fetch again fails quickly.
+            const string address = "http://127.0.0.1:9/Moonquill_Global/Android/bad.assetBundle";
+            Assert.True(cache.Store(address, 3, package));
+            var transfer = BundleTransfer.Start(cache, address, 3, BadPackages.Limits);
+            Assert.True(RunUntil(host, () => transfer.IsDone), caseName);
+
+            Assert.True(transfer.Downloaded);
+            Assert.NotNull(transfer.Error);
+            Assert.Null(transfer.Bundle);
+            Assert.False(cache.IsCached(address, 3));
+            Assert.Contains(_log.Messages(LogLevel.Warning), m => m.Contains("is damaged") && m.Contains(address));
+            Assert.Empty(Directory.GetFiles(_sandbox, "*", SearchOption.AllDirectories));
+            Assert.Equal(new[] { Path.Combine(_sandbox, "cache") }, Directory.GetDirectories(_sandbox));
+        }
+        finally
+        {
+            host.Runtime.Shutdown();
+        }
+    }
+
+    // Answers arrive in real time, so frames are pumped against the wall clock.
+    private static bool RunUntil(HeadlessHost host, Func<bool> done)
+    {
+        var end = DateTime.UtcNow.AddSeconds(20);
+        while (!done())
+        {
+            if (DateTime.UtcNow > end) return false;
+            host.Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    [Fact]
+    public void The_cache_keeps_one_version_per_address_and_never_uses_the_address_as_a_path()
+    {
+        var cache = new BundleCache(Path.Combine(_sandbox, "cache"));
+        const string address = "http://x/../../../escape/b1.assetBundle";
+        Assert.True(cache.Store(address, 1, [1]));
+        Assert.True(cache.Store(address, 2, [2]));
+        Assert.False(cache.IsCached(address, 1));
+        Assert.Equal(new byte[] { 2 }, cache.Read(address, 2));
+        Assert.StartsWith(cache.Root + Path.DirectorySeparatorChar, cache.PathFor(address, 2));
+        Assert.Single(Directory.GetFiles(_sandbox, "*", SearchOption.AllDirectories));
+    }
+}

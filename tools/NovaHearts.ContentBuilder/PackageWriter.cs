@@ -1,0 +1,30 @@
+using System.IO.Compression;
+
+namespace NovaHearts.ContentBuilder;
+
+/// <summary>
+/// Writes a content package as a zip whose bytes depend only on its entries: names in ordinal order,
+/// one fixed time stamp, no extra attributes. Pictures are stored as they are (PNG is already packed).
+/// </summary>
+public static class PackageWriter
+{
+    private static readonly DateTimeOffset FixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    public static byte[] Write(IReadOnlyDictionary<string, byte[]> entries)
+    {
+        var output = new MemoryStream();
+        using (var zip = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var name in entries.Keys.OrderBy(n => n, StringComparer.Ordinal))
+            {
+                var level = name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? CompressionLevel.NoCompression : CompressionLevel.SmallestSize;
+                var entry = zip.CreateEntry(name, level);
+                entry.LastWriteTime = FixedTime;
+                entry.ExternalAttributes = 0;
+                using var stream = entry.Open();
+                stream.Write(entries[name]);
+            }
+        }
+        return output.ToArray();
+    }
+}

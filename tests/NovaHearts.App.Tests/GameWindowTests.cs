@@ -12,11 +12,13 @@ public sealed class GameWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void RunsSixtyFramesAndWritesTheLastOneAsANonBlankPicture()
+    public void RunsItsFramesAndWritesTheLastOneAsANonBlankPicture()
     {
         var shot = Path.Combine(_dir, "shots", "last.png");
 
-        var run = GameProcess.Run("--frames", "60", "--screenshot", shot, "--data-dir", _dir);
+        // Game time follows the wall clock: on a loaded machine 60 frames can end on the opaque
+        // instant of the first fade. 240 paced frames are always past the logo and the first fade.
+        var run = GameProcess.Run("--frames", "240", "--screenshot", shot, "--data-dir", _dir);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         var image = Rl.LoadImage(shot);

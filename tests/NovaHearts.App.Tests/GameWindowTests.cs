@@ -40,7 +40,7 @@ public sealed class GameWindowTests : IDisposable
             Rl.UnloadImage(image);
         }
         var log = File.ReadAllText(Path.Combine(_dir, GameHost.LogFileName));
-        Assert.Contains("stopping after 60 frame(s)", log);
+        Assert.Contains("stopping after 240 frame(s)", log);
         Assert.Contains("Nova Hearts closed", log);
     }
 

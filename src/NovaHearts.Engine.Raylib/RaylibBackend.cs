@@ -37,14 +37,9 @@ public sealed class RaylibBackend : IBackend, IWindowControl
             // Hidden until it has its final size and place, so it does not jump on screen.
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             var (width, height) = WindowPlacementRules.DefaultSize(null);
-            // A busy X server can turn a connection away for a moment; a few quick tries ride that out.
-            for (var attempt = 1; ; attempt++)
-            {
-                Rl.InitWindow(width, height, options.Title);
-                if (Rl.IsWindowReady()) break;
-                if (attempt == 3) throw new InvalidOperationException("the window could not be opened (no display?)");
-                Thread.Sleep(200 * attempt);
-            }
+            Rl.InitWindow(width, height, options.Title);
+            if (!Rl.IsWindowReady())
+                throw new InvalidOperationException("the window could not be opened (no display?)");
         }
         catch
         {

@@ -104,8 +104,17 @@ public sealed class BaseScene : BCScene
         Runtime.Device.TargetFrameRate = GameBoot.FrameRate;
         Runtime.Device.KeepScreenOn = true;
         // The progress store's tamper check uses a per-install key of its own; no key texts live in the code.
-        LANGUAGE_TYPE = Localization.LanguageFor(Runtime.Device.SystemLanguage);
+        // --lang wins, then the player's choice in the settings, then the system's language.
+        var chosen = Runtime.Device.LanguageOverride is null ? new Popups.DesktopSettings(Runtime).Language : null;
+        LANGUAGE_TYPE = chosen ?? Localization.LanguageFor(Runtime.Device.SystemLanguage);
         Localization.Language = LANGUAGE_TYPE;
+        Localization.LanguageChanged += FollowLanguage;
+    }
+
+    // A language picked in the settings changes the per-language files and links from then on.
+    private void FollowLanguage(string language)
+    {
+        if (IsAlive && language is "EN" or "TW") LANGUAGE_TYPE = language;
     }
 
     protected override void OnEnable()
@@ -135,6 +144,7 @@ public sealed class BaseScene : BCScene
 
     protected override void OnDestroy()
     {
+        Localization.LanguageChanged -= FollowLanguage;
         if (_manager is { IsAlive: true })
         {
             _manager.SceneChageStart -= SceneChangeStart;

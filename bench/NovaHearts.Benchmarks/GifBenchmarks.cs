@@ -61,7 +61,7 @@ public class GifBenchmarks
             _ => ((byte)((i - 192) * 4), (byte)((i - 192) * 2), (byte)(255 - (i - 192) * 3)),
         }).ToArray();
         var random = new Random(7);
-        var frames = new List<GifFrameSpec>();
+        var frames = new List<GifFrameDescription>();
         for (var f = 0; f < FrameCount; f++)
         {
             var indices = new byte[Width * Height];
@@ -77,8 +77,8 @@ public class GifBenchmarks
                 if (random.Next(16) == 0) index = (index + random.Next(3)) % 256;
                 indices[y * Width + x] = (byte)index;
             }
-            frames.Add(new GifFrameSpec { Width = Width, Height = Height, Indices = indices, DelayCs = 8, Disposal = 1 });
+            frames.Add(new GifFrameDescription { Width = Width, Height = Height, Indices = indices, DelayCs = 8, Disposal = 1 });
         }
-        return GifWriter.Encode(new GifSpec { Width = Width, Height = Height, GlobalTable = palette, LoopCount = 0, Frames = frames });
+        return GifWriter.Encode(new GifDescription { Width = Width, Height = Height, GlobalTable = palette, LoopCount = 0, Frames = frames });
     }
 }

@@ -12,8 +12,8 @@ public sealed class GifDamagedFileTests
     private static byte[] Header(int width, int height) =>
         [.."GIF89a"u8, (byte)width, (byte)(width >> 8), (byte)height, (byte)(height >> 8), 0xF0, 0, 0, 0, 0, 0, 255, 255, 255];
 
-    private static byte[] WithFrame(GifFrameSpec frame, (byte, byte, byte)[]? global = null) =>
-        GifWriter.Encode(new GifSpec { Width = 16, Height = 12, GlobalTable = global ?? GifFixtures.Eight, Frames = [frame] });
+    private static byte[] WithFrame(GifFrameDescription frame, (byte, byte, byte)[]? global = null) =>
+        GifWriter.Encode(new GifDescription { Width = 16, Height = 12, GlobalTable = global ?? GifFixtures.Eight, Frames = [frame] });
 
     private static byte[] Raw(params byte[] data) => data;
 
@@ -33,15 +33,15 @@ public sealed class GifDamagedFileTests
         { "no trailer", Good[..^1] },
         { "unknown block code", [..Good[..^1], 0x99] },
         { "frame with no pixels", WithFrame(new() { Width = 0, Height = 5, Indices = [] }) },
-        { "frame right of the canvas", WithFrame(GifFrameSpec.Fill(2, 2, 1, x: 16)) },
-        { "frame below the canvas", WithFrame(GifFrameSpec.Fill(2, 2, 1, y: 12)) },
+        { "frame right of the canvas", WithFrame(GifFrameDescription.Fill(2, 2, 1, x: 16)) },
+        { "frame below the canvas", WithFrame(GifFrameDescription.Fill(2, 2, 1, y: 12)) },
         { "frame of 4096 x 4096", WithFrame(new() { Width = 4096, Height = 4096, Indices = [], RawImageData = Raw(2, 1, 0x0C, 0) }) },
         { "code past the table", WithFrame(new() { Width = 4, Height = 4, Indices = [], RawImageData = Raw(2, 2, 0xC4, 0x01, 0) }) },
         { "first code after clear not a colour", WithFrame(new() { Width = 4, Height = 4, Indices = [], RawImageData = Raw(2, 1, 0x34, 0) }) },
         { "LZW code size 0", WithFrame(new() { Width = 4, Height = 4, Indices = [], RawImageData = Raw(0, 1, 0, 0) }) },
         { "LZW code size 9", WithFrame(new() { Width = 4, Height = 4, Indices = [], RawImageData = Raw(9, 1, 0, 0) }) },
         { "LZW code size 12", WithFrame(new() { Width = 4, Height = 4, Indices = [], RawImageData = Raw(12, 1, 0, 0) }) },
-        { "no colour table", GifWriter.Encode(new GifSpec { Width = 4, Height = 4, Frames = [GifFrameSpec.Fill(4, 4, 0)] }) },
+        { "no colour table", GifWriter.Encode(new GifDescription { Width = 4, Height = 4, Frames = [GifFrameDescription.Fill(4, 4, 0)] }) },
         { "local table cut short", [..Head, 0x2C, 0, 0, 0, 0, 4, 0, 4, 0, 0x87, 1, 2, 3] },
         { "sub-block longer than the file", [..Head, 0x21, 0xFE, 200, 1, 2, 3] },
         { "extension never ended", [..Head, 0x21, 0xFE, ..Enumerable.Repeat(new byte[] { 4, 65, 66, 67, 68 }, 2000).SelectMany(b => b)] },
@@ -54,11 +54,11 @@ public sealed class GifDamagedFileTests
     };
 
     /// <summary>Frames of a few bytes each that claim a whole 4-megapixel canvas, with no picture data.</summary>
-    private static byte[] ManyEmptyFrames(int count) => GifWriter.Encode(new GifSpec
+    private static byte[] ManyEmptyFrames(int count) => GifWriter.Encode(new GifDescription
     {
         Width = 2048, Height = 2048, GlobalTable = GifFixtures.Four,
         Frames = Enumerable.Range(0, count)
-            .Select(_ => new GifFrameSpec { Width = 2048, Height = 2048, Indices = [], RawImageData = Raw(2, 0) })
+            .Select(_ => new GifFrameDescription { Width = 2048, Height = 2048, Indices = [], RawImageData = Raw(2, 0) })
             .ToList(),
     });
 
@@ -73,15 +73,15 @@ public sealed class GifDamagedFileTests
     /// <summary><see cref="GifFixtures.ThreeFrames"/> with a code past the table in its second frame.</summary>
     internal static byte[] DamagedSecondFrame()
     {
-        var spec = GifFixtures.ThreeFrames;
-        var frames = spec.Frames.ToList();
+        var gif = GifFixtures.ThreeFrames;
+        var frames = gif.Frames.ToList();
         var second = frames[1];
-        frames[1] = new GifFrameSpec
+        frames[1] = new GifFrameDescription
         {
             Width = second.Width, Height = second.Height, Indices = second.Indices, DelayCs = second.DelayCs,
             RawImageData = Raw(2, 2, 0xC4, 0x01, 0),
         };
-        return GifWriter.Encode(new GifSpec { Width = spec.Width, Height = spec.Height, GlobalTable = spec.GlobalTable, LoopCount = 0, Frames = frames });
+        return GifWriter.Encode(new GifDescription { Width = gif.Width, Height = gif.Height, GlobalTable = gif.GlobalTable, LoopCount = 0, Frames = frames });
     }
 
     [Theory]
@@ -115,13 +115,13 @@ public sealed class GifDamagedFileTests
     public void ImageDataThatEndsEarlyLeavesIndexZeroAndTheFileReadsOn()
     {
         // Clear, colour 1, then the sub-blocks end: the other 15 pixels take index 0 (black).
-        var bytes = GifWriter.Encode(new GifSpec
+        var bytes = GifWriter.Encode(new GifDescription
         {
             Width = 4, Height = 4, GlobalTable = GifFixtures.Eight,
             Frames =
             [
                 new() { Width = 4, Height = 4, Indices = [], RawImageData = Raw(3, 1, 0x18, 0) },
-                GifFrameSpec.Fill(2, 1, 2),
+                GifFrameDescription.Fill(2, 1, 2),
             ],
         });
         var frames = GifDecoderTests.Decode(bytes);

@@ -12,25 +12,25 @@ public sealed class GifDecoderTests
     [MemberData(nameof(DescribedNames))]
     public void EveryFrameOfAFixtureIsThePictureItsDescriptionGives(string name)
     {
-        var spec = GifFixtures.Described.Single(d => d.Name == name).Spec;
+        var gif = GifFixtures.Described.Single(d => d.Name == name).Gif;
         var bytes = GifFixtureFiles.Read(name);
-        Assert.Equal(GifWriter.Encode(spec), bytes);
+        Assert.Equal(GifWriter.Encode(gif), bytes);
 
         var decoder = new AdGifDecoder();
         Assert.Equal(AdGifDecoder.STATUS_OK, decoder.Read(new MemoryStream(bytes)));
-        Assert.Equal((spec.Width, spec.Height), (decoder.GetFrameWidth(), decoder.GetFrameHeight()));
+        Assert.Equal((gif.Width, gif.Height), (decoder.GetFrameWidth(), decoder.GetFrameHeight()));
         var frames = ReadPass(decoder, loop: false);
 
-        var expected = GifReference.Frames(spec);
+        var expected = GifReference.Frames(gif);
         Assert.Equal(expected.Count, frames.Count);
         for (var i = 0; i < expected.Count; i++)
         {
-            AssertSamePicture(expected[i].Rgba, frames[i].Rgba, spec.Width, $"{name} frame {i}");
+            AssertSamePicture(expected[i].Rgba, frames[i].Rgba, gif.Width, $"{name} frame {i}");
             Assert.Equal(expected[i].Delay, frames[i].Delay);
         }
         Assert.True(decoder.AllFramesRead);
         Assert.Equal(expected.Count, decoder.NumberOfFrames);
-        Assert.Equal(spec.LoopCount ?? 1, decoder.GetLoopCount());
+        Assert.Equal(gif.LoopCount ?? 1, decoder.GetLoopCount());
         Assert.Equal(AdGifDecoder.STATUS_OK, decoder.ReadNextFrame(false));
         Assert.Equal(expected.Count, decoder.GetFrameCount());
     }
@@ -139,7 +139,7 @@ public sealed class GifDecoderTests
         Assert.Equal(AdGifDecoder.STATUS_FORMAT_ERROR, decoder.Status);
 
         var frames = Decode(GifFixtureFiles.Read("still-87a"), decoder);
-        var expected = GifReference.Frames(GifFixtures.Described.Single(d => d.Name == "still-87a").Spec);
+        var expected = GifReference.Frames(GifFixtures.Described.Single(d => d.Name == "still-87a").Gif);
         AssertSamePicture(expected[0].Rgba, Assert.Single(frames).Rgba, 8, "still-87a");
         Assert.Equal(1, decoder.GetLoopCount());
         Assert.Null(decoder.FormatError);

@@ -20,7 +20,7 @@ internal static class GifFixtureFiles
     {
         if (Environment.GetEnvironmentVariable("NOVA_WRITE_GIF_FIXTURES") != "1") return;
         Directory.CreateDirectory(FixturesFolder);
-        foreach (var (name, spec) in GifFixtures.Described) File.WriteAllBytes(Path.Combine(FixturesFolder, name + ".gif"), GifWriter.Encode(spec));
+        foreach (var (name, gif) in GifFixtures.Described) File.WriteAllBytes(Path.Combine(FixturesFolder, name + ".gif"), GifWriter.Encode(gif));
         foreach (var (name, bytes) in GifFixtures.HandMade) File.WriteAllBytes(Path.Combine(FixturesFolder, name + ".gif"), bytes);
     }
 

@@ -33,7 +33,7 @@ internal static class GifFixtures
         return indices;
     }
 
-    public static GifSpec ThreeFrames => new()
+    public static GifDescription ThreeFrames => new()
     {
         Width = 16, Height = 12, GlobalTable = Eight, LoopCount = 0,
         Frames =
@@ -44,20 +44,20 @@ internal static class GifFixtures
         ],
     };
 
-    public static GifSpec SingleFrame => new()
+    public static GifDescription SingleFrame => new()
     {
         Width = 5, Height = 3, GlobalTable = Four, LoopCount = 0,
         Frames = [new() { Width = 5, Height = 3, Indices = Pattern(5, 3, (x, y) => (x + 2 * y) % 4), DelayCs = 50 }],
     };
 
-    public static GifSpec ZeroDelay => new()
+    public static GifDescription ZeroDelay => new()
     {
         Width = 4, Height = 4, GlobalTable = Four, LoopCount = 0,
-        Frames = [GifFrameSpec.Fill(4, 4, 0), GifFrameSpec.Fill(4, 4, 1), GifFrameSpec.Fill(4, 4, 2)],
+        Frames = [GifFrameDescription.Fill(4, 4, 0), GifFrameDescription.Fill(4, 4, 1), GifFrameDescription.Fill(4, 4, 2)],
     };
 
     /// <summary>The hand-made 2 x 2 file below, as a description.</summary>
-    public static GifSpec Hand2x2 => new()
+    public static GifDescription Hand2x2 => new()
     {
         Version = "87a", Width = 2, Height = 2, GlobalTable = Four,
         Frames = [new() { Width = 2, Height = 2, Indices = [0, 1, 2, 3], Control = false }],
@@ -84,22 +84,22 @@ internal static class GifFixtures
         0x3B,
     ];
 
-    public static IReadOnlyList<(string Name, GifSpec Spec)> Described { get; } =
+    public static IReadOnlyList<(string Name, GifDescription Gif)> Described { get; } =
     [
-        ("still-87a", new GifSpec
+        ("still-87a", new GifDescription
         {
             Version = "87a", Width = 8, Height = 6, GlobalTable = Four,
             Frames = [new() { Width = 8, Height = 6, Indices = Pattern(8, 6, (x, y) => (x + y) % 4), Control = false }],
         }),
         ("three-frames", ThreeFrames),
-        ("loop-three", new GifSpec
+        ("loop-three", new GifDescription
         {
             Width = 6, Height = 4, GlobalTable = Four, LoopCount = 3,
-            Frames = [GifFrameSpec.Fill(6, 4, 1, delayCs: 10), GifFrameSpec.Fill(6, 4, 2, delayCs: 10)],
+            Frames = [GifFrameDescription.Fill(6, 4, 1, delayCs: 10), GifFrameDescription.Fill(6, 4, 2, delayCs: 10)],
         }),
         ("single-frame", SingleFrame),
         ("zero-delay", ZeroDelay),
-        ("disposal2-transparent", new GifSpec
+        ("disposal2-transparent", new GifDescription
         {
             Width = 8, Height = 8, GlobalTable = Eight, BackgroundIndex = 3, LoopCount = 0,
             Frames =
@@ -112,7 +112,7 @@ internal static class GifFixtures
                 },
             ],
         }),
-        ("disposal2-opaque", new GifSpec
+        ("disposal2-opaque", new GifDescription
         {
             Width = 8, Height = 8, GlobalTable = Eight, BackgroundIndex = 3, LoopCount = 0,
             Frames =
@@ -123,7 +123,7 @@ internal static class GifFixtures
                 new() { X = 4, Y = 0, Width = 4, Height = 2, Indices = Pattern(4, 2, (_, _) => 5), DelayCs = 10 },
             ],
         }),
-        ("disposal-other", new GifSpec
+        ("disposal-other", new GifDescription
         {
             Width = 6, Height = 6, GlobalTable = Eight,
             Frames =
@@ -134,7 +134,7 @@ internal static class GifFixtures
                 new() { X = 0, Y = 4, Width = 2, Height = 2, Indices = Pattern(2, 2, (_, _) => 5), DelayCs = 10 },
             ],
         }),
-        ("interlaced", new GifSpec
+        ("interlaced", new GifDescription
         {
             Width = 10, Height = 19, GlobalTable = Ramp(16), LoopCount = 0,
             Frames =
@@ -146,7 +146,7 @@ internal static class GifFixtures
                 new() { X = 2, Y = 9, Width = 5, Height = 9, Interlaced = true, Indices = Pattern(5, 9, (x, y) => y), DelayCs = 10 },
             ],
         }),
-        ("local-tables", new GifSpec
+        ("local-tables", new GifDescription
         {
             Width = 6, Height = 5,
             Frames =
@@ -160,7 +160,7 @@ internal static class GifFixtures
                 },
             ],
         }),
-        ("local-over-global", new GifSpec
+        ("local-over-global", new GifDescription
         {
             Width = 6, Height = 5, GlobalTable = Four, BackgroundIndex = 2,
             Frames =
@@ -170,7 +170,7 @@ internal static class GifFixtures
                 new() { Width = 2, Height = 2, Indices = Pattern(2, 2, (_, _) => 3), DelayCs = 10 },
             ],
         }),
-        ("partial-frames", new GifSpec
+        ("partial-frames", new GifDescription
         {
             Width = 12, Height = 10, GlobalTable = Eight, BackgroundIndex = 0,
             Frames =
@@ -180,7 +180,7 @@ internal static class GifFixtures
                 new() { Width = 3, Height = 3, Indices = Pattern(3, 3, (x, y) => x == 1 ? 5 : 6), TransparentIndex = 6, DelayCs = 10 },
             ],
         }),
-        ("noise-256", new GifSpec
+        ("noise-256", new GifDescription
         {
             Width = 64, Height = 48, GlobalTable = Ramp(256),
             Frames =
@@ -189,12 +189,12 @@ internal static class GifFixtures
                 new() { X = 8, Y = 4, Width = 40, Height = 40, Indices = Noise(40, 40, 256, 2), DelayCs = 10 },
             ],
         }),
-        ("noise-deferred-clear", new GifSpec
+        ("noise-deferred-clear", new GifDescription
         {
             Width = 64, Height = 64, GlobalTable = Ramp(64), DeferredClear = true,
             Frames = [new() { Width = 64, Height = 64, Indices = Noise(64, 64, 64, 3), DelayCs = 10 }],
         }),
-        ("runs", new GifSpec
+        ("runs", new GifDescription
         {
             Width = 40, Height = 30, GlobalTable = Four,
             Frames =
@@ -203,15 +203,15 @@ internal static class GifFixtures
                 new() { Width = 40, Height = 30, Indices = Pattern(40, 30, (x, y) => x < 20 ? 0 : 3), DelayCs = 10 },
             ],
         }),
-        ("other-blocks", new GifSpec
+        ("other-blocks", new GifDescription
         {
             Width = 4, Height = 3, GlobalTable = Four, OtherBlocks = true, LoopCount = 2,
-            Frames = [GifFrameSpec.Fill(4, 3, 3), GifFrameSpec.Fill(4, 3, 1, x: 1, y: 1)],
+            Frames = [GifFrameDescription.Fill(4, 3, 3), GifFrameDescription.Fill(4, 3, 1, x: 1, y: 1)],
         }),
-        ("no-control", new GifSpec
+        ("no-control", new GifDescription
         {
             Width = 4, Height = 4, GlobalTable = Four,
-            Frames = [GifFrameSpec.Fill(4, 4, 0, control: false), GifFrameSpec.Fill(2, 2, 1, x: 1, y: 1, control: false)],
+            Frames = [GifFrameDescription.Fill(4, 4, 0, control: false), GifFrameDescription.Fill(2, 2, 1, x: 1, y: 1, control: false)],
         }),
     ];
 

@@ -189,7 +189,7 @@ public sealed class GifPlayerTests
         {
             "not a GIF" => "PNG not a gif"u8.ToArray(),
             "no bytes" => null,
-            _ => GifWriter.Encode(new GifSpec
+            _ => GifWriter.Encode(new GifDescription
             {
                 Width = 4, Height = 4, GlobalTable = GifFixtures.Four,
                 Frames = [new() { Width = 4, Height = 4, Indices = [], RawImageData = [2, 2, 0xC4, 0x01, 0] }],

@@ -8,25 +8,25 @@ namespace NovaHearts.Game.Tests.Ads;
 /// </summary>
 internal static class GifReference
 {
-    public static List<(byte[] Rgba, float Delay)> Frames(GifSpec spec)
+    public static List<(byte[] Rgba, float Delay)> Frames(GifDescription gif)
     {
-        int w = spec.Width, h = spec.Height;
+        int w = gif.Width, h = gif.Height;
         var canvas = new uint[w * h];
         var frames = new List<(byte[], float)>();
-        var global = spec.GlobalTable;
-        uint background = global is null ? 0 : Opaque(Padded(global, spec.BackgroundIndex));
+        var global = gif.GlobalTable;
+        uint background = global is null ? 0 : Opaque(Padded(global, gif.BackgroundIndex));
         uint lastBackground = 0;
         var transIndex = 0;
         var lastDisposal = 0;
         (int X, int Y, int W, int H) last = default;
 
-        for (var n = 0; n < spec.Frames.Count; n++)
+        for (var n = 0; n < gif.Frames.Count; n++)
         {
-            var f = spec.Frames[n];
+            var f = gif.Frames[n];
             if (f.Control) transIndex = f.TransparentIndex ?? 0;
             var transparent = f.Control && f.TransparentIndex is not null;
             var table = f.LocalTable ?? global!;
-            if (f.LocalTable is null && BackgroundIsTransparent(spec, transIndex)) background = 0;
+            if (f.LocalTable is null && BackgroundIsTransparent(gif, transIndex)) background = 0;
 
             if (lastDisposal == 2 && n > 0)
             {
@@ -62,7 +62,7 @@ internal static class GifReference
         return frames;
     }
 
-    private static bool BackgroundIsTransparent(GifSpec spec, int transIndex) => spec.GlobalTable is not null && spec.BackgroundIndex == transIndex;
+    private static bool BackgroundIsTransparent(GifDescription gif, int transIndex) => gif.GlobalTable is not null && gif.BackgroundIndex == transIndex;
 
     private static (byte R, byte G, byte B) Padded((byte R, byte G, byte B)[] table, int index) =>
         index < table.Length ? table[index] : ((byte)0, (byte)0, (byte)0);

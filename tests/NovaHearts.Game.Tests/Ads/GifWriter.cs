@@ -5,25 +5,25 @@ namespace NovaHearts.Game.Tests.Ads;
 /// <summary>A small GIF encoder, written apart from the game's decoder so each can check the other.</summary>
 internal static class GifWriter
 {
-    public static byte[] Encode(GifSpec spec)
+    public static byte[] Encode(GifDescription gif)
     {
         var o = new List<byte>();
-        o.AddRange(Encoding.ASCII.GetBytes("GIF" + spec.Version));
-        Short(o, spec.Width);
-        Short(o, spec.Height);
-        var globalBits = spec.GlobalTable is { } gt ? TableBits(gt.Length) : 0;
-        o.Add((byte)(spec.GlobalTable is null ? 0x70 : 0xF0 | (globalBits - 1)));
-        o.Add((byte)spec.BackgroundIndex);
+        o.AddRange(Encoding.ASCII.GetBytes("GIF" + gif.Version));
+        Short(o, gif.Width);
+        Short(o, gif.Height);
+        var globalBits = gif.GlobalTable is { } gt ? TableBits(gt.Length) : 0;
+        o.Add((byte)(gif.GlobalTable is null ? 0x70 : 0xF0 | (globalBits - 1)));
+        o.Add((byte)gif.BackgroundIndex);
         o.Add(0);
-        if (spec.GlobalTable is { } global) Table(o, global, globalBits);
+        if (gif.GlobalTable is { } global) Table(o, global, globalBits);
 
-        if (spec.LoopCount is { } loops)
+        if (gif.LoopCount is { } loops)
         {
             o.AddRange([0x21, 0xFF, 11]);
             o.AddRange("NETSCAPE2.0"u8.ToArray());
             o.AddRange([3, 1, (byte)loops, (byte)(loops >> 8), 0]);
         }
-        if (spec.OtherBlocks)
+        if (gif.OtherBlocks)
         {
             o.AddRange([0x21, 0xFE]);
             SubBlocks(o, Encoding.ASCII.GetBytes("made for the decoder tests"));
@@ -35,7 +35,7 @@ internal static class GifWriter
             o.AddRange([0, 0, 0]);
         }
 
-        foreach (var f in spec.Frames)
+        foreach (var f in gif.Frames)
         {
             if (f.Control)
             {
@@ -57,7 +57,7 @@ internal static class GifWriter
             }
             var bits = Math.Max(2, f.LocalTable is not null ? localBits : globalBits);
             o.Add((byte)bits);
-            SubBlocks(o, Lzw(f.Interlaced ? Interlace(f.Indices, f.Width, f.Height) : f.Indices, bits, spec.DeferredClear));
+            SubBlocks(o, Lzw(f.Interlaced ? Interlace(f.Indices, f.Width, f.Height) : f.Indices, bits, gif.DeferredClear));
         }
         o.Add(0x3B);
         return o.ToArray();

@@ -1,7 +1,7 @@
 namespace NovaHearts.Game.Tests.Ads;
 
 /// <summary>A whole GIF file described field by field, for <see cref="GifWriter"/> and <see cref="GifReference"/>.</summary>
-internal sealed class GifSpec
+internal sealed class GifDescription
 {
     public string Version { get; init; } = "89a";
     public required int Width { get; init; }
@@ -18,5 +18,5 @@ internal sealed class GifSpec
     /// <summary>Keeps coding with a full LZW table instead of clearing it.</summary>
     public bool DeferredClear { get; init; }
 
-    public required IReadOnlyList<GifFrameSpec> Frames { get; init; }
+    public required IReadOnlyList<GifFrameDescription> Frames { get; init; }
 }

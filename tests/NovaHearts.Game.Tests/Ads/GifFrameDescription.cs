@@ -1,7 +1,7 @@
 namespace NovaHearts.Game.Tests.Ads;
 
 /// <summary>One frame as a GIF file says it: a rectangle of palette indices (rows top first) and its control block.</summary>
-internal sealed class GifFrameSpec
+internal sealed class GifFrameDescription
 {
     public int X { get; init; }
     public int Y { get; init; }
@@ -25,7 +25,7 @@ internal sealed class GifFrameSpec
     /// <summary>Replaces the encoded image data (minimum code size, sub-blocks and terminator) as written.</summary>
     public byte[]? RawImageData { get; init; }
 
-    public static GifFrameSpec Fill(int width, int height, byte index, int x = 0, int y = 0, int delayCs = 0, bool control = true) =>
+    public static GifFrameDescription Fill(int width, int height, byte index, int x = 0, int y = 0, int delayCs = 0, bool control = true) =>
         new()
         {
             X = x, Y = y, Width = width, Height = height, DelayCs = delayCs, Control = control,

@@ -85,30 +85,37 @@ public sealed class UiStyle
         bool isKey = true, float fontSize = 26)
     {
         var node = Node(parent, name, at);
-        var face = node.AddComponent(new UISprite { Atlas = Atlas, SpriteName = PopupAtlas.Pill, Type = SpriteType.Sliced, Size = size });
-        var button = node.AddComponent(new UIButton { PressedScale = 0.96f, HoverScale = 1.02f });
         var label = isKey
             ? Localized(node, "Caption", caption, Vector2.Zero, fontSize, Color.White)
             : Text(node, "Caption", caption, Vector2.Zero, fontSize, Color.White);
+        return PillButton(Atlas, node, size, label, kind, Accent, Ink, Field, Line);
+    }
+
+    /// <summary>Dresses a node as a pill button of the given kind; every screen's and popup's buttons come from here.</summary>
+    internal static UIButton PillButton(UIAtlas atlas, Node node, Vector2 size, Label label, ButtonKind kind,
+        Color accent, Color ink, Color field, Color line)
+    {
+        var face = node.AddComponent(new UISprite { Atlas = atlas, SpriteName = PopupAtlas.Pill, Type = SpriteType.Sliced, Size = size });
+        var button = node.AddComponent(new UIButton { PressedScale = 0.96f, HoverScale = 1.02f });
         switch (kind)
         {
             case ButtonKind.Primary:
-                button.NormalColor = Accent;
-                button.HoverColor = Mix(Accent, Color.White, 0.12f);
-                button.PressedColor = Mix(Accent, Ink, 0.2f);
+                button.NormalColor = accent;
+                button.HoverColor = Mix(accent, Color.White, 0.12f);
+                button.PressedColor = Mix(accent, ink, 0.2f);
                 break;
             case ButtonKind.Secondary:
                 face.Color = Color.White;
                 button.NormalColor = Color.White;
-                button.HoverColor = Field;
-                button.PressedColor = Line;
-                node.AddComponent(new UISprite { Atlas = Atlas, SpriteName = PopupAtlas.PillRing, Type = SpriteType.Sliced, Size = size, Depth = 1, Color = Accent });
-                label.Color = Accent;
+                button.HoverColor = field;
+                button.PressedColor = line;
+                node.AddComponent(new UISprite { Atlas = atlas, SpriteName = PopupAtlas.PillRing, Type = SpriteType.Sliced, Size = size, Depth = 1, Color = accent });
+                label.Color = accent;
                 break;
             case ButtonKind.Quiet:
-                button.NormalColor = Field;
-                button.HoverColor = Line;
-                label.Color = Ink;
+                button.NormalColor = field;
+                button.HoverColor = line;
+                label.Color = ink;
                 break;
         }
         return button;

@@ -79,31 +79,8 @@ internal sealed class PopupStyle
     public UIButton Button(Node parent, string name, Vector2 at, Vector2 size, string key, ButtonKind kind = ButtonKind.Primary)
     {
         var node = Node(parent, name, at);
-        var face = node.AddComponent(new UISprite { Atlas = Atlas, SpriteName = PopupAtlas.Pill, Type = SpriteType.Sliced, Size = size });
-        var button = node.AddComponent(new UIButton { PressedScale = 0.96f, HoverScale = 1.02f });
         var caption = Localized(node, "Caption", key, Vector2.Zero, 26, Color.White);
-        switch (kind)
-        {
-            case ButtonKind.Primary:
-                button.NormalColor = Accent;
-                button.HoverColor = Mix(Accent, Color.White, 0.12f);
-                button.PressedColor = Mix(Accent, Ink, 0.2f);
-                break;
-            case ButtonKind.Secondary:
-                face.Color = Color.White;
-                button.NormalColor = Color.White;
-                button.HoverColor = Field;
-                button.PressedColor = Line;
-                node.AddComponent(new UISprite { Atlas = Atlas, SpriteName = PopupAtlas.PillRing, Type = SpriteType.Sliced, Size = size, Depth = 1, Color = Accent });
-                caption.Color = Accent;
-                break;
-            case ButtonKind.Quiet:
-                button.NormalColor = Field;
-                button.HoverColor = Line;
-                caption.Color = Ink;
-                break;
-        }
-        return button;
+        return UiStyle.PillButton(Atlas, node, size, caption, (UiStyle.ButtonKind)kind, Accent, Ink, Field, Line);
     }
 
     /// <summary>A horizontal slider: track, accent fill and a round thumb.</summary>

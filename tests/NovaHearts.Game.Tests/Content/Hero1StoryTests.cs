@@ -93,10 +93,10 @@ public class Hero1StoryTests
                     problems.Add($"{at}: directions, stage or rewards differ between EN and TW");
                 if (!speakerEn.TryGetValue(e.name, out var who) || !speakerTw.TryGetValue(t.name, out var whoTw) || who != whoTw)
                     problems.Add($"{at}: speaker [{e.name}] / [{t.name}] is not the same character");
-                // A choice shows each option on its own button, so each option must fit, not the joined text.
                 // A face belongs to whoever stands at the same position; one with nobody there never shows.
                 foreach (var (pos, face, n) in new[] { (e.pos_1, e.face_1, 1), (e.pos_2, e.face_2, 2), (e.pos_3, e.face_3, 3) })
-                    if (!string.IsNullOrEmpty(face) && string.IsNullOrEmpty(pos)) problems.Add($"{at}: face_{n} with nobody at pos_{n}");
+                    if (face != 0 && string.IsNullOrEmpty(pos)) problems.Add($"{at}: face_{n} with nobody at pos_{n}");
+                // A choice shows each option on its own button, so each option must fit, not the joined text.
                 if (e.ment.Split('/').Any(m => m.Length > 160) || t.ment.Split('/').Any(m => m.Length > 60)) problems.Add($"{at}: text longer than the box");
                 if (t.ment.IndexOfAny(new[] { ',', '!', '?', ':' }) >= 0) problems.Add($"{at}: half-width punctuation in TW");
                 if (e.directType == SELECT)

@@ -20,7 +20,7 @@ public sealed class BaseSceneGame : IDisposable
     private readonly LogCapture _log = Engine.Logging.Log.Capture();
 
     public BaseSceneGame(string? requested = null, bool startUpScenes = false, int permission = 0, string systemLanguage = "en-GB",
-        string fallback = "A", PrefsTestStore? store = null, Action? beforeStart = null)
+        string fallback = "A", PrefsTestStore? store = null, Action? beforeStart = null, Action<GameRuntime, List<string>>? register = null)
     {
         _ownsStore = store is null;
         Store = store ?? new PrefsTestStore();
@@ -44,6 +44,7 @@ public sealed class BaseSceneGame : IDisposable
             shell.fallbackScene = fallback;
             return root;
         });
+        register?.Invoke(Runtime, Journal);
         beforeStart?.Invoke();
         Runtime.LoadSceneAsync(BaseScene.SceneName);
         Host.Step();

@@ -82,10 +82,11 @@ public class EndingSelectScene : BCScene
         UiStyle.Node(root, "Veil", Vector2.Zero)
             .AddComponent(new UI2DSprite { Texture = white, Size = new(720, 1280), Color = new Color(36, 26, 64, 90), Depth = -1 });
 
+        // One title per language: the Chinese title is set larger.
         scene.TitleEN = UiStyle.Node(root, "TitleEN", new(0, 500));
-        UiStyle.Text(scene.TitleEN, "Text", "Choose your ending", Vector2.Zero, 52, Color.White);
+        UiStyle.Localized(scene.TitleEN, "Text", "Text_EndingSelect", Vector2.Zero, 52, Color.White);
         scene.TitleTW = UiStyle.Node(root, "TitleTW", new(0, 500));
-        UiStyle.Text(scene.TitleTW, "Text", "選擇結局", Vector2.Zero, 56, Color.White);
+        UiStyle.Localized(scene.TitleTW, "Text", "Text_EndingSelect", Vector2.Zero, 58, Color.White);
 
         var friend = Card(root, style, "Friend", new(-172, -20), ENDING_TYPE.FRIEND, out scene.friendAcrylics, out var friendButton);
         var couple = Card(root, style, "Couple", new(172, -20), ENDING_TYPE.COUPLE, out scene.coupleAcrylics, out var coupleButton);

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Numerics;
+using NovaHearts.Engine.Backend;
+using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Drawing;
+using NovaHearts.Engine.Text;
+using NovaHearts.Engine.Widgets;
+using NovaHearts.Game.Characters;
+using NovaHearts.Game.Data;
+using NovaHearts.Game.Delivery;
+using NovaHearts.Game.Story;
+
+namespace NovaHearts.Game.Shell;
+
+/// <summary>
+/// The hub between episodes: the heroine at home, the day of the route being played, and the way on
+/// to the story (through the hero selection, or straight back into a pending attractiveness check)
+/// or, after day 15, to the endings. The other rooms of the hub open from here as they are built.
+/// </summary>
+public class WaitScene : BCScene
+{
+    public const string SceneName = Strings.WAIT_SCENE;
+    public const string BACKGROUND = "bg_bedroom_day";
+    public const string DAY_FORMAT = "DAY {0}";
+
+    private static WaitScene? _instance;
+
+    public static WaitScene? Instance => _instance is { IsAlive: true } live && live.Runtime == GameRuntime.Current ? live : null;
+
+    public Label? dayLabel;
+
+    /// <summary>[0] the story button, [1] the ending button.</summary>
+    public Node[] storyAndEndingBtn = [];
+    public Node? heroineObj;
+    public UI2DSprite? background;
+    public bool isBackKeyLock;
+    public bool isSubStory;
+    public bool isFennSide;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnEnable()
+    {
+        EventManager.Instance.OnFadeOutEnd += WaitSceneAnimStart;
+        if (isFennSide)
+        {
+            isFennSide = false;
+            BaseScene.Instance?.BottomActive(true, false);
+            AudioManager.Instance.PlayBGM(Strings.WAIT_BGM);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (EventManager.HasInstance) EventManager.Instance.OnFadeOutEnd -= WaitSceneAnimStart;
+    }
+
+    protected override void Start()
+    {
+        if (BaseScene.Instance is { } shell)
+        {
+            shell.ShowTopBar(false, true);
+            shell.topSocial?.SetActive(true);
+            shell.BottomActive(true, false);
+            shell.ChangeTopUI(BaseScene.TOP_UI_STATE.FREE_CHARGE, false);
+        }
+        var user = UserInfoManager.Instance;
+        var day = int.TryParse(user.GetDay(user.attackMan), NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) ? d : 1;
+        if (dayLabel is not null) dayLabel.Text = string.Format(CultureInfo.InvariantCulture, DAY_FORMAT, day);
+        if (storyAndEndingBtn.Length == 2)
+        {
+            storyAndEndingBtn[0].SetActive(day <= UserInfoManager.LAST_STORY_DAY - 1);
+            storyAndEndingBtn[1].SetActive(day > UserInfoManager.LAST_STORY_DAY - 1);
+        }
+        if (background is not null)
+            background.Texture = AssetBundleManager.Instance.getAssetBundle(BundleDownload.FullAddress("BackGround"))
+                ?.LoadTexture(BACKGROUND, Runtime.Backend.Renderer);
+        AudioManager.Instance.PlayBGM(Strings.WAIT_BGM);
+    }
+
+    public void WaitSceneAnimStart()
+    {
+        if (!isSubStory) return;
+        isSubStory = false;
+        isBackKeyLock = false;
+    }
+
+    public void OnStory()
+    {
+        AudioManager.Instance.PlaySFX(Strings.BUTTON_SOUND);
+        var manager = BCSceneManager.Instance;
+        if (Prefs.LoadBool(SaveKeyStrings.EVENT_CHECK_STORY_KEY))
+        {
+            var hero = UserInfoManager.Instance.attackMan;
+            manager.Action(BCSceneManager.ACTION.ACTION_PUSH, Strings.COVER_SCENE,
+                EpisodeSceneData.Route((CHARACTERS)hero, UserInfoManager.Instance.GetDayPartLine(hero), false));
+            return;
+        }
+        manager.Action(BCSceneManager.ACTION.ACTION_PUSH, Strings.MAN_SELECT_SCENE, null);
+    }
+
+    public void OnEnding()
+    {
+        AudioManager.Instance.PlaySFX(Strings.BUTTON_SOUND);
+        var manager = BCSceneManager.Instance;
+        if (Prefs.LoadBool(SaveKeyStrings.WATCHING_ENDING))
+        {
+            var hero = UserInfoManager.Instance.attackMan;
+            manager.Action(BCSceneManager.ACTION.ACTION_PUSH, Strings.EPISODE_SCENE,
+                EpisodeSceneData.Route((CHARACTERS)hero, UserInfoManager.Instance.GetDayPartLine(hero), false));
+            return;
+        }
+        manager.Action(BCSceneManager.ACTION.ACTION_PUSH, Strings.ENDING_SELECT_SCENE, null);
+    }
+
+    public override void BackPressed()
+    {
+        if (isBackKeyLock) return;
+        base.BackPressed();
+    }
+
+    public static Node Build(GameRuntime runtime)
+    {
+        var root = new Node(runtime, SceneName);
+        var scene = root.AddComponent<WaitScene>();
+        var style = new UiStyle(runtime);
+        var white = runtime.Backend.Renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
+        root.AddComponent(new UI2DSprite { Texture = white, Size = new(720, 1280), Color = new Color(250, 232, 220), Depth = -3 });
+        scene.background = UiStyle.Node(root, "Background", Vector2.Zero).AddComponent(new UI2DSprite { Size = new(720, 1280), Depth = -2 });
+
+        var heroine = scene.heroineObj = UiStyle.Node(root, "Heroine", new(-60, -120));
+        heroine.LocalScale = new Vector3(0.9f, 0.9f, 1);
+        CharacterManager.Instance.CreateCharacter((int)CHARACTERS.HEROINE, heroine);
+
+        var plate = style.Panel(root, "DayPlate", new(200, 430), new(260, 150));
+        UiStyle.Localized(plate, "Caption", "Text_Hub", new(0, 38), 24, UiStyle.SubInk);
+        scene.dayLabel = UiStyle.Text(plate, "Day", "", new(0, -18), 48, UiStyle.Ink);
+
+        var story = style.Button(root, "StoryButton", new(200, -430), new(300, 96), "Text_HubStory", fontSize: 34);
+        story.Clicked += scene.OnStory;
+        var ending = style.Button(root, "EndingButton", new(200, -430), new(300, 96), "Text_HubEnding", fontSize: 34);
+        ending.NormalColor = UiStyle.HeroAccents[2];
+        ending.Clicked += scene.OnEnding;
+        scene.storyAndEndingBtn = [story.Node, ending.Node];
+        return root;
+    }
+}

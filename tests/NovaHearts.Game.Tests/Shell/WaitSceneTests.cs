@@ -1,0 +1,101 @@
+using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Text;
+using NovaHearts.Engine.Widgets;
+using NovaHearts.Game.Characters;
+using NovaHearts.Game.Data;
+using NovaHearts.Game.Shell;
+
+namespace NovaHearts.Game.Tests.Shell;
+
+/// <summary>The hub and the hero selection over the real shell; the screens they lead to are probes.</summary>
+[Collection(BaseSceneGame.Collection)]
+public sealed class WaitSceneTests : IDisposable
+{
+    private BaseSceneGame? _game;
+
+    public void Dispose() => _game?.Dispose();
+
+    private BaseSceneGame Start(int hero, string dayPartLine, Action? before = null)
+    {
+        _game = new BaseSceneGame(requested: Strings.WAIT_SCENE, register: Register, beforeStart: () =>
+        {
+            UserInfoManager.Instance.attackMan = hero;
+            var p = dayPartLine.Split('#');
+            UserInfoManager.Instance.SetDayPartLine(hero, p[0], p[1], p[2]);
+            before?.Invoke();
+        });
+        _game.Settle();
+        return _game;
+    }
+
+    private static void Register(GameRuntime runtime, List<string> journal)
+    {
+        runtime.Registry.Register(WaitScene.SceneName, WaitScene.Build);
+        runtime.Registry.Register(ManSelectScene.SceneName, ManSelectScene.Build);
+        foreach (var name in new[] { Strings.COVER_SCENE, Strings.EPISODE_SCENE, Strings.ENDING_SELECT_SCENE })
+            runtime.Registry.Register(name, rt =>
+            {
+                var root = new Node(rt, name);
+                root.AddComponent(new TestScene(journal));
+                return root;
+            });
+    }
+
+    [Theory]
+    [InlineData("3#1#0", false, false, "StoryButton", "ManSelectScene WaitScene", "")]
+    [InlineData("7#1#12", true, false, "StoryButton", "CoverScene WaitScene", "CoverScene.Data(chr=JORIN,dayPartLine=7#1#12,isReplay=False)")]
+    [InlineData("16#1#0", false, false, "EndingButton", "EndingSelectScene WaitScene", "")]
+    [InlineData("16#2#5", false, true, "EndingButton", "EpisodeScene WaitScene", "EpisodeScene.Data(chr=JORIN,dayPartLine=16#2#5,isReplay=False)")]
+    public void The_hub_shows_the_day_and_leads_on_to_the_story_or_the_endings(string position, bool checkPending, bool watchingEnding,
+        string button, string stack, string data)
+    {
+        var game = Start(1, position, () =>
+        {
+            Prefs.Save(SaveKeyStrings.EVENT_CHECK_STORY_KEY, checkPending);
+            Prefs.Save(SaveKeyStrings.WATCHING_ENDING, watchingEnding);
+        });
+        Assert.Equal("DAY " + position.Split('#')[0], game.Ui.Get<Label>("WaitScene/DayPlate/Day").Text);
+        Assert.Null(game.Ui.TryFind("WaitScene/" + (button == "StoryButton" ? "EndingButton" : "StoryButton")));
+
+        game.Ui.Tap("WaitScene/" + button);
+        game.Settle();
+
+        Assert.Equal(stack, game.Stack);
+        if (data.Length > 0) Assert.Contains(data, game.Journal);
+    }
+
+    [Fact]
+    public void The_hero_selection_centres_the_played_hero_wraps_round_and_starts_only_written_routes()
+    {
+        var game = Start(5, "1#1#0");
+        game.Ui.Tap("WaitScene/StoryButton");
+        game.Settle();
+        const string list = "ManSelectScene/Carousel/List/";
+        bool Enabled(int hero) => game.Ui.Get<UIButton>($"{list}Stand{hero}/Button").IsEnabled;
+        Assert.True(Enabled(5));
+        Assert.False(Enabled(1));
+
+        game.Ui.Tap("ManSelectScene/RightArrow");
+        game.Host.StepSeconds(1);
+        Assert.True(Enabled(1));
+        Assert.False(Enabled(5));
+        Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand1/Day").Text);
+
+        // Hero 2's route is not written yet: he says so and nothing starts.
+        game.Ui.Tap("ManSelectScene/RightArrow");
+        game.Host.StepSeconds(1);
+        game.Ui.Tap($"{list}Stand2/Button");
+        game.Ui.Step(3);
+        Assert.Equal(Localization.Get("Text_StoryComingSoon"), game.AlertTexts().Detail);
+        Assert.Equal("ManSelectScene WaitScene", game.Stack);
+
+        game.Host.StepSeconds(2.5); // the alert's wall holds taps while it shows
+        game.Ui.Tap("ManSelectScene/LeftArrow");
+        game.Host.StepSeconds(1);
+        game.Ui.Tap($"{list}Stand1/Button");
+        game.Settle();
+        Assert.Equal(1, UserInfoManager.Instance.attackMan);
+        Assert.Equal("CoverScene ManSelectScene WaitScene", game.Stack);
+        Assert.Contains("CoverScene.Data(chr=JORIN,dayPartLine=1#1#0,isReplay=False)", game.Journal);
+    }
+}

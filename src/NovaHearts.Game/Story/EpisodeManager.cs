@@ -273,8 +273,10 @@ public class EpisodeManager : Behaviour
             user.ViewEnding(manId);
             user.isFinishPrologue = false;
             user.SetDayPartLine(chr, "1", "1", "0");
+            // A game entered straight at the hub (a developer's jump) has no title below it to return to.
+            var back = BCSceneManager.Instance.IsContainsScene(Strings.TITLE_SCENE) ? Strings.TITLE_SCENE : Strings.WAIT_SCENE;
             OkPopup(Localization.Get(ENDING_POPUP_TITLE), Localization.Get(ENDING_POPUP_TEXT),
-                () => BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_POPFORNAME, Strings.TITLE_SCENE, null));
+                () => BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_POPFORNAME, back, null));
         }
         else
         {

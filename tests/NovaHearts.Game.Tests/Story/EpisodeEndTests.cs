@@ -127,6 +127,20 @@ public sealed class EpisodeEndTests : IDisposable
         Assert.Equal("TitleScene", _game.Stack);
     }
 
+    [Fact]
+    public void An_ending_played_without_a_title_below_returns_to_the_hub()
+    {
+        _game.Walk(Strings.WAIT_SCENE, Strings.ENDING_SELECT_SCENE, Strings.EPISODE_SCENE);
+        var episode = _game.Play(CHARACTERS.JORIN, "16#1#0");
+
+        episode.EpisodeEnd();
+        _game.Settle();
+        Assert.Single(_game.Popups).Ok();
+        _game.Settle();
+
+        Assert.Equal("WaitScene", _game.Stack);
+    }
+
     [Theory]
     [InlineData(true)]  // replay
     [InlineData(false)] // side story

@@ -1,16 +1,19 @@
 using System.Globalization;
+using NovaHearts.Game.Story;
 
 namespace NovaHearts.App;
 
-/// <summary>Reads `[play] [--scene NAME] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]`.</summary>
+/// <summary>Reads `[play] [--scene NAME] [--episode H#D#P#L] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]`.</summary>
 public static class CommandLine
 {
     public const string Usage =
-        "usage: nova play [--scene NAME] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]\n" +
+        "usage: nova play [--scene NAME | --episode H#D#P#L] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]\n" +
         "  --scene NAME          open this scene first instead of the scene list\n" +
+        "  --episode H#D#P#L     play hero H's route from day D, part P, line L (such as 1#1#1#0),\n" +
+        "                        with the progress a player would have there\n" +
         "  --frames N            quit cleanly after N frames\n" +
         "  --screenshot FILE.png write the last frame to FILE.png before quitting\n" +
-        "  --data-dir DIR        keep settings and saved games in DIR\n" +
+        "  --data-dir DIR        keep settings, saved games and (in DIR/cache) downloads in DIR\n" +
         "  --lang EN|TW          play in English or Traditional Chinese\n" +
         "  --server URL          use the services at URL instead of starting them inside the game";
 
@@ -27,7 +30,7 @@ public static class CommandLine
             if (option is "--help" or "-h") return new CommandLineResult(null, null, Help: true);
             if (!option.StartsWith("--", StringComparison.Ordinal))
                 return CommandLineResult.Fail($"unknown command or argument '{option}'");
-            if (option is not ("--scene" or "--frames" or "--screenshot" or "--data-dir" or "--lang" or "--server"))
+            if (option is not ("--scene" or "--episode" or "--frames" or "--screenshot" or "--data-dir" or "--lang" or "--server"))
                 return CommandLineResult.Fail($"unknown option '{option}'");
             if (!seen.Add(option)) return CommandLineResult.Fail($"{option} is given twice");
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
@@ -38,6 +41,13 @@ public static class CommandLine
             {
                 case "--scene":
                     options = options with { Scene = value };
+                    break;
+                case "--episode":
+                    if (!EpisodePosition.TryParse(value, out var position, out var problem))
+                        return CommandLineResult.Fail($"--episode needs hero#day#part#line: {problem}");
+                    problem = EpisodeProgressSeed.Check(position!, "EN");
+                    if (problem.Length > 0) return CommandLineResult.Fail($"--episode {value}: {problem}");
+                    options = options with { Episode = position };
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
@@ -66,6 +76,8 @@ public static class CommandLine
                     break;
             }
         }
+        if (options.Episode is not null && options.Scene is not null)
+            return CommandLineResult.Fail("--scene and --episode both name the first screen; give one of them");
         return CommandLineResult.Ok(options);
     }
 }

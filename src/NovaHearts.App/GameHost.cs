@@ -86,8 +86,10 @@ public static class GameHost
             GameBoot.Configure(runtime, new BootOptions
             {
                 FirstScene = options.Scene,
+                Episode = options.Episode,
                 Language = options.Language,
                 DataDir = dataDir,
+                CacheDir = CacheFolder(options, dataDir),
             });
 
             var frames = 0;
@@ -117,6 +119,13 @@ public static class GameHost
         }
         return exitCode;
     }
+
+    /// <summary>
+    /// The cache follows an explicit data folder (DIR/cache), so a --data-dir run leaves nothing in the
+    /// user's folders; without one it is the user's cache folder (null).
+    /// </summary>
+    public static string? CacheFolder(PlayOptions options, string dataDir) =>
+        string.IsNullOrWhiteSpace(options.DataDir) ? null : Path.Combine(dataDir, "cache");
 
     /// <summary>The game first, so its last writes reach the stores; then the stores; the window last.</summary>
     private static int ShutDown(GameRuntime? runtime, RaylibBackend? backend, SqliteKeyValueStore? settings,

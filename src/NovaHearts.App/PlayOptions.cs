@@ -16,6 +16,9 @@ public sealed record PlayOptions
     /// <summary>"EN" or "TW".</summary>
     public string? Language { get; init; }
 
+    /// <summary>The route position to play at once, "H#D#P#L" read.</summary>
+    public NovaHearts.Game.Story.EpisodePosition? Episode { get; init; }
+
     /// <summary>Base address of the maker's services to use instead of starting the embedded ones.</summary>
     public string? Server { get; init; }
 }

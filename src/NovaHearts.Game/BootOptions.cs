@@ -10,4 +10,10 @@ public sealed class BootOptions
     public string? Language { get; init; }
 
     public string DataDir { get; init; } = "";
+
+    /// <summary>A place in a route to play straight away, through the package loader and the day's cover.</summary>
+    public Story.EpisodePosition? Episode { get; init; }
+
+    /// <summary>Where downloaded content and pictures are cached; null for the user's cache folder.</summary>
+    public string? CacheDir { get; init; }
 }

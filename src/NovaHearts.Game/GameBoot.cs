@@ -19,8 +19,11 @@ public static class GameBoot
         {
             Data.AnalyticsLog.DefaultDataFolder = options.DataDir;
             Ads.GifFolders.PersistentData ??= options.DataDir;
-            Ads.GifFolders.TemporaryCache ??= Path.Combine(options.DataDir, "cache");
+            Ads.GifFolders.TemporaryCache ??= options.CacheDir ?? Path.Combine(options.DataDir, "cache");
         }
+        if (!string.IsNullOrEmpty(options.CacheDir)) Delivery.BundleCache.CacheFolder = options.CacheDir;
+        // Only a run with a data folder of its own ships that folder's analytics log.
+        if (!string.IsNullOrEmpty(options.DataDir)) Data.AnalyticsSender.Instance.Log = Data.AnalyticsLog.InDataFolder(options.DataDir);
         RegisterScenes(runtime);
 
         // The shell is loaded first and never goes on the stack; its start routine makes the first request.
@@ -28,11 +31,27 @@ public static class GameBoot
         {
             var root = BaseSceneLayout.Build(rt);
             var shell = root.GetComponent<BaseScene>()!;
+            // Once the shell has chosen the language (the profiles are read in it), the figures' pictures come
+            // from the opened packages; a boot without a progress store has no characters to dress.
+            rt.Post(() =>
+            {
+                if (Data.Prefs.Store is not null) Characters.CharacterManager.Instance.Sprites ??= new Story.BundleCharacterSprites(rt);
+            });
             shell.requestedScene = options.FirstScene;
             shell.fallbackScene = DevSceneListScene.SceneName;
+            if (options.Episode is { } episode) PrepareEpisode(shell, episode);
             return root;
         });
         runtime.LoadSceneAsync(BaseScene.SceneName);
+    }
+
+    // The record is written before the first screen, then the packages open and the day's cover leads in.
+    private static void PrepareEpisode(BaseScene shell, Story.EpisodePosition episode)
+    {
+        if (!Story.EpisodeProgressSeed.Apply(episode)) return;
+        shell.requestedScene = Delivery.BundleScene.SceneName;
+        Delivery.BundleDownload.Instance.nextSceneOverride =
+            (BCSceneManager.ACTION.ACTION_REPLACE, Story.CoverScene.SceneName, Story.EpisodeProgressSeed.HandOff(episode));
     }
 
     public static void RegisterScenes(GameRuntime runtime)
@@ -46,5 +65,10 @@ public static class GameBoot
         runtime.Registry.Register(ShellPreviewScene.SceneName, ShellPreviewScene.Build);
         runtime.Registry.Register(DevAdsScene.SceneName, DevAdsScene.Build);
         runtime.Registry.Register(Delivery.BundleScene.SceneName, Delivery.BundleScene.Build);
+        runtime.Registry.Register(Story.CoverScene.SceneName, Story.CoverScene.Build);
+        runtime.Registry.Register(Story.EpisodeScene.SceneName, Story.EpisodeScene.Build);
+        runtime.Registry.Register(Story.EndingSelectScene.SceneName, Story.EndingSelectScene.Build);
+        runtime.Registry.Register(WaitScene.SceneName, WaitScene.Build);
+        runtime.Registry.Register(Characters.ManSelectScene.SceneName, Characters.ManSelectScene.Build);
     }
 }

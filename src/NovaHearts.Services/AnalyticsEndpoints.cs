@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 
 namespace NovaHearts.Services;
 
@@ -14,6 +15,7 @@ public static class AnalyticsEndpoints
     public static void Map(IEndpointRouteBuilder app)
     {
         app.MapPost(Base + "/events", Record);
+        app.MapPost(Base + "/batch", RecordBatch);
         app.MapGet(Base + "/mine", Mine);
     }
 
@@ -43,6 +45,60 @@ public static class AnalyticsEndpoints
             """, ("$t", s.Stamp), ("$u", user), ("$a", account?.Id), ("$n", name), ("$k", kind),
             ("$p", kind == "purchase" ? product : null), ("$c", cost)));
         return Answers.Code("Y", "recorded");
+    }
+
+    public const int MaxBatchEvents = 100;
+
+    /// <summary>
+    /// Several events of one user at once, as a JSON array in the form field "events", each with the id
+    /// the game gave it. An id already recorded for that user is skipped, so a batch sent again after a
+    /// lost answer counts once; events that do not check out are named in the answer and not kept.
+    /// </summary>
+    private static async Task<IResult> RecordBatch(HttpRequest request, ServiceState s)
+    {
+        var (form, refusal) = await FormInput.ReadAsync(request);
+        if (form is null) return refusal!;
+        var user = FormInput.Field(form, "userId");
+        if (!InputRules.IsUserId(user)) return Answers.BadRequest("a userId is needed");
+        JsonElement list;
+        try
+        {
+            using var document = JsonDocument.Parse(FormInput.Field(form, "events"));
+            list = document.RootElement.Clone();
+        }
+        catch (JsonException)
+        {
+            return Answers.BadRequest("events is a JSON array of events");
+        }
+        if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() is 0 or > MaxBatchEvents)
+            return Answers.BadRequest($"events is a JSON array of 1 to {MaxBatchEvents} events");
+
+        var good = new List<BatchEvent>();
+        var refused = new List<string>();
+        foreach (var item in list.EnumerateArray())
+        {
+            if (BatchEvent.From(item) is { } e) good.Add(e);
+            else refused.Add(item.ValueKind == JsonValueKind.Object && item.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String
+                ? id.GetString()! : "");
+        }
+        var account = Accounts.Authenticate(request, s);
+        var recorded = await s.Database.WriteAsync((c, _) =>
+        {
+            var count = 0;
+            foreach (var e in good)
+            {
+                if (ServiceDatabase.Execute(c, """
+                        INSERT OR IGNORE INTO analytics_received (user_id, event_id, client_at, at) VALUES ($u, $i, $ct, $t)
+                        """, ("$u", user), ("$i", e.Id), ("$ct", e.Time), ("$t", s.Stamp)) == 0)
+                    continue;
+                ServiceDatabase.Execute(c, """
+                    INSERT INTO analytics_events (at, user_id, account_id, name, kind, product, cost) VALUES ($t, $u, $a, $n, $k, $p, $c)
+                    """, ("$t", s.Stamp), ("$u", user), ("$a", account?.Id), ("$n", e.Name), ("$k", e.Kind), ("$p", e.Product), ("$c", e.Cost));
+                count++;
+            }
+            return count;
+        });
+        return Answers.Code("Y", "recorded", new { recorded, duplicates = good.Count - recorded, refused });
     }
 
     private static IResult Mine(HttpRequest request, ServiceState s)

@@ -7,20 +7,73 @@ namespace NovaHearts.Services;
 /// <summary>
 /// The offerwall's points per offerwall user: the balance the game asks for after the wall closes,
 /// the spend that takes exactly what the game paid out, and the operator's credit for a completed
-/// offer, signed with a shared secret and counted once per transaction.
+/// offer, signed with a shared secret and counted once per transaction. The desktop offerwall lists
+/// the seeded offers and completes them here; the service credits those itself, once per offer and user.
 /// </summary>
 public static class OfferwallEndpoints
 {
     public const string Base = "/offerwall/v1";
     public const string Currency = "stars";
-    private const int MaxAmount = 1_000_000;
+    public const int MaxAmount = 1_000_000;
 
-    public static void Map(IEndpointRouteBuilder app)
+    /// <summary>The rate-limit policy of offer completions.</summary>
+    public const string CompletePolicy = "offer-complete";
+
+    // Completed offers sit beside the operator's transactions; a colon never appears in theirs.
+    private const string OfferTransaction = "offer:";
+
+    public static void Map(IEndpointRouteBuilder app, bool rateLimited)
     {
         app.MapGet(Base + "/balance", Balance);
         app.MapPost(Base + "/spend", Spend);
         app.MapPost(Base + "/credit", Credit);
+        app.MapGet(Base + "/offers", Offers);
+        var complete = app.MapPost(Base + "/complete", Complete);
+        if (rateLimited) complete.RequireRateLimiting(CompletePolicy);
     }
+
+    private static IResult Offers(HttpRequest request, ServiceState s)
+    {
+        var user = request.Query["userId"].ToString();
+        var language = request.Query["lang"].ToString().ToUpperInvariant();
+        if (!InputRules.IsUserId(user)) return Answers.BadRequest("userId is needed");
+        var done = s.Database.Read(c =>
+        {
+            var ids = new HashSet<string>(StringComparer.Ordinal);
+            using var command = ServiceDatabase.Command(c,
+                "SELECT transaction_id FROM offerwall_credits WHERE user_id = $u AND transaction_id LIKE 'offer:%'", ("$u", user));
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) ids.Add(reader.GetString(0));
+            return ids;
+        });
+        var offers = s.Seed.Offers.Select(o => new
+        {
+            offerId = o.OfferId,
+            title = Localised(o.Title, language),
+            description = Localised(o.Description, language),
+            points = o.Points,
+            completed = done.Contains(OfferTransactionId(o.OfferId, user)),
+        }).ToList();
+        return Answers.Code("Y", "ok", new { currency = Currency, offers });
+    }
+
+    private static async Task<IResult> Complete(HttpRequest request, ServiceState s)
+    {
+        var (form, refusal) = await FormInput.ReadAsync(request);
+        if (form is null) return refusal!;
+        var user = FormInput.Field(form, "userId");
+        var offerId = FormInput.Field(form, "offerId");
+        if (!InputRules.IsUserId(user) || !InputRules.IsEventId(offerId)) return Answers.BadRequest("userId and offerId are needed");
+        if (s.Seed.FindOffer(offerId) is not { } offer) return Answers.NotFound("no such offer");
+        var fresh = await CreditOnce(s, user, OfferTransactionId(offerId, user), offer.Points);
+        return Answers.Code(fresh ? "Y" : "DONE", fresh ? "credited" : "this offer was completed before",
+            new { currency = Currency, points = offer.Points });
+    }
+
+    private static string OfferTransactionId(string offerId, string user) => OfferTransaction + offerId + ":" + user;
+
+    private static string Localised(Dictionary<string, string> texts, string language) =>
+        texts.GetValueOrDefault(language) ?? texts.GetValueOrDefault("EN") ?? "";
 
     private static IResult Balance(HttpRequest request, ServiceState s)
     {
@@ -65,7 +118,13 @@ public static class OfferwallEndpoints
         if (!SignatureMatches(s.Options.OfferwallSecret, $"{user}:{amountText}:{transaction}", signature))
             return Answers.Fail(StatusCodes.Status403Forbidden, "BAD_SIGNATURE", "the signature does not match");
 
-        var fresh = await s.Database.WriteAsync((c, _) =>
+        var fresh = await CreditOnce(s, user, transaction, amount);
+        return Answers.Code("Y", fresh ? "credited" : "this transaction was credited before");
+    }
+
+    /// <summary>Adds the amount to the user's balance unless the transaction was counted before; true when it was new.</summary>
+    private static Task<bool> CreditOnce(ServiceState s, string user, string transaction, long amount) =>
+        s.Database.WriteAsync((c, _) =>
         {
             if (ServiceDatabase.Execute(c, "INSERT OR IGNORE INTO offerwall_credits (transaction_id, user_id, amount, at) VALUES ($x, $u, $n, $t)",
                     ("$x", transaction), ("$u", user), ("$n", amount), ("$t", s.Stamp)) == 0)
@@ -76,8 +135,6 @@ public static class OfferwallEndpoints
                 """, ("$u", user), ("$n", amount));
             return true;
         });
-        return Answers.Code("Y", fresh ? "credited" : "this transaction was credited before");
-    }
 
     /// <summary>Lower-case hex of HMAC-SHA256 over "userId:amount:transactionId", compared in constant time.</summary>
     public static string Sign(string secret, string message) =>

@@ -36,8 +36,9 @@ public static class ServiceApp
         {
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = options.MaxBodyBytes;
-            // Room above the query limit, so an over-long query gets the JSON answer below rather than Kestrel's bare one.
-            k.Limits.MaxRequestLineSize = Math.Max(16 * 1024, options.MaxQueryLength * 2);
+            var line = (int)Math.Min(int.MaxValue, RequestLimits.RequestLineLimit(k.Limits, options));
+            if (k.Limits.MaxRequestBufferSize < line) k.Limits.MaxRequestBufferSize = line;
+            k.Limits.MaxRequestLineSize = line;
         });
         builder.Services.Configure<FormOptions>(f =>
         {
@@ -63,19 +64,14 @@ public static class ServiceApp
                 : Answers.WriteAsync(context.HttpContext, response.StatusCode, response.StatusCode == 404 ? "NOT_FOUND" : "N",
                     response.StatusCode == 405 ? "this address does not take that method" : "nothing here");
         });
-        app.Use((context, next) =>
-        {
-            if (context.Request.QueryString.Value?.Length > options.MaxQueryLength)
-                return Answers.WriteAsync(context, StatusCodes.Status414RequestUriTooLong, "N", "the query is too long");
-            return next(context);
-        });
+        RequestLimits.Use(app, options);
         if (options.RateLimitPermits > 0) app.UseRateLimiter();
 
         app.MapGet("/", () => Answers.Code("Y", "Nova Hearts services"));
         CouponEndpoints.Map(app);
         EventEndpoints.Map(app);
         AdEndpoints.Map(app);
-        OfferwallEndpoints.Map(app);
+        OfferwallEndpoints.Map(app, options.RateLimitPermits > 0);
         AnalyticsEndpoints.Map(app);
         PageEndpoints.Map(app);
         GamesEndpoints.Map(app);
@@ -95,6 +91,15 @@ public static class ServiceApp
                     Window = options.RateLimitWindow,
                     QueueLimit = 0,
                 }));
+        // Completing an offer pays points, so it gets a much tighter limit of its own.
+        r.AddPolicy(OfferwallEndpoints.CompletePolicy, context =>
+            RateLimitPartition.GetFixedWindowLimiter(context.Connection.RemoteIpAddress?.ToString() ?? "unknown", _ =>
+                new FixedWindowRateLimiterOptions
+                {
+                    PermitLimit = options.OfferCompletePermits,
+                    Window = options.OfferCompleteWindow,
+                    QueueLimit = 0,
+                }));
         r.OnRejected = (context, token) =>
         {
             if (context.Lease.TryGetMetadata(MetadataName.RetryAfter, out var wait))
@@ -108,9 +113,10 @@ public static class ServiceApp
     private static Task WriteFault(HttpContext context)
     {
         var error = context.Features.Get<IExceptionHandlerFeature>()?.Error;
+        if (error is BadHttpRequestException { StatusCode: StatusCodes.Status413PayloadTooLarge })
+            return RequestLimits.Refuse(context, StatusCodes.Status413PayloadTooLarge, RequestLimits.TOO_LARGE, "the request is too large");
         if (error is BadHttpRequestException bad)
-            return Answers.WriteAsync(context, bad.StatusCode, "N",
-                bad.StatusCode == StatusCodes.Status413PayloadTooLarge ? "the request is too large" : "the request cannot be read");
+            return Answers.WriteAsync(context, bad.StatusCode, "N", "the request cannot be read");
         return Answers.WriteAsync(context, StatusCodes.Status500InternalServerError, "ERROR", "the service failed; try again later");
     }
 }

@@ -124,6 +124,12 @@ public sealed class ServiceDatabase : IDisposable
             product TEXT,
             cost REAL);
         CREATE INDEX IF NOT EXISTS analytics_by_account ON analytics_events(account_id);
+        CREATE TABLE IF NOT EXISTS analytics_received (
+            user_id TEXT NOT NULL,
+            event_id TEXT NOT NULL,
+            client_at TEXT,
+            at TEXT NOT NULL,
+            PRIMARY KEY (user_id, event_id));
         CREATE TABLE IF NOT EXISTS offerwall_balances (
             user_id TEXT PRIMARY KEY,
             balance INTEGER NOT NULL CHECK (balance >= 0));

@@ -23,6 +23,11 @@ public sealed record ServiceOptions
 
     public TimeSpan RateLimitWindow { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>Offer completions one client may make per <see cref="OfferCompleteWindow"/>, while the rate limit is on.</summary>
+    public int OfferCompletePermits { get; init; } = 10;
+
+    public TimeSpan OfferCompleteWindow { get; init; } = TimeSpan.FromMinutes(1);
+
     /// <summary>Largest request body; the saved-game commits are the big ones.</summary>
     public long MaxBodyBytes { get; init; } = 4 * 1024 * 1024;
 

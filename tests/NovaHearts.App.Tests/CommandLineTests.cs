@@ -1,4 +1,8 @@
 using NovaHearts.App;
+using NovaHearts.Engine.Storage;
+using NovaHearts.Game;
+using NovaHearts.Game.Delivery;
+using NovaHearts.Game.Story;
 
 namespace NovaHearts.App.Tests;
 
@@ -15,6 +19,7 @@ public class CommandLineTests
             new PlayOptions { Language = "EN", Frames = 1, Scene = "A", Screenshot = "A.PNG", DataDir = "d" } },
         { "--server http://services.example:8080", new PlayOptions { Server = "http://services.example:8080/" } },
         { "play --server https://play.example/nova/", new PlayOptions { Server = "https://play.example/nova/" } },
+        { "play --episode 1#5#3#0 --lang TW", new PlayOptions { Episode = new(1, 5, 3, 0), Language = "TW" } },
     };
 
     [Theory]
@@ -49,6 +54,11 @@ public class CommandLineTests
     [InlineData("--server 127.0.0.1:5180")] // no scheme
     [InlineData("--server ftp://host/")]
     [InlineData("--server http://host/?a=1")]
+    [InlineData("--episode 1#1#1")] // not hero#day#part#line
+    [InlineData("--episode 0#1#1#0")]
+    [InlineData("--episode 1#1#2#0")] // day 1 has one part
+    [InlineData("--episode 1#1#1#99999")] // past the script
+    [InlineData("--episode 1#1#1#0 --scene A")]
     public void RejectsBadCommandLinesWithUsageAndExitCode2(string line)
     {
         Assert.NotNull(CommandLine.Parse(Split(line)).Error);
@@ -67,6 +77,32 @@ public class CommandLineTests
         }
         Assert.Equal(2, code);
         Assert.Contains("usage: nova play", stderr.ToString());
+    }
+
+    [Fact]
+    public void TheDataDirMovesThePackageCacheAndWithoutItTheCacheStaysInTheUsersCacheFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "nh-datadir-" + Guid.NewGuid().ToString("N"));
+        var given = CommandLine.Parse(Split("play --data-dir " + dir)).Options!;
+        var plain = CommandLine.Parse(Split("play")).Options!;
+        Assert.Equal(Path.Combine(dir, "cache"), GameHost.CacheFolder(given, DataFolders.Data(given.DataDir)));
+        Assert.Null(GameHost.CacheFolder(plain, DataFolders.Data(plain.DataDir)));
+
+        var saved = BundleCache.CacheFolder;
+        var host = new Engine.Headless.HeadlessHost();
+        try
+        {
+            BundleCache.CacheFolder = null;
+            Assert.Equal(Path.Combine(DataFolders.Cache(), BundleCache.FolderName), BundleCache.UserCache().Root);
+            GameBoot.Configure(host.Runtime, new BootOptions { CacheDir = GameHost.CacheFolder(given, dir), FirstScene = "none" });
+            Assert.Equal(Path.Combine(dir, "cache", BundleCache.FolderName), BundleCache.UserCache().Root);
+        }
+        finally
+        {
+            host.Runtime.Shutdown();
+            BundleCache.CacheFolder = saved;
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -91,6 +91,45 @@ public class BadInputTests
         Assert.False(string.IsNullOrEmpty(Code(await ReadJsonAsync(response))));
     }
 
+    public static TheoryData<string, int, bool, int, string> OverTheLimits => new()
+    {
+        // path, size of the body (or of the query for a GET), body without a declared length, status, error
+        { "analytics/v1/events", 5_000_000, false, 413, "request_too_large" },
+        { "games/v1/accounts", 5_000_000, true, 413, "request_too_large" },
+        { "games/v1/saves/LumoGamesSaveFile/commit", 20_000_000, false, 413, "request_too_large" },
+        { "sorrelCoupon/init/getCurrentTime.ctv?x=", 3_000, false, 414, "query_too_long" },
+        { "sorrelCoupon/init/getCurrentTime.ctv?x=", 200_000, false, 414, "query_too_long" },
+    };
+
+    /// <summary>The client sends all of its body before it reads: the refusal must survive that, not end in a broken pipe.</summary>
+    [Theory]
+    [MemberData(nameof(OverTheLimits))]
+    public async Task RequestsOverTheLimitsGetTheirStatusWithAJsonError(string path, int size, bool chunked, int status, string error)
+    {
+        await using var s = await StartAsync();
+        HttpResponseMessage response;
+        if (path.EndsWith('='))
+        {
+            response = await s.Client.GetAsync(path + new string('b', size));
+        }
+        else
+        {
+            var content = new StringContent("name=" + new string('a', size), Encoding.UTF8, "application/x-www-form-urlencoded");
+            using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = content };
+            if (chunked) request.Headers.TransferEncodingChunked = true;
+            response = await s.Client.SendAsync(request);
+        }
+        using (response)
+        {
+            Assert.Equal(status, (int)response.StatusCode);
+            var body = await ReadJsonAsync(response);
+            Assert.Equal(error, body.GetProperty("error").GetString());
+            Assert.Equal("N", Code(body));
+        }
+        // Nothing of it was kept, and the service goes on answering.
+        Assert.Equal(200, (await s.GetAsync("sorrelCoupon/init/getCurrentTime.ctv")).Status);
+    }
+
     [Fact]
     public async Task OversizedSavesAndCoversAreRefused()
     {

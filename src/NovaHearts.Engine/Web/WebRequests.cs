@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Net;
 using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Logging;
 
 namespace NovaHearts.Engine.Web;
 
@@ -24,18 +26,29 @@ public static class WebRequests
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    public static WebOperation Get(string url, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null) =>
-        Send(HttpMethod.Get, url, null, headers, timeout);
+    /// <summary>
+    /// GETs the address. With <paramref name="maxBodyBytes"/> the answer may not be longer: a larger declared
+    /// length fails at once and a body that grows past it stops being read, so a hostile server cannot fill
+    /// memory; the request then fails with a body-too-large error.
+    /// </summary>
+    public static WebOperation Get(string url, IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null,
+        long? maxBodyBytes = null) =>
+        Send(HttpMethod.Get, url, null, headers, timeout, maxBodyBytes);
 
     /// <summary>Posts the fields form-encoded (application/x-www-form-urlencoded).</summary>
     public static WebOperation Post(string url, IReadOnlyDictionary<string, string>? form,
         IReadOnlyDictionary<string, string>? headers = null, TimeSpan? timeout = null) =>
-        Send(HttpMethod.Post, url, form ?? new Dictionary<string, string>(), headers, timeout);
+        Send(HttpMethod.Post, url, form ?? new Dictionary<string, string>(), headers, timeout, null);
 
     private static WebOperation Send(HttpMethod method, string url, IReadOnlyDictionary<string, string>? form,
-        IReadOnlyDictionary<string, string>? headers, TimeSpan? timeout)
+        IReadOnlyDictionary<string, string>? headers, TimeSpan? timeout, long? maxBodyBytes)
     {
         var operation = new WebOperation(method.Method, url, GameRuntime.Current);
+        if (maxBodyBytes is < 0)
+        {
+            operation.Finish(0, Array.Empty<byte>(), Empty, $"a body limit is 0 bytes or more, not {maxBodyBytes}");
+            return operation;
+        }
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             operation.Finish(0, Array.Empty<byte>(), Empty, $"not a web address: [{url}]");
@@ -60,13 +73,17 @@ public static class WebRequests
             operation.Finish(0, Array.Empty<byte>(), Empty, e.Message);
             return operation;
         }
-        _ = Run(operation, request, timeout ?? DefaultTimeout);
+        _ = Run(operation, request, timeout ?? DefaultTimeout, maxBodyBytes);
         return operation;
     }
 
     private static readonly IReadOnlyDictionary<string, string> Empty = new Dictionary<string, string>();
 
-    private static async Task Run(WebOperation operation, HttpRequestMessage request, TimeSpan timeout)
+    /// <summary>The error of a request whose answer is longer than it was allowed to be.</summary>
+    public static string BodyTooLarge(long maxBodyBytes) =>
+        "the answer is larger than " + maxBodyBytes.ToString(CultureInfo.InvariantCulture) + " bytes";
+
+    private static async Task Run(WebOperation operation, HttpRequestMessage request, TimeSpan timeout, long? maxBodyBytes)
     {
         using var timer = new CancellationTokenSource(timeout);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timer.Token, operation.AbortToken);
@@ -83,15 +100,29 @@ public static class WebRequests
                 headers = CollectHeaders(response);
                 operation.ResponseCharset = response.Content.Headers.ContentType?.CharSet;
                 var length = response.Content.Headers.ContentLength;
-                await using var stream = await response.Content.ReadAsStreamAsync(linked.Token).ConfigureAwait(false);
-                var buffer = new byte[BufferSize];
-                int read;
-                while ((read = await stream.ReadAsync(buffer, linked.Token).ConfigureAwait(false)) > 0)
+                if (maxBodyBytes is { } limit && length > limit)
                 {
-                    body.Write(buffer, 0, read);
-                    if (length is > 0) operation.ReportProgress((float)((double)body.Length / length.Value));
+                    error = TooLarge(operation, limit, $"it announces {length} bytes");
                 }
-                if (!response.IsSuccessStatusCode) error = $"HTTP {code} {response.ReasonPhrase}".TrimEnd();
+                else
+                {
+                    await using var stream = await response.Content.ReadAsStreamAsync(linked.Token).ConfigureAwait(false);
+                    var buffer = new byte[BufferSize];
+                    int read;
+                    while ((read = await stream.ReadAsync(buffer, linked.Token).ConfigureAwait(false)) > 0)
+                    {
+                        if (maxBodyBytes is { } max && body.Length + read > max)
+                        {
+                            // What arrived so far is dropped too: a cut-off body is no answer.
+                            error = TooLarge(operation, max, "it sent more");
+                            body.SetLength(0);
+                            break;
+                        }
+                        body.Write(buffer, 0, read);
+                        if (length is > 0) operation.ReportProgress((float)((double)body.Length / length.Value));
+                    }
+                    if (error is null && !response.IsSuccessStatusCode) error = $"HTTP {code} {response.ReasonPhrase}".TrimEnd();
+                }
             }
         }
         catch (OperationCanceledException)
@@ -103,6 +134,12 @@ public static class WebRequests
             error = e.InnerException is { } inner ? $"{e.Message} ({inner.Message})" : e.Message;
         }
         operation.Finish(code, body.ToArray(), headers, error);
+    }
+
+    private static string TooLarge(WebOperation operation, long limit, string why)
+    {
+        Log.Warning($"{operation.Method} {operation.Url}: the answer is over the limit of {limit} bytes ({why}); stopped reading");
+        return BodyTooLarge(limit);
     }
 
     private static IReadOnlyDictionary<string, string> CollectHeaders(HttpResponseMessage response)

@@ -7,8 +7,8 @@ namespace NovaHearts.Game.Data;
 
 /// <summary>
 /// The analytics layer: named events appended as JSON lines to "analytics.log" in the data folder, one
-/// object per line with the time, kind, name and, for purchases, product and cost. A sender to the
-/// services can ship the file later; writing never fails the game.
+/// object per line with an id of its own, the time, kind, name and, for purchases, product and cost.
+/// <see cref="AnalyticsSender"/> ships the file to the services; writing never fails the game.
 /// </summary>
 public sealed class AnalyticsLog
 {
@@ -48,6 +48,8 @@ public sealed class AnalyticsLog
             using (var json = new Utf8JsonWriter(buffer))
             {
                 json.WriteStartObject();
+                // The id lets the service count an event once, however often a lost answer makes it go again.
+                json.WriteString("id", Guid.NewGuid().ToString("N"));
                 json.WriteString("time", UtcNow().ToString("o", CultureInfo.InvariantCulture));
                 json.WriteString("kind", kind);
                 json.WriteString("name", name);

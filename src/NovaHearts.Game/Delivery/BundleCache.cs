@@ -20,8 +20,12 @@ public sealed class BundleCache
         Root = Path.GetFullPath(root);
     }
 
-    /// <summary>The cache under the user's cache folder.</summary>
-    public static BundleCache UserCache() => new(Path.Combine(DataFolders.Cache(), FolderName));
+    /// <summary>The folder the game's cache lives in when it was given one (a --data-dir run); null for the user's cache folder.</summary>
+    public static string? CacheFolder { get; set; }
+
+    /// <summary>The cache under the game's cache folder.</summary>
+    public static BundleCache UserCache() =>
+        new(Path.Combine(CacheFolder is { Length: > 0 } folder ? folder : DataFolders.Cache(), FolderName));
 
     public string Root { get; }
 

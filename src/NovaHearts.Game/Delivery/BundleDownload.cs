@@ -35,6 +35,9 @@ public sealed class BundleDownload : Singleton<BundleDownload>
 
     public bool IsRunning => mIsRunning;
 
+    /// <summary>Where to go once every package is open instead of the start-up path (a jump straight into an episode).</summary>
+    public (BCSceneManager.ACTION Action, string Scene, Dictionary<string, object?>? Datas)? nextSceneOverride { get; set; }
+
     public static string FullAddress(string name) => Strings.BUNDLE_URL + name + ".assetBundle";
 
     protected override void Start()
@@ -134,8 +137,15 @@ public sealed class BundleDownload : Singleton<BundleDownload>
 
             AddMusic(manager);
             isBundleDownSuccess = true;
-            var (action, scene) = NextScene();
-            BCSceneManager.Instance.Action(action, scene, null);
+            if (nextSceneOverride is { } jump)
+            {
+                BCSceneManager.Instance.Action(jump.Action, jump.Scene, jump.Datas);
+            }
+            else
+            {
+                var (action, scene) = NextScene();
+                BCSceneManager.Instance.Action(action, scene, null);
+            }
         }
         finally
         {

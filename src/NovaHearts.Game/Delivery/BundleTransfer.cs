@@ -66,7 +66,8 @@ public sealed class BundleTransfer : IYieldInstruction
             _cache.Delete(Address, Version);
         }
         Downloaded = true;
-        _download = WebRequests.Get(Address);
+        // The package limit holds on the wire too: the checks below only ever see bytes that fit it.
+        _download = WebRequests.Get(Address, maxBodyBytes: _limits.MaxPackageBytes);
         if (_download.IsDone) Arrived(_download);
         else _download.Completed += Arrived;
     }

@@ -29,6 +29,12 @@ public class CouponManager : Singleton<CouponManager>
 
     public event Action<CouponServerData.Reward[]>? OnReward;
 
+    /// <summary>
+    /// From the start of an exchange to its end, whatever the end: a reward, a failure, or a stop without
+    /// either (a check without rewards, a use with an empty list); the coupon screen waits on it.
+    /// </summary>
+    public bool IsBusy { get; private set; }
+
     /// <summary>The failing answer's code (or "ConnectionError") and the message to show.</summary>
     public event Action<string, string>? OnFailed;
 
@@ -45,6 +51,8 @@ public class CouponManager : Singleton<CouponManager>
         }
         if (id.UserID.Length == 0)
         {
+            // Busy until the id arrives; when it never does, a later CouponCheck starts over.
+            IsBusy = true;
             id.getUserID(() => CheckEscaped(escaped));
             return;
         }
@@ -52,6 +60,7 @@ public class CouponManager : Singleton<CouponManager>
         CouponCheckJson = null;
         CouponCheckRetry = 0;
         StopAllRoutines();
+        IsBusy = true;
         StartRoutine(CouponCheck_Process(escaped));
     }
 
@@ -79,6 +88,7 @@ public class CouponManager : Singleton<CouponManager>
             if (CouponCheckRetry >= retryTime)
             {
                 Log.Error("CouponManager CouponCheck. over retry");
+                IsBusy = false;
                 Fail(CouponCheckJson);
                 yield break;
             }
@@ -95,6 +105,7 @@ public class CouponManager : Singleton<CouponManager>
         if (rewardData.data is null)
         {
             Log.Error("CouponManager useCoupon. rewardData.data is null");
+            IsBusy = false;
             return;
         }
         StartRoutine(UseCoupon_Process(code, rewardData.data));
@@ -120,6 +131,7 @@ public class CouponManager : Singleton<CouponManager>
             if (useCouponRetry >= retryTime)
             {
                 Log.Error("CouponManager useCoupon. over retry");
+                IsBusy = false;
                 Fail(useCouponJson);
                 yield break;
             }
@@ -148,11 +160,13 @@ public class CouponManager : Singleton<CouponManager>
             if (answer?.Code == "Y")
             {
                 confirmCouponSuccess = true;
+                IsBusy = false;
                 yield break;
             }
             if (confirmCouponRetry >= retryTime)
             {
                 Log.Error("CouponManager confirmCoupon. over retry");
+                IsBusy = false;
                 Fail(confirmCouponJson);
                 yield break;
             }

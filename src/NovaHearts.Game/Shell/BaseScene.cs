@@ -123,6 +123,7 @@ public sealed class BaseScene : BCScene
         CouponManager.Instance.OnFailed += OnCouponFail;
         TimeEventManager.Instance.OnHasEvent += OnTImeEventReward;
         DesktopStore.Instance.PurchaseCompleted += PurchaseSuccess;
+        LumoOfferwallAds.Event_OfferwallSuccess += OnOfferwallSuccess;
         PopupManager.Instance.IsShareLayerOpen = s => ShareLayer is { ActiveInHierarchy: true }
                                                       || (twitterShareLayer is not null && s.IsActiveLayer(twitterShareLayer));
     }
@@ -136,6 +137,7 @@ public sealed class BaseScene : BCScene
         }
         if (TimeEventManager.HasInstance) TimeEventManager.Instance.OnHasEvent -= OnTImeEventReward;
         if (DesktopStore.HasInstance) DesktopStore.Instance.PurchaseCompleted -= PurchaseSuccess;
+        LumoOfferwallAds.Event_OfferwallSuccess -= OnOfferwallSuccess;
     }
 
     protected override void Start() => StartRoutine(StartUp());

@@ -147,6 +147,7 @@ public static class BaseSceneLayout
     /// <summary>The shell's own effects, synthesised when the sound bank does not bring them.</summary>
     private static void RegisterSounds(AudioToolkit audio)
     {
+        Delivery.SoundBank.LoadEffects(audio);
         void Add(string id, Func<byte[]> make)
         {
             if (audio.FindItem(id) is null) audio.AddClip(UserInfoManager.SFX_CATEGORY, id, make());

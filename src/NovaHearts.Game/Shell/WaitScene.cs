@@ -64,6 +64,7 @@ public class WaitScene : BCScene
             shell.BottomActive(true, false);
             shell.ChangeTopUI(BaseScene.TOP_UI_STATE.FREE_CHARGE, false);
         }
+        CharacterManager.Instance.EnsureHeroineName();
         var user = UserInfoManager.Instance;
         var day = int.TryParse(user.GetDay(user.attackMan), NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) ? d : 1;
         if (dayLabel is not null) dayLabel.Text = string.Format(CultureInfo.InvariantCulture, DAY_FORMAT, day);

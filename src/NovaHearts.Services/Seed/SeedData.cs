@@ -14,6 +14,7 @@ public sealed partial class SeedData
     public List<SeedTimeEvent> Events { get; init; } = new();
     public List<SeedHouseAd> Ads { get; init; } = new();
     public List<SeedNotice> Notices { get; init; } = new();
+    public List<SeedOffer> Offers { get; init; } = new();
 
     private Dictionary<string, SeedCoupon> _coupons = new();
     private Dictionary<string, SeedApp> _apps = new();
@@ -55,6 +56,8 @@ public sealed partial class SeedData
     public SeedApp? FindApp(string package) => _apps.GetValueOrDefault(package);
 
     public SeedTimeEvent? FindEvent(string evtId) => Events.FirstOrDefault(e => e.EvtId == evtId);
+
+    public SeedOffer? FindOffer(string offerId) => Offers.FirstOrDefault(o => o.OfferId == offerId);
 
     public static bool IsFor(List<string>? packages, string package) =>
         packages is null || packages.Count == 0 || packages.Contains(package, StringComparer.Ordinal);
@@ -108,6 +111,14 @@ public sealed partial class SeedData
         {
             if (!noticeIds.Add((n.AppPackage, n.NoticeId))) problems.Add($"notice {n.NoticeId} of '{n.AppPackage}' is listed twice");
             if (n.Language is not ("EN" or "TW")) problems.Add($"notice {n.NoticeId}: language is \"EN\" or \"TW\"");
+        }
+
+        var offerIds = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var o in data.Offers)
+        {
+            if (!InputRules.IsEventId(o.OfferId) || !offerIds.Add(o.OfferId)) problems.Add($"offer '{o.OfferId}': the id is empty, has odd characters or is listed twice");
+            if (!o.Title.ContainsKey("EN")) problems.Add($"offer '{o.OfferId}': title needs an \"EN\" text");
+            if (o.Points is < 1 or > OfferwallEndpoints.MaxAmount) problems.Add($"offer '{o.OfferId}': points must be 1 to {OfferwallEndpoints.MaxAmount}");
         }
 
         if (problems.Count > 0) throw new SeedException("the seed file has mistakes:\n  " + string.Join("\n  ", problems));

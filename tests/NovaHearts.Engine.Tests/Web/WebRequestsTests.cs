@@ -107,6 +107,59 @@ public sealed class WebRequestsTests
         if (code == 404) Assert.Equal("no such page", get.Text);
     }
 
+    public static TheoryData<string, bool, long, bool> Oversized => new()
+    {
+        // case, announces its length, bytes the server would send, fits the limit of 64 KiB
+        { "announced too long", true, 1L << 30, false },
+        { "unannounced and endless", false, 1L << 30, false },
+        { "exactly the limit", false, 64 * 1024, true },
+        { "announced exactly the limit", true, 64 * 1024, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public void A_body_limit_stops_reading_a_server_that_sends_too_much(string name, bool announce, long size, bool fits)
+    {
+        const int limit = 64 * 1024;
+        long sent = 0;
+        using var done = new ManualResetEventSlim();
+        using var server = new LocalWebServer(async c =>
+        {
+            try
+            {
+                if (announce) c.Response.ContentLength64 = size;
+                else c.Response.SendChunked = true;
+                var chunk = new byte[16 * 1024];
+                while (Interlocked.Read(ref sent) < size)
+                {
+                    await c.Response.OutputStream.WriteAsync(chunk.AsMemory(0, (int)Math.Min(chunk.Length, size - sent)));
+                    Interlocked.Add(ref sent, Math.Min(chunk.Length, size - sent));
+                }
+            }
+            finally
+            {
+                done.Set();
+            }
+        });
+        using var log = Logging.Log.Capture();
+
+        var get = WebRequests.Get(server.Url("package"), maxBodyBytes: limit);
+        Await(get);
+
+        if (fits)
+        {
+            Assert.Null(get.Error);
+            Assert.Equal(limit, get.Bytes.Length);
+            return;
+        }
+        Assert.Equal(WebRequests.BodyTooLarge(limit), get.Error);
+        Assert.Empty(get.Bytes);
+        Assert.Contains(log.Messages(Logging.LogLevel.Warning), m => m.Contains(server.Url("package")) && m.Contains("stopped reading"));
+        // The client hung up: the server's writes fail long before its gigabyte is out.
+        Assert.True(done.Wait(TimeSpan.FromSeconds(10)), name);
+        Assert.InRange(Interlocked.Read(ref sent), 0, 64L * 1024 * 1024);
+    }
+
     [Fact]
     public void Progress_follows_the_body_and_an_abort_ends_the_request()
     {

@@ -1,3 +1,4 @@
+using NovaHearts.Game.Characters;
 using NovaHearts.Game.Data;
 
 namespace NovaHearts.Game.Tests.Characters;
@@ -28,6 +29,18 @@ public sealed class CharacterManagerTests
         game.Chars.heroineFirstName = "Ada";
         Assert.Equal("Hi, Name!", game.Chars.HeroineNameChange("Hi, Name!"));
         Assert.Equal("", game.Chars.HeroineNameChange(null));
+    }
+
+    [Fact]
+    public void A_heroine_without_a_name_gets_the_suggested_one_and_a_chosen_name_is_kept()
+    {
+        using var game = new CharacterGame();
+        game.Chars.heroineLastName = "Lin";
+        game.Chars.EnsureHeroineName();
+        Assert.Equal((Engine.Text.Localization.Get(CharacterManager.DEFAULT_FIRST_NAME_KEY), "Lin"),
+            (game.Chars.heroineFirstName, game.Chars.heroineLastName));
+        Assert.NotEqual("", game.Chars.heroineFirstName);
+        Assert.Equal("Hi, " + game.Chars.heroineFirstName + "!", game.Chars.HeroineNameChange("Hi, Name!"));
     }
 
     [Fact]

@@ -1,4 +1,7 @@
+using System.Net;
+using System.Net.Sockets;
 using NovaHearts.Engine.Headless;
+using NovaHearts.Engine.Web;
 using NovaHearts.Engine.Logging;
 using NovaHearts.Game.Delivery;
 
@@ -59,6 +62,55 @@ public sealed class PackageSafetyTests : IDisposable
             Assert.Contains(_log.Messages(LogLevel.Warning), m => m.Contains("is damaged") && m.Contains(address));
             Assert.Empty(Directory.GetFiles(_sandbox, "*", SearchOption.AllDirectories));
             Assert.Equal(new[] { Path.Combine(_sandbox, "cache") }, Directory.GetDirectories(_sandbox));
+        }
+        finally
+        {
+            host.Runtime.Shutdown();
+        }
+    }
+
+    [Fact]
+    public void A_download_stops_at_the_package_limit_and_nothing_is_cached()
+    {
+        var limits = BadPackages.Limits with { MaxPackageBytes = 256 * 1024 };
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        using var server = new HttpListener();
+        server.Prefixes.Add($"http://127.0.0.1:{port}/");
+        server.Start();
+        long sent = 0;
+        // A hostile server: a valid package's start, then bytes without end and without a declared length.
+        _ = Task.Run(async () =>
+        {
+            var context = await server.GetContextAsync();
+            context.Response.SendChunked = true;
+            try
+            {
+                await context.Response.OutputStream.WriteAsync(BadPackages.Good());
+                var chunk = new byte[32 * 1024];
+                while (sent < 1L << 30)
+                {
+                    await context.Response.OutputStream.WriteAsync(chunk);
+                    Interlocked.Add(ref sent, chunk.Length);
+                }
+            }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException) { }
+        });
+        var host = new HeadlessHost();
+        try
+        {
+            var cache = new BundleCache(Path.Combine(_sandbox, "cache"));
+            var address = $"http://127.0.0.1:{port}/Moonquill_Global/Android/huge.assetBundle";
+            var transfer = BundleTransfer.Start(cache, address, 1, limits);
+            Assert.True(RunUntil(host, () => transfer.IsDone));
+
+            Assert.Equal(WebRequests.BodyTooLarge(limits.MaxPackageBytes), transfer.Error);
+            Assert.Null(transfer.Bundle);
+            Assert.False(cache.IsCached(address, 1));
+            Assert.InRange(Interlocked.Read(ref sent), 0, 64L * 1024 * 1024);
+            Assert.Contains(_log.Messages(LogLevel.Warning), m => m.Contains(address) && m.Contains("262144"));
         }
         finally
         {

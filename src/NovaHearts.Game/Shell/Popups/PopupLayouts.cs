@@ -153,6 +153,7 @@ internal static class PopupLayouts
         panel.Pivot = Pivots.Top;
         layer.popup = panel;
         Localized(card, "Title", "Text_SettingsTitle", new(0, 308), 36, Ink);
+        var coupon = style.Button(card, "CouponButton", new(236, 308), new(136, 52), "Text_90", ButtonKind.Secondary);
 
         (Label title, Label current, UIInput input, UIButton confirm) NameRow(string name, float y)
         {
@@ -235,6 +236,7 @@ internal static class PopupLayouts
         privacy.Clicked += layer.OnUserInfoProcessing;
         guide.Clicked += layer.OnGuide;
         close.Clicked += layer.OnClose;
+        coupon.Clicked += layer.OnPromotionCode;
         toggle.Changed += layer.OnFullscreenChange;
         smaller.Clicked += () => layer.OnWindowScaleStep(-1);
         larger.Clicked += () => layer.OnWindowScaleStep(1);

@@ -26,6 +26,7 @@ public sealed class PopupManager : Singleton<PopupManager>
     private SettingLayer? _settingLayer;
     private ResourcesPop? _resourcesPop;
     private ReviewLayer? _reviewLayer;
+    private PromotionCodeLayer? _promotionCodeLayer;
     // Popups asked for while the shared one is busy get one of their own, so a queued question never
     // overwrites the text or the actions of the one showing.
     private readonly List<PopupLayer> _extraPopups = new();
@@ -39,6 +40,18 @@ public sealed class PopupManager : Singleton<PopupManager>
     public SettingLayer settingLayer => EnsureBuilt()._settingLayer!;
     public ResourcesPop resourcesPop => EnsureBuilt()._resourcesPop!;
     public ReviewLayer reviewLayer => EnsureBuilt()._reviewLayer!;
+
+    /// <summary>The coupon screen; built on first use.</summary>
+    public PromotionCodeLayer promotionCodeLayer
+    {
+        get
+        {
+            EnsureBuilt();
+            if (_promotionCodeLayer is not { IsAlive: true })
+                _promotionCodeLayer = PromotionCodeLayout.Build(_root!, new PopupStyle(PopupAtlas.For(Runtime.Backend.Renderer)));
+            return _promotionCodeLayer;
+        }
+    }
 
     /// <summary>Fills the popup and opens it at once on the current stack scene.</summary>
     public void CallPopup(POPUP_TYPE type, string title, string detail, bool isBackWall, Action? okEvent, Action? noEvent, bool useBackKey)
@@ -126,6 +139,9 @@ public sealed class PopupManager : Singleton<PopupManager>
     }
 
     public void OpenReview() => Open(reviewLayer);
+
+    /// <summary>Opens the coupon screen on the current stack scene.</summary>
+    public void OpenPromotionCode() => Open(promotionCodeLayer);
 
     private static void Open(BCLayer layer)
     {

@@ -150,6 +150,13 @@ public sealed class SettingLayer : BCLayer
 
     public void OnGuide() => OpenPage(Localization.Language == "TW" ? Strings.GUIDE_URL_TW : Strings.GUIDE_URL_EN);
 
+    /// <summary>The coupon button: the coupon screen opens over the settings.</summary>
+    public void OnPromotionCode()
+    {
+        PopupManager.Instance.OpenPromotionCode();
+        PopupSound.Play(Runtime, "button");
+    }
+
     public void OnClose()
     {
         EndLayer();

@@ -1,0 +1,87 @@
+using System.Collections;
+using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Routines;
+
+namespace NovaHearts.Game.Ads;
+
+/// <summary>
+/// The offerwall: an offerwall user id made once per install, the handler that talks to the SDK, and
+/// the success event that pays the currency out as stars to whoever listens.
+/// </summary>
+public sealed class LumoOfferwallAds : Behaviour
+{
+    public const string RootName = "LumoOfferwallAds";
+    public const string SYSTEM_GUID = "SYSTEM_GUID";
+    public const float START_DELAY = 1f;
+
+    // Per main thread, as the managers are, so each game (and each test) has its own listeners.
+    [ThreadStatic] private static Action<int>? _offerwallSuccess;
+
+    private IOfferwallSdk? _sdk;
+    private string? _unsavedId;
+
+    public OfferwallHandler? handler { get; private set; }
+
+    public LumoSDKDataSettings DataSettings { get; set; } = LumoSDKDataSettings.Load();
+
+    /// <summary>The offerwall SDK; the desktop offerwall unless set before the first second has passed.</summary>
+    public IOfferwallSdk Sdk
+    {
+        get => _sdk ??= new DesktopOfferwall(Runtime);
+        set => _sdk = value;
+    }
+
+    public static event Action<int>? Event_OfferwallSuccess
+    {
+        add => _offerwallSuccess += value;
+        remove => _offerwallSuccess -= value;
+    }
+
+    public static LumoOfferwallAds? Find(GameRuntime runtime) => runtime.FindComponent<LumoOfferwallAds>();
+
+    /// <summary>The running game's offerwall, made in the persistent scene on first use.</summary>
+    public static LumoOfferwallAds GetOrCreate(GameRuntime runtime) =>
+        Find(runtime) ?? runtime.CreateRoot(RootName, runtime.PersistentScene).AddComponent<LumoOfferwallAds>();
+
+    protected override void Start() => StartRoutine(StartUp());
+
+    private IEnumerator StartUp()
+    {
+        yield return new WaitForSeconds(START_DELAY);
+        var userId = getUserId();
+        handler = new Node(Runtime, nameof(OfferwallHandler), Node).AddComponent<OfferwallHandler>();
+        handler.Bind(this);
+        Sdk.Connect(userId);
+    }
+
+    /// <summary>The offerwall user of this install, made and saved the first time it is asked for.</summary>
+    public string getUserId()
+    {
+        var settings = Runtime.Settings;
+        var saved = settings?.GetString(SYSTEM_GUID) ?? _unsavedId;
+        if (!string.IsNullOrEmpty(saved)) return saved;
+        var made = Guid.NewGuid().ToString();
+        if (settings is not null) settings.SetString(SYSTEM_GUID, made);
+        else _unsavedId = made;
+        return made;
+    }
+
+    public void ShowOfferwall1() => ShowOfferwall();
+    public void ShowOfferwall2() => ShowOfferwall();
+    public void ShowOfferwall3() => ShowOfferwall();
+    public void ShowOfferwall4() => ShowOfferwall();
+
+    private void ShowOfferwall()
+    {
+        if (handler?.offerwallPlacement is { } placement) Sdk.RequestContent(placement);
+    }
+
+    /// <summary>Hands the points to the listeners; false when nobody listens, so the SDK keeps them for later.</summary>
+    public static bool GivePointForUser(int point)
+    {
+        var listeners = _offerwallSuccess;
+        if (listeners is null) return false;
+        listeners(point);
+        return true;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using NovaHearts.Engine.Animations;
+using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Drawing;
+using NovaHearts.Engine.Text;
+using NovaHearts.Engine.Widgets;
+using static NovaHearts.Game.Shell.Popups.PopupStyle;
+
+namespace NovaHearts.Game.Shell.Popups;
+
+/// <summary>Builds the coupon screen's widgets in the shared layers' style.</summary>
+internal static class PromotionCodeLayout
+{
+    public const string NodeName = "PromotionCodeLayer";
+
+    /// <summary>Coupon numbers are at most this long at the service.</summary>
+    public const int CODE_LIMIT = 64;
+
+    public static PromotionCodeLayer Build(Node root, PopupStyle style)
+    {
+        var node = Node(root, NodeName, Vector2.Zero);
+        // Over the settings layer it is opened from, under the loading indicator, popups and alerts of the
+        // same drawing layer: its own group sorts before theirs.
+        node.Layer = DrawLayer + 1;
+        node.AddComponent(new UIPanel { Depth = -100 });
+        node.SetActive(false);
+        node.AddComponent(new UIBlocker { Color = Wall, Size = new(2400, 2400), Depth = -10 });
+
+        var card = Node(node, "Card", new(0, 30));
+        style.Panel(card, "Panel", Vector2.Zero, new(600, 560));
+        Localized(card, "Title", PromotionCodeLayer.ALERT_TITLE, new(0, 222), 34, Ink);
+
+        var stars = style.Sprite(card, "StarRow", PopupAtlas.Pill, new(0, 146), new(520, 60), Field);
+        _ = stars;
+        style.Sprite(card, "StarIcon", PopupAtlas.Circle, new(-232, 146), new(26, 26), Accent, SpriteType.Simple, depth: 1);
+        Localized(card, "StarCaption", "Text_CouponStars", new(-206, 146), 24, SubInk, Pivots.Left, TextAlign.Left);
+        var starLabel = Text(card, "StarLabel", "0", new(236, 146), 26, Ink, Pivots.Right, TextAlign.Right);
+
+        var field = Node(card, "CodeInput", new(0, 50));
+        var frame = field.AddComponent(new UISprite
+        {
+            Atlas = style.Atlas, SpriteName = PopupAtlas.Panel, Size = new(520, 76), Color = Field, Type = SpriteType.Sliced,
+        });
+        var input = field.AddComponent(new UIInput
+        {
+            Size = new(520, 76), FontSize = 30, CharacterLimit = CODE_LIMIT, Frame = frame, FocusedFrameColor = Line,
+        });
+
+        var id = Text(card, "UserId", "", new(-260, -46), 20, SubInk, Pivots.Left, TextAlign.Left);
+        var copy = style.Button(card, "CopyIdButton", new(206, -46), new(128, 50), "Text_CouponCopy", ButtonKind.Quiet);
+        Localized(card, "IdHint", "Text_CouponIdHint", new(0, -96), 19, SubInk);
+
+        var close = style.Button(card, "CloseButton", new(-132, -196), new(236, 72), "Text_Close", ButtonKind.Quiet);
+        var ok = style.Button(card, "OkButton", new(132, -196), new(236, 72), "Text_Ok");
+        ok.IsDefault = true;
+
+        var anim = card.AddComponent(new Animation(ClipLibrary.Get(ClipLibrary.PopupOpen)) { PlayAutomatically = false });
+        var layer = node.AddComponent(new PromotionCodeLayer
+        {
+            starLabel = starLabel, codeInput = input, Lebel_ID = id, cardAnimation = anim, groupId = 5, backKeyEnable = true,
+        });
+        ok.Clicked += layer.OnCodeCompare;
+        input.Submitted += _ => layer.OnCodeCompare();
+        close.Clicked += layer.OnClose;
+        copy.Clicked += layer.OnCopyId;
+        return layer;
+    }
+}

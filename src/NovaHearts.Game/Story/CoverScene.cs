@@ -1,0 +1,245 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using NovaHearts.Engine.Animations;
+using NovaHearts.Engine.Backend;
+using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Drawing;
+using NovaHearts.Engine.Routines;
+using NovaHearts.Engine.Text;
+using NovaHearts.Engine.Widgets;
+using NovaHearts.Game.Characters;
+using NovaHearts.Game.Data;
+using NovaHearts.Game.Shell;
+using NovaHearts.Game.Shell.Popups;
+
+namespace NovaHearts.Game.Story;
+
+/// <summary>The day's title card, shown for three seconds before an episode, with the hero's figure fading in.</summary>
+public class CoverScene : BCScene
+{
+    public const string SceneName = Strings.COVER_SCENE;
+    public const string CHARACTER_ALPHA_CLIP = "Character_Alpha";
+    public const float COVER_SOUND_DELAY = 0.3f;
+    public const float COVER_TIME = 3f;
+    public const float BACK_FIGURE_ALPHA = 0.35f;
+
+    public enum COVER_TYPE
+    {
+        TRACK = 0,
+        DATE = 1,
+        EVENT = 2,
+    }
+
+    public COVER_TYPE coverType;
+    public UI2DSprite? cover;
+    public Node[] typeObj = new Node[3];
+    public Label[] episodeLabel = new Label[3];
+    public Label[] trackTitle = new Label[3];
+    public Label? dateTitle;
+    public Label? eventTitle;
+    public Label? eventStrapline;
+    public Node? frontPivot;
+    public Node? alphaPivot;
+    public Animation? characterAlphaAnim;
+    public List<Title> titleList = new();
+    public Dictionary<string, object?>? mDatas;
+
+    /// <summary>The day the cover shows, once filled.</summary>
+    public int coverDay { get; private set; }
+
+    private readonly List<UISprite> _accents = new();
+    private bool _titlesRead;
+    private Routine? _coverRoutine;
+
+    private static readonly Vector3 FrontAt = new(140, -40, 0);
+    private static readonly Vector3 BackAt = new(-170, 120, 0);
+
+    public static Node Build(GameRuntime runtime)
+    {
+        var style = new UiStyle(runtime);
+        var root = new Node(runtime, SceneName);
+        root.AddComponent(new UIPanel { Depth = 0 });
+        var scene = root.AddComponent<CoverScene>();
+        scene.cover = UiStyle.Node(root, "Cover", Vector2.Zero).AddComponent(new UI2DSprite { Size = new(720, 1280), Depth = -5 });
+
+        scene.alphaPivot = UiStyle.Node(root, "AlphaPivot", new(BackAt.X, BackAt.Y));
+        scene.alphaPivot.LocalScale = new Vector3(1.1f, 1.1f, 1);
+        scene.alphaPivot.AddComponent(new UIPanel { Depth = 1, Alpha = 0f });
+        scene.frontPivot = UiStyle.Node(root, "FrontPivot", new(FrontAt.X, FrontAt.Y));
+        scene.frontPivot.LocalScale = new Vector3(0.9f, 0.9f, 1);
+        scene.frontPivot.AddComponent(new UIPanel { Depth = 2, Alpha = 0f });
+
+        var card = UiStyle.Node(root, "Card", new(0, -440));
+        card.AddComponent(new UIPanel { Depth = 5 });
+        style.Sprite(card, "Shadow", PopupAtlas.Shadow, new(0, -6), new(660, 330), UiStyle.ShadowTint, depth: -3);
+        style.Sprite(card, "Back", PopupAtlas.Panel, Vector2.Zero, new(620, 290), UiStyle.CardWhite, depth: -2);
+        scene._accents.Add(style.Sprite(card, "AccentBar", PopupAtlas.Square, new(-310, 0), new(10, 290), style.Accent, depth: -1,
+            type: SpriteType.Simple));
+
+        var track = scene.typeObj[(int)COVER_TYPE.TRACK] = UiStyle.Node(card, "Track", Vector2.Zero);
+        scene.episodeLabel[0] = Episode(scene, style, track, "TRACK");
+        scene.trackTitle[0] = UiStyle.Text(track, "Line1", "", new(-270, 40), 40, UiStyle.Ink, Pivots.Left, TextAlign.Left);
+        scene.trackTitle[1] = UiStyle.Text(track, "Line2", "", new(-270, -20), 26, UiStyle.SubInk, Pivots.Left, TextAlign.Left);
+        scene.trackTitle[2] = UiStyle.Text(track, "Line3", "", new(-270, -62), 26, UiStyle.SubInk, Pivots.Left, TextAlign.Left);
+
+        var date = scene.typeObj[(int)COVER_TYPE.DATE] = UiStyle.Node(card, "Date", Vector2.Zero);
+        scene.episodeLabel[1] = Episode(scene, style, date, "♥ DATE");
+        scene.dateTitle = UiStyle.Text(date, "DateTitle", "", new(-270, 10), 44, UiStyle.Ink, Pivots.Left, TextAlign.Left);
+
+        var evt = scene.typeObj[(int)COVER_TYPE.EVENT] = UiStyle.Node(card, "Event", Vector2.Zero);
+        scene.episodeLabel[2] = Episode(scene, style, evt, "★ EVENT");
+        scene.eventTitle = UiStyle.Text(evt, "EventTitle", "", new(-270, 30), 40, UiStyle.Ink, Pivots.Left, TextAlign.Left);
+        scene.eventStrapline = UiStyle.Text(evt, "EventStrapline", "", new(-270, -50), 24, UiStyle.SubInk, Pivots.Left, TextAlign.Left);
+        foreach (var label in scene.trackTitle.Append(scene.dateTitle).Append(scene.eventTitle).Append(scene.eventStrapline))
+        {
+            label.Overflow = LabelOverflow.Shrink;
+            label.Size = new Vector2(560, label.FontSize * 2.6f);
+            label.VerticalAlignment = VerticalAlign.Middle;
+        }
+        scene.eventStrapline.Overflow = LabelOverflow.ResizeHeight;
+        scene.eventStrapline.Size = new Vector2(560, 0);
+
+        scene.characterAlphaAnim = root.AddComponent(new Animation(
+            new AnimationClip(CHARACTER_ALPHA_CLIP, 0.8f)
+                .Fade("AlphaPivot", Ease.Linear, (0f, 0f), (0.8f, BACK_FIGURE_ALPHA))
+                .Fade("FrontPivot", Ease.OutQuad, (0f, 0f), (0.6f, 1f))
+                .Move("FrontPivot", Ease.OutCubic, (0f, FrontAt + new Vector3(60, 0, 0)), (0.6f, FrontAt))) { PlayAutomatically = false });
+        return root;
+    }
+
+    private static Label Episode(CoverScene scene, UiStyle style, Node group, string tag)
+    {
+        var pill = style.Sprite(group, "Tag", PopupAtlas.Pill, new(-200, 112), new(150, 40), style.Accent, depth: 0);
+        scene._accents.Add(pill);
+        UiStyle.Text(pill.Node, "Text", tag, Vector2.Zero, 20, Color.White);
+        return UiStyle.Text(group, "Episode", "", new(270, 112), 26, UiStyle.SubInk, Pivots.Right, TextAlign.Right);
+    }
+
+    protected override void OnEnable() => EventManager.Instance.OnFadeOutEnd += CoverAnimation;
+
+    protected override void OnDisable()
+    {
+        if (EventManager.HasInstance) EventManager.Instance.OnFadeOutEnd -= CoverAnimation;
+    }
+
+    protected override void Start()
+    {
+        ReadTitles();
+        BaseScene.Instance?.ShowTopBar(false, false);
+        BaseScene.Instance?.BottomActive(false, false);
+        AudioManager.Instance.StopBGM();
+        StartRoutine(CoverSound());
+    }
+
+    private void ReadTitles()
+    {
+        if (_titlesRead) return;
+        _titlesRead = true;
+        titleList = XmlParser.Read<Title>(TablePaths.Table(TablePaths.COVER_TITLE));
+    }
+
+    private static IEnumerator CoverSound()
+    {
+        yield return new WaitForSeconds(COVER_SOUND_DELAY);
+        AudioManager.Instance.PlaySFX(Strings.COVER_SOUND);
+    }
+
+    public override void StartWithData(Dictionary<string, object?>? datas)
+    {
+        // Coming back to a cover left on the stack hands over nothing: it keeps what it was started with.
+        if (datas is null && mDatas is not null) return;
+        base.StartWithData(datas);
+        mDatas = datas;
+        ReadTitles();
+        var chr = ToInt(GetData(EpisodeSceneData.CHR));
+        foreach (var accent in _accents) accent.Color = UiStyle.AccentOf(chr);
+        if (frontPivot is not null && alphaPivot is not null && chr > 0)
+        {
+            foreach (var old in frontPivot.Children.Concat(alphaPivot.Children).ToArray()) old.Destroy();
+            // The cover is the first screen to dress a figure after the packages open.
+            var characters = CharacterManager.Instance;
+            characters.Sprites ??= new BundleCharacterSprites(Runtime);
+            characters.CreateCharacter(chr, frontPivot);
+            characters.CreateCharacter(chr, alphaPivot);
+        }
+        var day = GetData(EpisodeSceneData.DAY_PART_LINE) is string dayPartLine && dayPartLine.Length > 0
+            ? dayPartLine.Split('#')[0]
+            : UserInfoManager.Instance.GetDay(chr);
+        Fill(int.TryParse(day, NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) ? d : 1);
+        StopRoutine(_coverRoutine);
+        _coverRoutine = StartRoutine(CoverRoutine());
+    }
+
+    /// <summary>Shows the card of <paramref name="day"/> (from 1).</summary>
+    public void Fill(int day)
+    {
+        coverDay = day;
+        if (day < 1 || day > titleList.Count)
+        {
+            // The table holds one row per story day; a day past it is a data fault, shown as an empty card.
+            Engine.Logging.Log.Error($"the cover table has no row for day {day}");
+            foreach (var group in typeObj) group?.SetActive(false);
+            return;
+        }
+        var title = titleList[day - 1];
+        coverType = (COVER_TYPE)title.type;
+        var renderer = Runtime.Backend.Renderer;
+        switch (coverType)
+        {
+            case COVER_TYPE.EVENT:
+                SetCover(CoverArt.Load(renderer, CoverArt.EVENT_COVER));
+                episodeLabel[2].Text = title.episode;
+                if (eventTitle is not null) eventTitle.Text = title.line_1;
+                if (eventStrapline is not null) eventStrapline.Text = title.line_2;
+                break;
+            case COVER_TYPE.DATE:
+                SetCover(CoverArt.Load(renderer, CoverArt.TRACK_DATE_COVER));
+                episodeLabel[1].Text = title.episode;
+                if (dateTitle is not null) dateTitle.Text = title.line_1;
+                break;
+            default:
+                coverType = COVER_TYPE.TRACK;
+                SetCover(CoverArt.Load(renderer, CoverArt.TRACK_DATE_COVER));
+                episodeLabel[0].Text = title.episode;
+                var lines = new[] { title.line_1, title.line_2, title.line_3 };
+                for (var i = 0; i < trackTitle.Length; i++)
+                {
+                    trackTitle[i].Text = lines[i];
+                    trackTitle[i].Node.SetActive(!string.IsNullOrEmpty(lines[i]));
+                }
+                break;
+        }
+        for (var i = 0; i < typeObj.Length; i++) typeObj[i]?.SetActive(i == (int)coverType);
+        BaseScene.Instance?.TitleChange(title.episode);
+    }
+
+    private void SetCover(ITexture? texture)
+    {
+        if (cover is not null) cover.Texture = texture;
+    }
+
+    public void CoverAnimation()
+    {
+        characterAlphaAnim?.Rewind(CHARACTER_ALPHA_CLIP);
+        characterAlphaAnim?.Play(CHARACTER_ALPHA_CLIP);
+    }
+
+    private IEnumerator CoverRoutine()
+    {
+        yield return new WaitForSeconds(COVER_TIME);
+        Engine.Logging.Log.Info($"CoverScene: day {coverDay} shown, on to {Strings.EPISODE_SCENE}");
+        BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_REPLACE, Strings.EPISODE_SCENE, mDatas);
+    }
+
+    /// <summary>"chr" arrives as a number, a <see cref="CHARACTERS"/> value or its text.</summary>
+    public static int ToInt(object? value) => value switch
+    {
+        int i => i,
+        CHARACTERS c => (int)c,
+        long l => (int)l,
+        string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) => n,
+        string s when Enum.TryParse<CHARACTERS>(s, out var c) => (int)c,
+        _ => 0,
+    };
+}

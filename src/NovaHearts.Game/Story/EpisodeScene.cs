@@ -1,0 +1,978 @@
+using System.Collections;
+using System.Globalization;
+using NovaHearts.Engine.Animations;
+using NovaHearts.Engine.Backend;
+using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Logging;
+using NovaHearts.Engine.Routines;
+using NovaHearts.Engine.Text;
+using NovaHearts.Engine.Widgets;
+using NovaHearts.Game.Characters;
+using NovaHearts.Game.Data;
+using NovaHearts.Game.Rewards;
+using NovaHearts.Game.Shell;
+using NovaHearts.Game.Shell.Popups;
+using Animation = NovaHearts.Engine.Animations.Animation;
+using DIRECT_TYPE = NovaHearts.Game.Story.EpisodeManager.DIRECT_TYPE;
+using FX_TYPE = NovaHearts.Game.Story.EpisodeManager.FX_TYPE;
+using CHARACTER_DIRECT_TYPE = NovaHearts.Game.Story.EpisodeManager.CHARACTER_DIRECT_TYPE;
+using POS_TYPE = NovaHearts.Game.Story.EpisodeCharacterManager.POS_TYPE;
+
+namespace NovaHearts.Game.Story;
+
+/// <summary>
+/// Plays a story script line by line: background, music, directions, effects, the stage and the talk box.
+/// A counter of running directions holds taps back until every animation has ended. It also runs the
+/// economy of choices: favourite points, paid choices and the couple-look check of special dates.
+/// </summary>
+public class EpisodeScene : BCScene
+{
+    public const string SceneName = "EpisodeScene";
+    public const string FAVORITE_POINT_UP = "Favorite_Point_Up";
+    public const string TALK_BOX_SHOW = "TalkBox_Show";
+    public const string BACKGROUND_PACKAGE = "BackGround.assetBundle";
+    public const string ILLUST_PACKAGE = "Illust.assetBundle";
+    public const string PRELOAD_SPRITE = "ep_endingfull_4";
+    public const string FAVORITE_PROFILE_STEM = "09_5_item_box_c_";
+    public const string STOP_MUSIC = "STOP";
+    public const float FADE_TIME = 0.5f;
+    public const float FLASH_TIME = 0.2f;
+    public const float SHAKE_TIME = 0.3f;
+    public const int CASH_SELECT_PRICE = 1000;
+    public const int CASH_SELECT_POINT = 15;
+    public const int COUPLE_LOOK_POINT = 30;
+
+    /// <summary>Where the favourite-point gain shows beside a choice: the world x 0.4 of a half-screen unit.</summary>
+    public const float FAVORITE_POINT_X = 0.4f * 640f;
+
+    public EpisodeManager? episodeManager;
+    public EpisodeCharacterManager? episodeCharacterManager;
+    public MobileMessageManager? mobileMessageManager;
+    public SelectLayer? selectLayer;
+    public EventSelectLayer? eventSelectLayer;
+    public SpecialDateLayer? specialDateLayer;
+    public MinicutLayer? minicutLayer;
+    public ItemMinicutLayer? itemMinicutLayer;
+    public IllustLayer? illustLayer;
+    public Label? nameLabel;
+    public Label? mentLabel;
+    public Label? pointUpLabel;
+    public UI2DSprite? pointAnimProfile;
+    public Animation? favoritePointAnim;
+    public Node? skipBtn;
+    public Node? fade;
+    public Node? blackBg;
+    public UI2DSprite? backGroundImg;
+    public Animation? talkBoxAnim;
+    public CameraShake? shake;
+
+    /// <summary>Types the line into <see cref="mentLabel"/> at the player's text speed.</summary>
+    public Typewriter? typewriter;
+
+    /// <summary>The speaker's name plate; hidden for lines without a speaker.</summary>
+    public Node? namePlate;
+
+    public CHARACTERS mEpisodeChracter;
+    public StoryData? mCurData;
+    public int mDirectCount;
+    public string bgName = "";
+    public bool mIsSelect;
+    public bool mIsChoice;
+    public Select? mSelect;
+    public bool mIsMobile;
+    public bool mIsMinicut;
+    public bool mIsTalkPass;
+    public bool mIsIllust;
+    public bool mIsBgChange;
+
+    private bool mIsStarted;
+    private bool mShowStarBar;
+    private bool mShellBound;
+
+    // The hero's route position when the episode was entered: lines before it were read before.
+    private (int Day, int Part, int Line) mReadUntil = (0, 0, 0);
+
+    public bool isDirect
+    {
+        get => mDirectCount > 0;
+        set => mDirectCount = value ? mDirectCount + 1 : Math.Max(0, mDirectCount - 1);
+    }
+
+    public static Node Build(GameRuntime runtime) => EpisodeSceneLayout.Build(runtime);
+
+    // ---- life cycle -------------------------------------------------------------------------
+
+    protected override void OnEnable()
+    {
+        var events = EventManager.Instance;
+        events.OnTalkPass += OnPass;
+        events.OnDirectEnd += OnDirectEnd;
+        events.OnFadeOutEnd += EpisodeStart;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!EventManager.HasInstance) return;
+        var events = EventManager.Instance;
+        events.OnTalkPass -= OnPass;
+        events.OnDirectEnd -= OnDirectEnd;
+        events.OnFadeOutEnd -= EpisodeStart;
+    }
+
+    protected override void Start()
+    {
+        _ = Delivery.AssetBundleManager.Instance.getObject(PRELOAD_SPRITE, typeof(ITexture));
+        if (BaseScene.Instance is { } shell)
+        {
+            shell.BottomActive(true, false);
+            shell.ChangeTopUI(BaseScene.TOP_UI_STATE.TITLE, false);
+        }
+    }
+
+    /// <summary>Hands the manager's requests to the shell: the OK popup, the top bar's title and the cloud save.</summary>
+    public void BindShell()
+    {
+        if (mShellBound || episodeManager is null) return;
+        mShellBound = true;
+        episodeManager.ShowOkPopup = (title, text, ok) =>
+            PopupManager.Instance.CallPopup(PopupManager.POPUP_TYPE.OK, title, text, true, ok, null, false);
+        episodeManager.TitleChangeRequested += title => BaseScene.Instance?.TitleChange(title);
+        episodeManager.CloudSaveRequested += CloudSave;
+    }
+
+    public override void StartWithData(Dictionary<string, object?>? datas)
+    {
+        // Shown again after a screen above it closed: the episode goes on where it was.
+        if (datas is null && mIsStarted) return;
+        base.StartWithData(datas);
+        mIsStarted = false;
+        if (episodeManager is null || !TryHero(GetData(EpisodeSceneData.CHR), out mEpisodeChracter))
+        {
+            Log.Warning("EpisodeScene: started without a hero; nothing to play");
+            return;
+        }
+        BindShell();
+        if (namePlate?.Find("Back")?.GetComponent<UISprite>() is { } plate) plate.Color = UiStyle.AccentOf((int)mEpisodeChracter);
+        var user = UserInfoManager.Instance;
+        var hero = (int)mEpisodeChracter;
+        if (GetData(EpisodeSceneData.DAY_PART_LINE) is string dayPartLine)
+        {
+            var isReplay = GetData(EpisodeSceneData.IS_REPLAY) is true;
+            mReadUntil = ParsePosition(user.GetDayPartLine(hero));
+            user.storyMan = hero;
+            skipBtn?.SetActive(isReplay || user.SawEnding(hero.ToString(CultureInfo.InvariantCulture)));
+            episodeManager.Init(mEpisodeChracter, dayPartLine, isReplay);
+            mShowStarBar = true;
+        }
+        else
+        {
+            mReadUntil = (0, 0, 0);
+            skipBtn?.SetActive(false);
+            episodeManager.Init(mEpisodeChracter, GetData(EpisodeSceneData.FILE_NAME) as string ?? "");
+            mShowStarBar = false;
+        }
+        BaseScene.Instance?.ShowTopBar(true, mShowStarBar);
+        mCurData = episodeManager.GetStoryData();
+        SetBg(episodeManager.GetLastBg(), false);
+        PlayBgm(episodeManager.GetLastBgm());
+    }
+
+    /// <summary>The shell's scene-change fade has ended: the first line shows, or the saved one.</summary>
+    public void EpisodeStart()
+    {
+        // Only the fade that brought this scene in starts it; later fades must not play a line twice.
+        if (mIsStarted || episodeManager is null || _datas is null) return;
+        mIsStarted = true;
+        if (talkBoxAnim is { } talk && talk.IsActiveAndEnabled)
+        {
+            talk.Rewind(TALK_BOX_SHOW);
+            talk.Play(TALK_BOX_SHOW);
+        }
+        if (episodeManager.lineIndex == 0) SetStoryData();
+        else SetLineSkip(episodeManager.lineIndex);
+    }
+
+    public void SetLineSkip(int _line)
+    {
+        if (episodeManager is null) return;
+        mIsSelect = true;
+        mIsChoice = true;
+        episodeManager.lineIndex = _line;
+        mCurData = episodeManager.GetStoryData();
+        SetBg(episodeManager.GetLastBg(), false);
+        PlayBgm(episodeManager.GetLastBgm());
+        SetStoryData();
+    }
+
+    public void OnSkip()
+    {
+        if (episodeManager is null) return;
+        AudioManager.Instance.PlaySFX("button");
+        SetLineSkip(episodeManager.Skip());
+    }
+
+    public void OnDirectEnd() => isDirect = false;
+
+    // ---- moving on --------------------------------------------------------------------------
+
+    public void OnPass()
+    {
+        if (mDirectCount > 0 || episodeManager is null || !mIsStarted) return;
+        CloseIllust();
+        if (IsCutSubscribed()) EventManager.Instance.RaiseOnMinicutExit();
+        mCurData = episodeManager.GetNextStoryData();
+        SetStoryData();
+    }
+
+    /// <summary>A tap on the talk area: finishes the typing line first, the next tap moves on.</summary>
+    public void OnTalkTap()
+    {
+        if (typewriter is { IsActive: true } typing)
+        {
+            typing.Finish();
+            return;
+        }
+        OnPass();
+    }
+
+    /// <summary>Processes <see cref="mCurData"/>: the end, a skipped answer, or the whole line.</summary>
+    public void SetStoryData()
+    {
+        if (episodeManager is null) return;
+        var line = mCurData;
+        if (line is null)
+        {
+            episodeManager.EpisodeEnd();
+            return;
+        }
+        if (line.directType == (int)DIRECT_TYPE.ANSWER && !mIsSelect)
+        {
+            OnPass();
+            return;
+        }
+        if (episodeManager.lineIndex > 0 && SetBg(line.backGround, true)) return;
+        if (mIsMinicut && IsCutSubscribed())
+        {
+            EventManager.Instance.RaiseOnMinicutExit();
+            mIsMinicut = false;
+        }
+        StartDirect(line);
+        StartEffect(line);
+        PlayBgm(line.bgm);
+        if (!string.IsNullOrEmpty(line.sfx)) AudioManager.Instance.PlaySFX(line.sfx);
+        if (mIsTalkPass)
+        {
+            mIsTalkPass = false;
+            OnPass();
+            return;
+        }
+        SetCharacter(line.pos_1, (int)POS_TYPE.LEFT);
+        SetCharacter(line.pos_2, (int)POS_TYPE.CENTER);
+        SetCharacter(line.pos_3, (int)POS_TYPE.RIGHT);
+        if (episodeCharacterManager is { } stage)
+        {
+            stage.FaceChange((int)POS_TYPE.LEFT, line.face_1);
+            stage.FaceChange((int)POS_TYPE.CENTER, line.face_2);
+            stage.FaceChange((int)POS_TYPE.RIGHT, line.face_3);
+        }
+        SetName(line);
+        SetMent(line);
+        mIsSelect = false;
+    }
+
+    private void StartDirect(StoryData line)
+    {
+        var detail = line.directDetail == "item_4" ? "item_4_" + BaseScene.LANGUAGE_TYPE : line.directDetail;
+        switch ((DIRECT_TYPE)line.directType)
+        {
+            case DIRECT_TYPE.EVENT_CHECK:
+                episodeManager?.StorySave();
+                if (eventSelectLayer is not null)
+                {
+                    eventSelectLayer.episodeScene = this;
+                    eventSelectLayer.Set(detail);
+                    eventSelectLayer.Node.SetActive(true);
+                }
+                CloudSave();
+                break;
+            case DIRECT_TYPE.SPECIAL_DATE_CHECK:
+                IsCoupleLook(ParseInt(detail));
+                break;
+            case DIRECT_TYPE.ITEM_MINICUT:
+                if (itemMinicutLayer is not null)
+                {
+                    itemMinicutLayer.Set(detail);
+                    if (!IsActiveLayer(itemMinicutLayer)) AddLayer(itemMinicutLayer);
+                }
+                isDirect = true;
+                break;
+            case DIRECT_TYPE.MINICUT:
+                if (minicutLayer is not null)
+                {
+                    minicutLayer.Set(detail);
+                    if (!IsActiveLayer(minicutLayer)) AddLayer(minicutLayer);
+                }
+                isDirect = true;
+                mIsMinicut = true;
+                break;
+            case DIRECT_TYPE.ILLUST:
+                if (illustLayer is not null)
+                {
+                    illustLayer.Set(detail);
+                    illustLayer.Node.SetActive(true);
+                }
+                BaseScene.Instance?.BottomActive(false, false);
+                BaseScene.Instance?.ShowTopBar(false, true);
+                isDirect = true;
+                mIsIllust = true;
+                break;
+            case DIRECT_TYPE.MOBILE_TALK:
+                BaseScene.Instance?.ShowTopBar(false, true);
+                if (mobileMessageManager is not null)
+                {
+                    mobileMessageManager.Init(detail);
+                    mobileMessageManager.Node.SetActive(true);
+                }
+                mIsMobile = true;
+                mIsTalkPass = true;
+                break;
+            case DIRECT_TYPE.MOBILE_TALK_END:
+                if (mobileMessageManager is not null)
+                {
+                    mobileMessageManager.Node.SetActive(false);
+                    mobileMessageManager.RemoveAllMessage();
+                }
+                BaseScene.Instance?.ShowTopBar(true, true);
+                mIsMobile = false;
+                mIsTalkPass = true;
+                break;
+        }
+    }
+
+    private void StartEffect(StoryData line)
+    {
+        switch ((FX_TYPE)line.fxType)
+        {
+            case FX_TYPE.SHAKE:
+                if (shake is not null)
+                {
+                    shake.shake = SHAKE_TIME;
+                    shake.Enabled = true;
+                }
+                break;
+            case FX_TYPE.FADE_IN:
+                StartRoutine(FadeIn(FADE_TIME));
+                break;
+            case FX_TYPE.FADE_OUT:
+                StartRoutine(FadeOut(FADE_TIME));
+                break;
+            case FX_TYPE.LIGHT:
+                StartRoutine(Flash());
+                break;
+        }
+    }
+
+    private void PlayBgm(string bgm)
+    {
+        if (string.IsNullOrEmpty(bgm)) return;
+        if (bgm == STOP_MUSIC) AudioManager.Instance.StopBGM();
+        else AudioManager.Instance.PlayBGM(bgm);
+    }
+
+    // ---- screen routines --------------------------------------------------------------------
+
+    private IEnumerator FadeIn(float duration)
+    {
+        isDirect = true;
+        if (fade is { } cover)
+        {
+            CoverColor(Color.Black);
+            if (!cover.ActiveSelf)
+            {
+                var tween = TweenAlpha.Begin(cover, duration, 1f);
+                tween.From = 0f;
+                tween.Sample(0);
+                yield return WaitForEndOfFrame.Instance;
+                cover.SetActive(true);
+            }
+        }
+        yield return new WaitForSeconds(duration + 0.1f);
+        isDirect = false;
+        OnPass();
+    }
+
+    private IEnumerator FadeOut(float duration)
+    {
+        isDirect = true;
+        if (fade is { } cover)
+        {
+            CoverColor(Color.Black);
+            if (!cover.ActiveSelf) cover.SetActive(true);
+            var tween = TweenAlpha.Begin(cover, duration, 0f);
+            tween.From = 1f;
+            tween.Sample(0);
+        }
+        yield return new WaitForSeconds(duration + 0.05f);
+        fade?.SetActive(false);
+        isDirect = false;
+    }
+
+    // A flash of light: the cover goes white for a moment. It is hidden again afterwards (it is clear by then):
+    // a cover left up at zero opacity would make the next fade-in skip its darkening.
+    private IEnumerator Flash()
+    {
+        isDirect = true;
+        if (fade is { } cover)
+        {
+            cover.GetComponent<TweenAlpha>()?.Stop();
+            CoverColor(Color.White);
+            cover.SetActive(true);
+            SetCoverAlpha(1f);
+        }
+        yield return new WaitForSeconds(FLASH_TIME);
+        SetCoverAlpha(0f);
+        yield return new WaitForSeconds(FLASH_TIME);
+        if (fade is { } clear)
+        {
+            clear.SetActive(false);
+            CoverColor(Color.Black);
+        }
+        isDirect = false;
+    }
+
+    private void CoverColor(Color color)
+    {
+        if (fade?.GetComponent<UI2DSprite>() is { } sheet) sheet.Color = color;
+    }
+
+    private void SetCoverAlpha(float alpha)
+    {
+        if (fade is null) return;
+        foreach (var tint in fade.GetComponents<Engine.Drawing.ITintable>()) tint.Alpha = alpha;
+    }
+
+    // ---- background -------------------------------------------------------------------------
+
+    /// <summary>Changes the background; true when a faded change started (it processes the line again half-way).</summary>
+    public bool SetBg(string _bgName, bool _isFadeDirect)
+    {
+        if (mIsBgChange)
+        {
+            mIsBgChange = false;
+            return false;
+        }
+        if (string.IsNullOrEmpty(_bgName) || _bgName == bgName) return false;
+        bgName = _bgName;
+        if (_bgName.Equals("black", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!_isFadeDirect)
+            {
+                blackBg?.SetActive(true);
+                return false;
+            }
+            mIsBgChange = true;
+            StartRoutine(BgChange(null));
+            return true;
+        }
+        var picture = FindBackground(_bgName);
+        if (picture is null)
+        {
+            Log.Warning("EpisodeScene: no background named " + _bgName);
+            return false;
+        }
+        if (!_isFadeDirect)
+        {
+            blackBg?.SetActive(false);
+            ShowBackground(picture);
+            return false;
+        }
+        mIsBgChange = true;
+        StartRoutine(BgChange(picture));
+        return true;
+    }
+
+    private ITexture? FindBackground(string name)
+    {
+        var bundles = Delivery.AssetBundleManager.Instance;
+        var renderer = Runtime.Backend.Renderer;
+        return bundles.getAssetBundle(Strings.BUNDLE_URL + BACKGROUND_PACKAGE)?.LoadTexture(name, renderer)
+               ?? bundles.getAssetBundle(Strings.BUNDLE_URL + ILLUST_PACKAGE)?.LoadTexture(name, renderer);
+    }
+
+    private void ShowBackground(ITexture picture)
+    {
+        if (backGroundImg is null) return;
+        backGroundImg.Texture = picture;
+        backGroundImg.Node.SetActive(true);
+    }
+
+    private IEnumerator BgChange(ITexture? picture)
+    {
+        isDirect = true;
+        if (fade is { } cover)
+        {
+            CoverColor(Color.Black);
+            if (!cover.ActiveSelf)
+            {
+                cover.SetActive(true);
+                var tween = TweenAlpha.Begin(cover, FADE_TIME, 1f);
+                tween.From = 0f;
+                tween.Sample(0);
+            }
+        }
+        yield return new WaitForSeconds(FADE_TIME + 0.1f);
+        if (picture is null) blackBg?.SetActive(true);
+        else
+        {
+            blackBg?.SetActive(false);
+            ShowBackground(picture);
+        }
+        SetStoryData();
+        if (fade is { } shown)
+        {
+            if (!shown.ActiveSelf) shown.SetActive(true);
+            var tween = TweenAlpha.Begin(shown, FADE_TIME, 0f);
+            tween.From = 1f;
+            tween.Sample(0);
+        }
+        yield return new WaitForSeconds(FADE_TIME + 0.05f);
+        fade?.SetActive(false);
+        isDirect = false;
+    }
+
+    // ---- the stage --------------------------------------------------------------------------
+
+    public void SetCharacter(string _chr, int _pos)
+    {
+        var stage = episodeCharacterManager;
+        if (stage is null) return;
+        if (string.IsNullOrEmpty(_chr))
+        {
+            stage.SetCharacter(CHARACTERS.EMPTY, _pos, EpisodeCharacterManager.SHOW_TYPE.HIDE);
+            return;
+        }
+        var pieces = _chr.Split('_');
+        if (!int.TryParse(pieces[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)) return;
+        var hero = (CHARACTERS)number;
+        if (pieces.Length == 1)
+        {
+            stage.Show(hero, _pos);
+            return;
+        }
+        // Removals and moves come first, each new one before those already taken.
+        var ordered = new List<string>();
+        foreach (var code in pieces.Skip(1))
+        {
+            if (code is "h" or "m" or "ma") ordered.Insert(0, code);
+            else ordered.Add(code);
+        }
+        for (var i = 0; i < ordered.Count; i++) CharacterDirect(hero, _pos, ordered[i], i);
+    }
+
+    public void CharacterDirect(CHARACTERS _chrNum, int _pos, string _direct, int _index)
+    {
+        var stage = episodeCharacterManager;
+        if (stage is null) return;
+        if (!Enum.TryParse<CHARACTER_DIRECT_TYPE>(_direct, ignoreCase: false, out var code) || !Enum.IsDefined(code)
+            || int.TryParse(_direct, out _))
+        {
+            Log.Warning($"EpisodeScene: unknown stage code '{_direct}'");
+            return;
+        }
+        if (_index == 0 && code is not (CHARACTER_DIRECT_TYPE.m or CHARACTER_DIRECT_TYPE.h or CHARACTER_DIRECT_TYPE.ma))
+        {
+            stage.Show(_chrNum, _pos);
+            if (_chrNum == CHARACTERS.SELWAN) Doll(_chrNum)?.CurrentItemEquip();
+        }
+        switch (code)
+        {
+            case CHARACTER_DIRECT_TYPE.app:
+                isDirect = true;
+                stage.StartRoutine(stage.Appear(_pos));
+                break;
+            case CHARACTER_DIRECT_TYPE.h:
+                stage.Hide(_pos);
+                break;
+            case CHARACTER_DIRECT_TYPE.o:
+                isDirect = true;
+                stage.StartRoutine(stage.Out(_pos, false));
+                break;
+            case CHARACTER_DIRECT_TYPE.fo:
+                isDirect = true;
+                stage.StartRoutine(stage.Out(_pos, true));
+                break;
+            case CHARACTER_DIRECT_TYPE.m:
+            case CHARACTER_DIRECT_TYPE.ma:
+                isDirect = true;
+                stage.StartRoutine(stage.Move(_chrNum, GetOldPos(_chrNum), _pos, code == CHARACTER_DIRECT_TYPE.ma));
+                break;
+            case CHARACTER_DIRECT_TYPE.z0:
+            case CHARACTER_DIRECT_TYPE.z1:
+            case CHARACTER_DIRECT_TYPE.z2:
+                isDirect = true;
+                stage.StartRoutine(stage.Zoom(_chrNum, _pos, code - CHARACTER_DIRECT_TYPE.z0));
+                break;
+            case CHARACTER_DIRECT_TYPE.a:
+                stage.ChangeGrayColor(_pos);
+                break;
+            case CHARACTER_DIRECT_TYPE.hgs:
+            case CHARACTER_DIRECT_TYPE.hgsa:
+                if (_chrNum == CHARACTERS.SELWAN)
+                {
+                    Doll(_chrNum)?.StripItem(EQUIP_TYPE.acc);
+                    if (code == CHARACTER_DIRECT_TYPE.hgsa) stage.ChangeGrayColor(_pos);
+                }
+                break;
+            case CHARACTER_DIRECT_TYPE.po:
+                if (_chrNum == CHARACTERS.RUSEL && Doll(_chrNum) is { } undressed)
+                {
+                    undressed.StripItem(EQUIP_TYPE.top);
+                    undressed.EquipItem(605);
+                    undressed.isDirect = true;
+                }
+                break;
+            case CHARACTER_DIRECT_TYPE.to:
+                if (_chrNum == CHARACTERS.RUSEL && Doll(_chrNum) is { } dressed)
+                {
+                    dressed.CurrentItemEquip();
+                    dressed.isDirect = false;
+                }
+                break;
+        }
+    }
+
+    private static Character? Doll(CHARACTERS chr) => CharacterPool.Instance.GetCharacter(chr)?.GetComponent<Character>();
+
+    /// <summary>Where the hero stood in the line before (answer lines skipped); -1 when nowhere.</summary>
+    public int GetOldPos(CHARACTERS _chr)
+    {
+        if (episodeManager is null || episodeManager.lineIndex <= 0) return -1;
+        for (var i = episodeManager.lineIndex - 1; i >= 0; i--)
+        {
+            var line = episodeManager.GetLineData(i);
+            if (line is null) return -1;
+            if (line.directType == (int)DIRECT_TYPE.ANSWER) continue;
+            var entries = new[] { line.pos_1, line.pos_2, line.pos_3 };
+            for (var pos = 0; pos < entries.Length; pos++)
+            {
+                var first = (entries[pos] ?? "").Split('_')[0];
+                if (int.TryParse(first, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n == (int)_chr) return pos;
+            }
+            return -1;
+        }
+        return -1;
+    }
+
+    // ---- the talk box -----------------------------------------------------------------------
+
+    private void SetName(StoryData line)
+    {
+        var name = CharacterManager.Instance.HeroineNameChange(line.name);
+        if (nameLabel is not null) nameLabel.Text = name;
+        namePlate?.SetActive(!string.IsNullOrEmpty(name));
+    }
+
+    public void SetMent(StoryData _data)
+    {
+        if (string.IsNullOrEmpty(_data.ment))
+        {
+            ShowText("");
+            return;
+        }
+        if (_data.directType == (int)DIRECT_TYPE.SELECT)
+        {
+            isDirect = true;
+            SkipTouch(false);
+            ShowText("");
+            if (selectLayer is not null)
+            {
+                selectLayer.episodeScene = this;
+                selectLayer.SetSelect((int)mEpisodeChracter, _data.ment.Split('/'), (_data.mentReward ?? "").Split('/'));
+            }
+            return;
+        }
+        var characters = CharacterManager.Instance;
+        if (mIsMobile)
+        {
+            mobileMessageManager?.Message(ParseInt(_data.directDetail), characters.HeroineNameChange(_data.name),
+                characters.HeroineNameChange(_data.ment));
+            return;
+        }
+        ShowText(characters.HeroineNameChange(_data.ment));
+    }
+
+    private void ShowText(string text)
+    {
+        if (mentLabel is null) return;
+        mentLabel.Text = text;
+        if (typewriter is null) return;
+        typewriter.CharsPerSecond = new DesktopSettings(Runtime).CharactersPerSecond;
+        typewriter.ResetToBeginning();
+        if (text.Length == 0 || typewriter.CharsPerSecond <= 0) typewriter.Finish();
+    }
+
+    private void SkipTouch(bool enabled)
+    {
+        if (skipBtn?.GetComponent<UIButton>() is { } button) button.IsEnabled = enabled;
+    }
+
+    // ---- choices ----------------------------------------------------------------------------
+
+    private string ManDayId => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", (int)mEpisodeChracter, episodeManager?.mDay ?? "");
+
+    public void OnSelect(Select _select)
+    {
+        if (episodeManager is null || _select is null) return;
+        var user = UserInfoManager.Instance;
+        var manDayId = ManDayId;
+        if (_select.type == Select.TYPE.NORMAL)
+        {
+            mIsSelect = true;
+            mIsChoice = true;
+            for (var i = 0; i < _select.num; i++) episodeManager.GetNextStoryData();
+            var point = ParseInt(_select.reward);
+            CharacterManager.Instance.AddPoint((int)mEpisodeChracter, point);
+            FavoritePointDirect(_select.Node, point);
+            CloseChoice();
+            OnPass();
+            episodeManager.StorySave();
+        }
+        else
+        {
+            if (_select.num == 0)
+            {
+                if (!user.HasSelect(manDayId))
+                {
+                    mSelect = _select;
+                    PopupManager.Instance.CallPopup(PopupManager.POPUP_TYPE.YES_NO, "Text_45", "Text_46", true, BuyToCashSelect, null, true);
+                    return;
+                }
+                if (!user.HasPointSelect(manDayId)) GivePaidPoints(_select.Node, manDayId);
+            }
+            OnPartChange(_select.reward);
+            CloseChoice();
+        }
+        SkipTouch(true);
+        CloudSave();
+    }
+
+    public void BuyToCashSelect()
+    {
+        if (episodeManager is null || mSelect is null) return;
+        var user = UserInfoManager.Instance;
+        if (user.userStar < CASH_SELECT_PRICE)
+        {
+            StoryPopupRules.NotEnoughStars(Runtime);
+            return;
+        }
+        var manDayId = ManDayId;
+        user.userStar = -CASH_SELECT_PRICE;
+        if (!user.HasPointSelect(manDayId)) GivePaidPoints(mSelect.Node, manDayId);
+        user.BuySelect(manDayId);
+        OnPartChange(mSelect.reward);
+        CloseChoice();
+        SkipTouch(true);
+        StatsInfoManager.Instance.SendStats(string.Format(CultureInfo.InvariantCulture, "100_{0}", manDayId));
+        CloudSave();
+    }
+
+    private void GivePaidPoints(Node button, string manDayId)
+    {
+        CharacterManager.Instance.AddPoint((int)mEpisodeChracter, CASH_SELECT_POINT);
+        FavoritePointDirect(button, CASH_SELECT_POINT);
+        UserInfoManager.Instance.BuyPointSelect(manDayId);
+        MissionManager.Instance.AddMissionCount(MissionManager.MISSION_PAID_CHOICE, 1);
+    }
+
+    private void CloseChoice()
+    {
+        selectLayer?.Node.SetActive(false);
+        isDirect = false;
+    }
+
+    /// <summary>Shows "+points" with the hero's portrait, beside <paramref name="_pivot"/> when given.</summary>
+    public void FavoritePointDirect(Node? _pivot, int _point)
+    {
+        if (pointUpLabel is not null) pointUpLabel.Text = "+" + _point.ToString(CultureInfo.InvariantCulture);
+        if (pointAnimProfile is not null)
+            pointAnimProfile.Texture = StoryPopupRules.Picture(StoryPopupRules.HeroPicture(FAVORITE_PROFILE_STEM, (int)mEpisodeChracter));
+        if (favoritePointAnim is { } anim)
+        {
+            if (_pivot is not null && anim.Node.Parent is { } parent)
+            {
+                var at = parent.WorldToLocal(new System.Numerics.Vector2(FAVORITE_POINT_X, _pivot.WorldPosition.Y));
+                anim.Node.LocalPosition = new System.Numerics.Vector3(at, 0);
+            }
+            if (anim.IsActiveAndEnabled)
+            {
+                anim.Rewind(FAVORITE_POINT_UP);
+                anim.Play(FAVORITE_POINT_UP);
+            }
+        }
+        AudioManager.Instance.PlaySFX("loveup");
+    }
+
+    public void OnPartChange(string _part)
+    {
+        if (episodeManager is null || _datas is null) return;
+        episodeManager.PartChange(_part);
+        episodeManager.lineIndex = 0;
+        mCurData = episodeManager.GetStoryData();
+        episodeManager.StorySave();
+        SetBg(episodeManager.GetLastBg(), false);
+        SetStoryData();
+    }
+
+    // ---- the couple look --------------------------------------------------------------------
+
+    public bool IsCoupleLook(int _chr)
+    {
+        var user = UserInfoManager.Instance;
+        var (_, heroSet) = ItemManager.Instance.GetCoupleItemNum(_chr);
+        if (!user.IsPossessItem(heroSet))
+        {
+            if (specialDateLayer is not null)
+            {
+                specialDateLayer.episodeScene = this;
+                specialDateLayer.Set(_chr);
+            }
+            return false;
+        }
+        if (user.coupleLook == _chr)
+        {
+            GiveCouplePoints(_chr);
+            OnPartChange(EpisodeManager.COUPLE_LOOK_PART);
+            CloudSave();
+            return true;
+        }
+        PopupManager.Instance.CallPopup(PopupManager.POPUP_TYPE.YES_NO, "Text_344", "Text_8", true, CoupleLookChange, OnSpecialDatePass, true);
+        return false;
+    }
+
+    public void CoupleLookChange()
+    {
+        var hero = ParseInt(mCurData?.directDetail);
+        LookManager.Instance.EquipCoupleLook(hero);
+        OnPartChange(EpisodeManager.COUPLE_LOOK_PART);
+        GiveCouplePoints(hero);
+        CloudSave();
+    }
+
+    private void GiveCouplePoints(int hero)
+    {
+        var user = UserInfoManager.Instance;
+        var manDayId = ManDayId;
+        if (user.HasPointSelect(manDayId)) return;
+        CharacterManager.Instance.AddPoint(hero, COUPLE_LOOK_POINT);
+        user.BuyPointSelect(manDayId);
+        PopupManager.Instance.CallAlert("", Localization.Format("Text_47", StoryPopupRules.HeroDisplayName(hero)), true, true, 1.5f, false);
+    }
+
+    public void OnSpecialDatePass()
+    {
+        OnPartChange("2");
+        Prefs.Save(SaveKeyStrings.EVENT_CHECK_STORY_KEY, false);
+        CloudSave();
+    }
+
+    // ---- the back key -----------------------------------------------------------------------
+
+    public override void BackPressed()
+    {
+        if (mIsIllust)
+        {
+            isDirect = false;
+            OnPass();
+            return;
+        }
+        // The leave question itself (or any shared popup on top) closes like any popup.
+        if (BaseScene.Instance?.ShareLayerType() == true || TopLayer is PopupLayer)
+        {
+            base.BackPressed();
+            return;
+        }
+        PopupManager.Instance.CallPopup(PopupManager.POPUP_TYPE.YES_NO, "Text_344", mIsChoice ? "Text_341" : "Text_44", true, () =>
+        {
+            if (mIsMinicut) BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_POP, null, null);
+            else base.BackPressed();
+        }, null, true);
+    }
+
+    // ---- what the desktop controls ask ------------------------------------------------------
+
+    /// <summary>True while the choice buttons are up.</summary>
+    public bool IsChoiceOpen => selectLayer is { Node.ActiveInHierarchy: true };
+
+    /// <summary>Nothing covers the talk box: no popup, choice, check, couple-look offer, illustration or running direction.</summary>
+    public bool CanAdvance =>
+        mIsStarted && mDirectCount == 0 && GetLayerCount() == 0 && !IsChoiceOpen
+        && eventSelectLayer is not { Node.ActiveInHierarchy: true }
+        && specialDateLayer is not { Node.ActiveInHierarchy: true }
+        && illustLayer is not { Node.ActiveInHierarchy: true };
+
+    /// <summary>Whether the player has been past the current line of the route before this episode began.</summary>
+    public bool IsCurrentLineRead
+    {
+        get
+        {
+            if (episodeManager is null || mCurData is null || episodeManager.mDay.Length == 0) return false;
+            if (mCurData.directType == (int)DIRECT_TYPE.SELECT) return false;
+            if (episodeManager.isReplay) return true;
+            var day = ParseInt(episodeManager.mDay);
+            var part = ParseInt(episodeManager.mPart);
+            if (day != mReadUntil.Day) return day < mReadUntil.Day;
+            return part == mReadUntil.Part && episodeManager.lineIndex < mReadUntil.Line;
+        }
+    }
+
+    /// <summary>Presses choice button <paramref name="index"/> (0 is the top one) as a click would.</summary>
+    public bool PickChoice(int index) => GetLayerCount() == 0 && selectLayer is not null && selectLayer.PickOption(index);
+
+    // ---- helpers ----------------------------------------------------------------------------
+
+    // Moving on closes the illustration; from then on the back key asks to leave again.
+    private void CloseIllust()
+    {
+        if (illustLayer is not { Node.ActiveSelf: true } illust) return;
+        illust.Node.SetActive(false);
+        mIsIllust = false;
+        BaseScene.Instance?.BottomActive(true, false);
+        BaseScene.Instance?.ShowTopBar(true, mShowStarBar);
+    }
+
+    private bool IsCutSubscribed() =>
+        minicutLayer is { IsExitSubscribed: true } || itemMinicutLayer is { IsExitSubscribed: true };
+
+    private static void CloudSave() => CloudManager.Instance.DataSave();
+
+    private static int ParseInt(string? text) => StoryPopupRules.ParseInt(text);
+
+    private static bool TryHero(object? value, out CHARACTERS hero)
+    {
+        switch (value)
+        {
+            case CHARACTERS c:
+                hero = c;
+                return true;
+            case int n:
+                hero = (CHARACTERS)n;
+                return true;
+            case string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed):
+                hero = (CHARACTERS)parsed;
+                return true;
+            case string s when Enum.TryParse<CHARACTERS>(s, true, out var named):
+                hero = named;
+                return true;
+            default:
+                hero = CHARACTERS.EMPTY;
+                return false;
+        }
+    }
+
+    private static (int, int, int) ParsePosition(string dayPartLine)
+    {
+        var pieces = (dayPartLine ?? "").Split('#');
+        return (pieces.Length > 0 ? ParseInt(pieces[0]) : 0, pieces.Length > 1 ? ParseInt(pieces[1]) : 0,
+            pieces.Length > 2 ? ParseInt(pieces[2]) : 0);
+    }
+}

@@ -1,0 +1,20 @@
+using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Widgets;
+using NovaHearts.Game.Shell;
+
+namespace NovaHearts.Game.Story;
+
+/// <summary>A picture of an item from the item package, shown as a cut-scene; it is not collected.</summary>
+public class ItemMinicutLayer : CutPopupLayer
+{
+    public const string CLIP = "ItemMinicut_Show";
+    public const string PACKAGE = "Item";
+
+    public static ItemMinicutLayer Build(GameRuntime runtime, Node parent) =>
+        BuildLayout<ItemMinicutLayer>(runtime, parent, "ItemMinicutLayer", UiStyle.Star);
+
+    public UI2DSprite? itemMinicut => picture;
+
+    protected override string ClipName => CLIP;
+    protected override string PackageName => PACKAGE;
+}

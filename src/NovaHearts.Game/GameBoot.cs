@@ -38,20 +38,24 @@ public static class GameBoot
                 if (Data.Prefs.Store is not null) Characters.CharacterManager.Instance.Sprites ??= new Story.BundleCharacterSprites(rt);
             });
             shell.requestedScene = options.FirstScene;
-            shell.fallbackScene = DevSceneListScene.SceneName;
+            // Until the title screens exist a player starts at the hub, once the packages are open.
+            shell.fallbackScene = Delivery.BundleScene.SceneName;
+            if (options.FirstScene is null)
+                Delivery.BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName, null);
             if (options.Episode is { } episode) PrepareEpisode(shell, episode);
             return root;
         });
         runtime.LoadSceneAsync(BaseScene.SceneName);
     }
 
-    // The record is written before the first screen, then the packages open and the day's cover leads in.
+    // The record is written before the first screen, then the packages open, the hub shows and the day's cover leads in.
     private static void PrepareEpisode(BaseScene shell, Story.EpisodePosition episode)
     {
         if (!Story.EpisodeProgressSeed.Apply(episode)) return;
         shell.requestedScene = Delivery.BundleScene.SceneName;
-        Delivery.BundleDownload.Instance.nextSceneOverride =
-            (BCSceneManager.ACTION.ACTION_REPLACE, Story.CoverScene.SceneName, Story.EpisodeProgressSeed.HandOff(episode));
+        // Through the hub, so that the end of the episode has the hub to return to.
+        Delivery.BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName, null);
+        WaitScene.PendingCover = Story.EpisodeProgressSeed.HandOff(episode);
     }
 
     public static void RegisterScenes(GameRuntime runtime)

@@ -79,11 +79,31 @@ public class WaitScene : BCScene
         AudioManager.Instance.PlayBGM(Strings.WAIT_BGM);
     }
 
+    /// <summary>
+    /// An episode to open through its cover as soon as the hub has faded in, once (a jump straight into
+    /// an episode from the command line): the episode then ends back here like any other.
+    /// </summary>
+    public static Dictionary<string, object?>? PendingCover { get; set; }
+
     public void WaitSceneAnimStart()
     {
+        if (PendingCover is { } cover)
+        {
+            PendingCover = null;
+            StartRoutine(OpenCover(cover));
+            return;
+        }
         if (!isSubStory) return;
         isSubStory = false;
         isBackKeyLock = false;
+    }
+
+    // The fade ends a moment before the scene change that brought the hub in has finished.
+    private System.Collections.IEnumerator OpenCover(Dictionary<string, object?> cover)
+    {
+        var manager = BCSceneManager.Instance;
+        while (!manager.IsIdle) yield return null;
+        manager.Action(BCSceneManager.ACTION.ACTION_PUSH, Strings.COVER_SCENE, cover);
     }
 
     public void OnStory()

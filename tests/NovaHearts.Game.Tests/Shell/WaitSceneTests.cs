@@ -65,6 +65,21 @@ public sealed class WaitSceneTests : IDisposable
     }
 
     [Fact]
+    public void An_episode_asked_for_at_start_opens_through_its_cover_once_the_hub_is_in()
+    {
+        WaitScene.PendingCover = Game.Story.EpisodeSceneData.Route(CHARACTERS.JORIN, "4#1#0", false);
+        var game = Start(1, "4#1#0");
+        Assert.True(game.Host.StepUntil(() => game.Stack == "CoverScene WaitScene" && game.Manager.IsIdle, 10), game.Stack);
+        Assert.Contains("CoverScene.Data(chr=JORIN,dayPartLine=4#1#0,isReplay=False)", game.Journal);
+        Assert.Null(WaitScene.PendingCover);
+
+        // Coming back to the hub does not open it again.
+        game.Manager.Action(BCSceneManager.ACTION.ACTION_POP, null, null);
+        game.Settle();
+        Assert.Equal("WaitScene", game.Stack);
+    }
+
+    [Fact]
     public void The_hero_selection_centres_the_played_hero_wraps_round_and_starts_only_written_routes()
     {
         var game = Start(5, "1#1#0");

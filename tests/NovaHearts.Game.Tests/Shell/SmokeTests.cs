@@ -12,7 +12,7 @@ public class SmokeTests
     {
         using var log = Log.Capture();
         var host = new HeadlessHost();
-        GameBoot.Configure(host.Runtime, new BootOptions());
+        GameBoot.Configure(host.Runtime, new BootOptions { FirstScene = DevSceneListScene.SceneName });
         Assert.True(host.StepUntil(() => host.Runtime.FindActive(DevSceneListScene.SceneName) is not null, 5));
         var manager = BCSceneManager.Instance;
         Assert.True(host.StepUntil(() => manager.IsIdle, 5));
@@ -27,5 +27,15 @@ public class SmokeTests
         Assert.True(host.StepUntil(() => manager.SceneCount() == 1 && manager.IsIdle, 5));
         Assert.NotNull(host.Runtime.FindActive(DevSceneListScene.SceneName));
         Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_plain_boot_opens_the_loading_scene_on_the_way_to_the_hub()
+    {
+        var host = new HeadlessHost();
+        GameBoot.Configure(host.Runtime, new BootOptions());
+        Assert.True(host.StepUntil(() => host.Runtime.FindActive(Game.Delivery.BundleScene.SceneName) is not null, 5));
+        Assert.Equal((BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName),
+            Game.Delivery.BundleDownload.Instance.nextSceneOverride is { } next ? (next.Action, next.Scene) : default);
     }
 }

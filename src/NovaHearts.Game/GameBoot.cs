@@ -40,6 +40,8 @@ public static class GameBoot
             shell.requestedScene = options.FirstScene;
             // Until the title screens exist a player starts at the hub, once the packages are open.
             shell.fallbackScene = Delivery.BundleScene.SceneName;
+            // The intro starts the house ads; until it exists the shell does.
+            shell.startHouseAds = true;
             if (options.FirstScene is null)
                 Delivery.BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName, null);
             if (options.Episode is { } episode) PrepareEpisode(shell, episode);

@@ -18,6 +18,7 @@ public static class ContentBuild
         // Everything is made before anything is written, so a bad source leaves the last good build alone.
         var packages = PackageNames.All.Select(name => (Name: name, Entries: Collect(options.AssetsDir, name))).ToList();
         var effects = Effects(options.AssetsDir);
+        var pictures = ResourcePictures.Collect(options.AssetsDir);
         var built = new List<BuiltPackage>();
         foreach (var (name, entries) in packages)
         {
@@ -30,6 +31,8 @@ public static class ContentBuild
         WriteIfChanged(Path.Combine(platformDir, PackageNames.VersionFile), VersionFile(built));
         foreach (var (file, bytes) in effects)
             WriteIfChanged(Path.Combine(options.OutputDir, PackageNames.EffectsFolder, file), bytes);
+        foreach (var (file, bytes) in pictures)
+            WriteIfChanged(Path.Combine(options.OutputDir, file), bytes);
         WriteIfChanged(options.LedgerFile, Encoding.UTF8.GetBytes(ledger.Text()));
         return built;
     }

@@ -14,8 +14,13 @@ public sealed class LumoOfferwallAds : Behaviour
     public const string SYSTEM_GUID = "SYSTEM_GUID";
     public const float START_DELAY = 1f;
 
-    // Per main thread, as the managers are, so each game (and each test) has its own listeners.
-    [ThreadStatic] private static Action<int>? _offerwallSuccess;
+    // Per game, so a game that ended without taking its listeners along (a test's) never pays into another.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameRuntime, Listeners> _offerwallSuccess = new();
+
+    private sealed class Listeners
+    {
+        public Action<int>? Handlers;
+    }
 
     private IOfferwallSdk? _sdk;
     private string? _unsavedId;
@@ -33,8 +38,14 @@ public sealed class LumoOfferwallAds : Behaviour
 
     public static event Action<int>? Event_OfferwallSuccess
     {
-        add => _offerwallSuccess += value;
-        remove => _offerwallSuccess -= value;
+        add
+        {
+            if (GameRuntime.Current is { } runtime) _offerwallSuccess.GetOrCreateValue(runtime).Handlers += value;
+        }
+        remove
+        {
+            if (GameRuntime.Current is { } runtime && _offerwallSuccess.TryGetValue(runtime, out var listeners)) listeners.Handlers -= value;
+        }
     }
 
     public static LumoOfferwallAds? Find(GameRuntime runtime) => runtime.FindComponent<LumoOfferwallAds>();
@@ -79,9 +90,9 @@ public sealed class LumoOfferwallAds : Behaviour
     /// <summary>Hands the points to the listeners; false when nobody listens, so the SDK keeps them for later.</summary>
     public static bool GivePointForUser(int point)
     {
-        var listeners = _offerwallSuccess;
-        if (listeners is null) return false;
-        listeners(point);
+        if (GameRuntime.Current is not { } runtime || !_offerwallSuccess.TryGetValue(runtime, out var listeners)
+            || listeners.Handlers is not { } handlers) return false;
+        handlers(point);
         return true;
     }
 }

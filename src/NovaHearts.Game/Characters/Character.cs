@@ -103,6 +103,9 @@ public class Character : Behaviour
             .ToList();
         foreach (var piece in pieces) EquipItem(piece.num);
         isPackage = LookManager.Instance.IsPackage(characterNum);
+        // The blink's closed-eye layers rest hidden; with all three shown the last one would stare out.
+        for (var i = 1; i < spriteFace.Count; i++) spriteFace[i].Alpha = 0f;
+        if (spriteFace.Count > 0) spriteFace[0].Alpha = 1f;
     }
 
     /// <summary>Draws a piece in its slot (and the piece it shares, such as a back hair); unknown numbers do nothing.</summary>

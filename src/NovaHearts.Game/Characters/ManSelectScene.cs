@@ -147,14 +147,17 @@ public class ManSelectScene : BCScene
         stand.AddComponent(new CharacterType { chr = hero });
         var band = style.Sprite(stand, "Band", Shell.Popups.PopupAtlas.Panel, new(0, 300), new(440, 240), UiStyle.Mix(accent, Color.White, 0.55f), depth: 0);
         _ = band;
-        var figure = UiStyle.Node(stand, "Figure", new(0, 40));
-        figure.LocalScale = new Vector3(0.62f, 0.62f, 1);
+        // Small enough that the feet end above the name.
+        var figure = UiStyle.Node(stand, "Figure", new(0, 70));
+        figure.LocalScale = new Vector3(0.56f, 0.56f, 1);
         CharacterManager.Instance.CreateCharacter(hero, figure);
         var profile = CharacterManager.Instance.GetProfile(hero);
-        UiStyle.Text(stand, "Name", profile?.firstName ?? "", new(0, -290), 40, accent);
-        UiStyle.Text(stand, "Day", "", new(0, -335), 26, UiStyle.SubInk);
-        var button = style.Button(stand, "Button", new(0, -385), new(300, 72), "▶", UiStyle.ButtonKind.Primary, isKey: false, fontSize: 30);
+        UiStyle.Text(stand, "Name", profile?.firstName ?? "", new(0, -268), 40, accent);
+        UiStyle.Text(stand, "Day", "", new(0, -312), 26, UiStyle.SubInk);
+        var button = style.Button(stand, "Button", new(0, -365), new(300, 72), "▶", UiStyle.ButtonKind.Primary, isKey: false, fontSize: 30);
         button.NormalColor = accent;
+        button.HoverColor = UiStyle.Mix(accent, Color.White, 0.12f);
+        button.PressedColor = UiStyle.Mix(accent, UiStyle.Ink, 0.2f);
         return stand;
     }
 }

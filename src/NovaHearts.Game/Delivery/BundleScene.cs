@@ -32,12 +32,23 @@ public sealed class BundleScene : BCScene
     public Label? detail;
     public UI2DSprite? spBg;
 
+    /// <summary>The hero's standing figure and his small figure in the profile panel.</summary>
+    public CharacterFadeChange? standingFade;
+    public CharacterFadeChange? sdFade;
+
     /// <summary>The backgrounds by language: [0] for English, [1] for Traditional Chinese.</summary>
     public string[] spriteImage = ["bg_studio_day", "bg_studio_day"];
 
     public int mDetailCount;
     public int currentCharacterNum = 1;
     public readonly string[] BUNDLE_DETAIL = new string[DETAIL_COUNT];
+
+    public const string STANDING_FOLDER = "Standing";
+    public const string SD_FOLDER = "SD";
+    public const float STANDING_FADE = 1.1f;
+    public const float SD_FADE = 0.75f;
+    public const float STANDING_SCALE = 0.53f;
+    public const float SD_SCALE = 0.72f;
 
     private Routine? _rotation;
 
@@ -54,21 +65,30 @@ public sealed class BundleScene : BCScene
         Plain(root, "Sky", white, Vector2.Zero, new(720, 1280), new Color(244, 230, 220), -2);
         scene.spBg = Child(root, "Background", Vector2.Zero).AddComponent(new UI2DSprite { Size = new(720, 1280), Depth = -1 });
 
-        var panel = scene.profileManager = Child(root, "Profile", new(0, 330));
-        Plain(panel, "Panel", white, Vector2.Zero, new(600, 290), new Color(255, 255, 255, 235), 0);
-        Plain(panel, "AccentBar", white, new(-300, 0), new(10, 290), Accent, 1, Pivots.Left);
-        scene.profileName = Text(panel, "Name", new(-260, 120), 40, Ink, Pivots.TopLeft);
-        scene.profileDetail = Text(panel, "Detail", new(-260, 62), 26, SubInk, Pivots.TopLeft);
-        scene.profileDetail.LineSpacing = 10;
+        // Top to bottom: profile panel with the small figure, standing figure, tip, loading text, bar;
+        // the star button sits above the panel and the legal strip below the bar.
+        scene.standingFade = Figures(root, "Standing", new(0, -32), 0);
 
-        scene.bundleTip = Text(root, "Tip", new(0, -300), 28, Ink, Pivots.Center, TextAlign.Center);
+        var panel = scene.profileManager = Child(root, "Profile", new(0, 410));
+        Plain(panel, "Panel", white, Vector2.Zero, new(640, 270), new Color(255, 255, 255, 235), 0);
+        Plain(panel, "AccentBar", white, new(-320, 0), new(10, 270), Accent, 1, Pivots.Left);
+        scene.profileName = Text(panel, "Name", new(-108, 112), 40, Ink, Pivots.TopLeft);
+        scene.profileDetail = Text(panel, "Detail", new(-108, 60), 26, SubInk, Pivots.TopLeft);
+        scene.profileDetail.LineSpacing = 6;
+        // A long school line wraps, and a long profile shrinks rather than leaving the panel.
+        scene.profileDetail.Overflow = LabelOverflow.Shrink;
+        scene.profileDetail.Size = new(420, 190);
+        // Beside the panel rather than in it: the panel's fade-in must not touch the figures' cross-fade.
+        scene.sdFade = Figures(root, "SD", new(-212, 420), 2);
+
+        scene.bundleTip = Text(root, "Tip", new(0, -390), 28, Ink, Pivots.Center, TextAlign.Center);
         scene.bundleTip.Overflow = LabelOverflow.ResizeHeight;
         scene.bundleTip.Size = new(600, 0);
-        scene.detail = Text(root, "DetailText", new(0, -440), 26, SubInk, Pivots.Center, TextAlign.Center);
-        scene.process = Text(root, "Process", new(0, -480), 26, SubInk, Pivots.Center, TextAlign.Center);
+        scene.detail = Text(root, "DetailText", new(0, -470), 26, SubInk, Pivots.Center, TextAlign.Center);
+        scene.process = Text(root, "Process", new(0, -505), 26, SubInk, Pivots.Center, TextAlign.Center);
         scene.process.SupportMarkup = true;
 
-        var bar = Child(root, "ProgressBar", new(-280, -530));
+        var bar = Child(root, "ProgressBar", new(-280, -548));
         Plain(bar, "Track", white, Vector2.Zero, new(560, 14), new Color(230, 220, 232), 1, Pivots.Left);
         var fill = Plain(bar, "Fill", white, Vector2.Zero, new(560, 14), Accent, 2, Pivots.Left);
         scene.progressBar = bar.AddComponent(new UIProgressBar { Size = new(560, 14), Pivot = Pivots.Left, Foreground = fill });
@@ -102,6 +122,8 @@ public sealed class BundleScene : BCScene
         BaseScene.Instance?.ShowTopBar(false, true);
         BaseScene.Instance?.BottomActive(true, false);
         ShowProfile(currentCharacterNum, fade: false);
+        standingFade?.SetCharacter(STANDING_FOLDER, FigureName(currentCharacterNum), STANDING_SCALE);
+        sdFade?.SetCharacter(SD_FOLDER, FigureName(currentCharacterNum), SD_SCALE);
         SetTip("", show: false);
         for (var i = 0; i < DETAIL_COUNT; i++) BUNDLE_DETAIL[i] = Localization.Get(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Text_Bundle_{0}", i));
         if (detail is not null) detail.Text = BUNDLE_DETAIL[mDetailCount];
@@ -114,6 +136,12 @@ public sealed class BundleScene : BCScene
     {
         BundleDownload.Instance.BundleDownloadStart(true);
         SetTip(TipOf(currentCharacterNum), show: true);
+        StartRotation();
+    }
+
+    /// <summary>Starts the heroes' rotation unless it runs already.</summary>
+    public void StartRotation()
+    {
         if (_rotation is null || _rotation.IsDone) _rotation = StartRoutine(Rotation());
     }
 
@@ -165,6 +193,15 @@ public sealed class BundleScene : BCScene
         _ => "",
     };
 
+    /// <summary>The file name of a character's standing and small figure among the pictures shipped with the game.</summary>
+    public static string FigureName(int character) => character switch
+    {
+        (int)CHARACTERS.HEROINE => "g1",
+        >= 1 and <= 5 => "b" + character,
+        (int)CHARACTERS.KESTO => "b6",
+        _ => "",
+    };
+
     private IEnumerator Rotation()
     {
         while (true)
@@ -173,6 +210,8 @@ public sealed class BundleScene : BCScene
             SetTip("", show: false);
             currentCharacterNum = NextCharacter(currentCharacterNum);
             ShowProfile(currentCharacterNum, fade: true);
+            sdFade?.ChangeCharacter(SD_FOLDER, FigureName(currentCharacterNum), SD_SCALE, SD_FADE);
+            standingFade?.ChangeCharacter(STANDING_FOLDER, FigureName(currentCharacterNum), STANDING_SCALE, STANDING_FADE);
             yield return new WaitForSeconds(0.7f);
             SetTip(TipOf(currentCharacterNum), show: true);
         }
@@ -210,6 +249,14 @@ public sealed class BundleScene : BCScene
         if (bundleTip is null) return;
         bundleTip.Text = text;
         bundleTip.Node.SetActive(show);
+    }
+
+    private static CharacterFadeChange Figures(Node parent, string name, Vector2 at, int depth)
+    {
+        var node = Child(parent, name, at);
+        var a = Child(node, "A", Vector2.Zero).AddComponent(new UI2DSprite { Depth = depth });
+        var b = Child(node, "B", Vector2.Zero).AddComponent(new UI2DSprite { Depth = depth, Alpha = 0f });
+        return node.AddComponent(new CharacterFadeChange { sprites = [a, b] });
     }
 
     private static Node Child(Node parent, string name, Vector2 at) => new(parent.Runtime, name, parent) { LocalPosition = new Vector3(at, 0) };

@@ -84,6 +84,9 @@ public sealed class BaseScene : BCScene
     /// <summary>Where the first request goes while the start-up scenes are not registered.</summary>
     public string? fallbackScene { get; set; }
 
+    /// <summary>Whether the shell starts the house-ad library itself, since there is no intro scene to do it.</summary>
+    public bool startHouseAds { get; set; }
+
     /// <summary>Whether every content package is cached at its recorded version (the package loader answers).</summary>
     public Func<bool>? equalsBundleVersion { get; set; }
 
@@ -97,6 +100,7 @@ public sealed class BaseScene : BCScene
 
     private BCSceneManager? _manager;
     private UserInfoManager? _hookedRecord;
+    private LumoADLib? _houseAds;
 
     protected override void Awake()
     {
@@ -154,6 +158,7 @@ public sealed class BaseScene : BCScene
             _manager.Exit -= Exit;
         }
         UnhookRecord();
+        if (_houseAds is not null) _houseAds.InitAdComplete -= OnInitAdComplete;
         if (_instance == this) _instance = null;
     }
 
@@ -206,6 +211,7 @@ public sealed class BaseScene : BCScene
         if (requestedScene is not null) logoAnim?.Stop();
         while (logoAnim is not null && logoAnim.IsPlaying())
             yield return WaitForEndOfFrame.Instance;
+        if (startHouseAds && !Runtime.Registry.Contains(INTRO_SCENE)) InitHouseAds();
 
         if (equalsBundleVersion?.Invoke() == true && bundleLoad is not null)
         {
@@ -225,6 +231,30 @@ public sealed class BaseScene : BCScene
             return fallbackScene;
         var permission = Runtime.Settings?.GetInt(PERMISSION_KEY) ?? 0;
         return permission != 0 ? INTRO_SCENE : PERMISSION_SCENE;
+    }
+
+    /// <summary>Starts the house-ad library as the intro does; its answer lands in <see cref="isLibADInitSucess"/>.</summary>
+    public void InitHouseAds()
+    {
+        var ads = _houseAds = LumoADLib.GetOrCreate(Runtime);
+        ads.InitAdComplete -= OnInitAdComplete;
+        if (ads.isUseLumoAd())
+        {
+            OnInitAdComplete(true);
+            return;
+        }
+        ads.InitAdComplete += OnInitAdComplete;
+        var language = Localization.LanguageFor(Runtime.Device.SystemLanguage) == "TW"
+            ? SystemLanguage.ChineseTraditional
+            : SystemLanguage.English;
+        ads.Init(LumoADLib.Brand._LUMO, LumoADLib.Orientation.Portrait, 720, 1280, language);
+    }
+
+    public void OnInitAdComplete(bool isSucess)
+    {
+        if (_houseAds is not null) _houseAds.InitAdComplete -= OnInitAdComplete;
+        isLibADInitSucess = isSucess;
+        Log.Info("################ ad Init : " + isSucess);
     }
 
     private void SceneChangeStart(string sceneName)
@@ -271,9 +301,12 @@ public sealed class BaseScene : BCScene
         if (Prefs.LoadBool(SaveKeyStrings.AD_DELETE)) Runtime.Device.Quit();
         else if (Runtime.FindComponent<LumoADLib>() is { isInitSuccess: true } ads) ads.ShowADEnd();
         else
+        {
             // Without the house-ad end popup nothing would ever let the player leave; ask here instead.
+            Log.Info("no house-ad exit popup in this run; asking before quitting");
             PopupManager.Instance.CallPopup(PopupManager.POPUP_TYPE.YES_NO, "Text_ExitTitle", "Text_ExitAsk", true,
                 () => Runtime.Device.Quit(), null, true);
+        }
         CloudManager.Instance.DataSave();
     }
 

@@ -61,12 +61,13 @@ public static class BaseSceneLayout
         style.Sprite(fade, "Sheet", PopupAtlas.Square, Vector2.Zero, new(2400, 2400), Color.Black, type: SpriteType.Simple);
         fade.AddComponent(new UIPanel());
         fade.SetActive(false);
+        var freeCharge = FreeChargeLayout.Build(root, runtime);
 
         root.AddComponent(new BaseScene
         {
             fadeInOut = fade, backWall = backWall, copyRights = copyRights, logoAnim = logoAnim, logoRoot = logoRoot,
             topUI = topUI, topSocial = topSocial, freeCharges = freeCharges, title = title, titleLabel = titleLabel,
-            starBtn = starBtn,
+            starBtn = starBtn, freeChargeLayer = freeCharge,
         });
         _ = topBar;
         return root;

@@ -3,8 +3,10 @@ using System.Numerics;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
+using NovaHearts.Engine.Logging;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
+using NovaHearts.Game.Ads;
 using NovaHearts.Game.Characters;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Delivery;
@@ -57,14 +59,16 @@ public class WaitScene : BCScene
 
     protected override void Start()
     {
+        LumoADLib.Find(Runtime)?.HideADMainIcon();
         if (BaseScene.Instance is { } shell)
         {
-            shell.ShowTopBar(false, true);
+            shell.ShowTopBar(true, true);
             shell.topSocial?.SetActive(true);
             shell.BottomActive(true, false);
             shell.ChangeTopUI(BaseScene.TOP_UI_STATE.FREE_CHARGE, false);
         }
         CharacterManager.Instance.EnsureHeroineName();
+        heroineObj?.GetComponentInChildren<Character>()?.FaceAnimOnOff(true);
         var user = UserInfoManager.Instance;
         var day = int.TryParse(user.GetDay(user.attackMan), NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) ? d : 1;
         if (dayLabel is not null) dayLabel.Text = string.Format(CultureInfo.InvariantCulture, DAY_FORMAT, day);
@@ -93,9 +97,27 @@ public class WaitScene : BCScene
             StartRoutine(OpenCover(cover));
             return;
         }
-        if (!isSubStory) return;
+        if (!isSubStory)
+        {
+            ShowMidAd();
+            return;
+        }
         isSubStory = false;
         isBackKeyLock = false;
+    }
+
+    // Some days end with a request for the mid ad; the hub answers it once, on its next entrance.
+    private void ShowMidAd()
+    {
+        var events = EventManager.Instance;
+        if (!events.midAD) return;
+        if (!Prefs.LoadBool(SaveKeyStrings.AD_DELETE))
+        {
+            if (LumoADLib.Find(Runtime) is { } ads && ads.isUseLumoAd()) ads.ShowADMid(LumoADLib.AniType.scale);
+            else Log.Info("no house ads in this run; the hub's mid ad is skipped");
+        }
+        events.midAD = false;
+        CloudManager.Instance.DataSave();
     }
 
     // The fade ends a moment before the scene change that brought the hub in has finished.
@@ -153,14 +175,16 @@ public class WaitScene : BCScene
         heroine.LocalScale = new Vector3(0.9f, 0.9f, 1);
         CharacterManager.Instance.CreateCharacter((int)CHARACTERS.HEROINE, heroine);
 
-        var plate = style.Panel(root, "DayPlate", new(200, 430), new(260, 150));
+        var plate = style.Panel(root, "DayPlate", new(190, 350), new(260, 150));
         UiStyle.Localized(plate, "Caption", "Text_Hub", new(0, 38), 24, UiStyle.SubInk);
         scene.dayLabel = UiStyle.Text(plate, "Day", "", new(0, -18), 48, UiStyle.Ink);
 
-        var story = style.Button(root, "StoryButton", new(200, -430), new(300, 96), "Text_HubStory", fontSize: 34);
+        var story = style.Button(root, "StoryButton", new(170, -430), new(300, 96), "Text_HubStory", fontSize: 34);
         story.Clicked += scene.OnStory;
-        var ending = style.Button(root, "EndingButton", new(200, -430), new(300, 96), "Text_HubEnding", fontSize: 34);
+        var ending = style.Button(root, "EndingButton", new(170, -430), new(300, 96), "Text_HubEnding", fontSize: 34);
         ending.NormalColor = UiStyle.HeroAccents[2];
+        ending.HoverColor = UiStyle.Mix(UiStyle.HeroAccents[2], Color.White, 0.12f);
+        ending.PressedColor = UiStyle.Mix(UiStyle.HeroAccents[2], UiStyle.Ink, 0.2f);
         ending.Clicked += scene.OnEnding;
         scene.storyAndEndingBtn = [story.Node, ending.Node];
         return root;

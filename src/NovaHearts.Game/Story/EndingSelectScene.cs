@@ -84,9 +84,9 @@ public class EndingSelectScene : BCScene
 
         // One title per language: the Chinese title is set larger.
         scene.TitleEN = UiStyle.Node(root, "TitleEN", new(0, 500));
-        UiStyle.Localized(scene.TitleEN, "Text", "Text_EndingSelect", Vector2.Zero, 52, Color.White);
+        TitleShadow(UiStyle.Localized(scene.TitleEN, "Text", "Text_EndingSelect", Vector2.Zero, 52, Color.White));
         scene.TitleTW = UiStyle.Node(root, "TitleTW", new(0, 500));
-        UiStyle.Localized(scene.TitleTW, "Text", "Text_EndingSelect", Vector2.Zero, 58, Color.White);
+        TitleShadow(UiStyle.Localized(scene.TitleTW, "Text", "Text_EndingSelect", Vector2.Zero, 58, Color.White));
 
         var friend = Card(root, style, "Friend", new(-172, -20), ENDING_TYPE.FRIEND, out scene.friendAcrylics, out var friendButton);
         var couple = Card(root, style, "Couple", new(172, -20), ENDING_TYPE.COUPLE, out scene.coupleAcrylics, out var coupleButton);
@@ -110,12 +110,22 @@ public class EndingSelectScene : BCScene
         var button = style.Button(card, "Button", new(0, -340), new(260, 84),
             type == ENDING_TYPE.COUPLE ? "Text_33" : "Text_32", UiStyle.ButtonKind.Primary);
         button.NormalColor = accent;
-        var lockNode = UiStyle.Node(card, "Lock", new(0, -260));
+        button.HoverColor = UiStyle.Mix(accent, Color.White, 0.12f);
+        button.PressedColor = UiStyle.Mix(accent, UiStyle.Ink, 0.2f);
+        var lockNode = UiStyle.Node(card, "Lock", new(0, -272));
         var progress = UiStyle.Text(lockNode, "Text", "", Vector2.Zero, 26, accent);
         ending = card.AddComponent(new EndingButton { type = type, buttonCol = [button], lockObj = lockNode, lockLabel = progress });
         var handler = ending;
         button.Clicked += handler.OnEndingView;
         return card;
+    }
+
+    // White on the pale clouds of the sky backgrounds needs a shadow to stay readable.
+    private static void TitleShadow(Engine.Text.Label title)
+    {
+        title.Effect = Engine.Text.LabelEffect.Shadow;
+        title.EffectColor = new Color(36, 26, 64, 200);
+        title.EffectDistance = new Vector2(2, 3);
     }
 
     private static AcrylicInfo Stand(Node card, string name, Vector2 at)

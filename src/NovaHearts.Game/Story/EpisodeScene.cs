@@ -201,7 +201,36 @@ public class EpisodeScene : BCScene
         mCurData = episodeManager.GetStoryData();
         SetBg(episodeManager.GetLastBg(), false);
         PlayBgm(episodeManager.GetLastBgm());
+        ResumeChat(_line);
         SetStoryData();
+    }
+
+    // Every line moved to is saved, so a resumed line may lie inside a phone chat: the chat opens again
+    // (from that line on), or its lines would show in the talk box. A skip out of a chat closes it.
+    private void ResumeChat(int _line)
+    {
+        if (episodeManager is null || mobileMessageManager is null) return;
+        var opening = -1;
+        for (var i = _line - 1; i >= 0 && opening < 0; i--)
+        {
+            var type = (DIRECT_TYPE)(episodeManager.GetLineData(i)?.directType ?? 0);
+            if (type == DIRECT_TYPE.MOBILE_TALK_END) break;
+            if (type == DIRECT_TYPE.MOBILE_TALK) opening = i;
+        }
+        if (opening >= 0 && !mIsMobile)
+        {
+            BaseScene.Instance?.ShowTopBar(false, true);
+            mobileMessageManager.Init(episodeManager.GetLineData(opening)!.directDetail);
+            mobileMessageManager.Node.SetActive(true);
+            mIsMobile = true;
+        }
+        else if (opening < 0 && mIsMobile)
+        {
+            mobileMessageManager.Node.SetActive(false);
+            mobileMessageManager.RemoveAllMessage();
+            BaseScene.Instance?.ShowTopBar(true, mShowStarBar);
+            mIsMobile = false;
+        }
     }
 
     public void OnSkip()

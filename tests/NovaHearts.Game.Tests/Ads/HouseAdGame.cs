@@ -60,7 +60,15 @@ internal sealed class HouseAdGame : IAsyncDisposable
 
     public static async Task<HouseAdGame> StartAsync(IEnumerable<string> ads, bool notice = false)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "nova-houseads-" + Guid.NewGuid().ToString("N"));
+        var folder = NewFolder();
+        return new HouseAdGame(await StartServiceAsync(folder, ads, notice), folder);
+    }
+
+    public static string NewFolder() => Path.Combine(Path.GetTempPath(), "nova-houseads-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>The ad service on a free loopback port, its data, seed and pictures in the folder.</summary>
+    public static async Task<ServiceHost> StartServiceAsync(string folder, IEnumerable<string> ads, bool notice = false)
+    {
         var pictures = Path.Combine(folder, "ads");
         Directory.CreateDirectory(pictures);
         var png = await File.ReadAllBytesAsync(Path.Combine(RepoRoot(), "services", "ads", "lanternbay_icon.png"));
@@ -74,7 +82,7 @@ internal sealed class HouseAdGame : IAsyncDisposable
         seed.Append(string.Join(",\n", adList)).Append("] }");
         var seedFile = Path.Combine(folder, "seed.json");
         await File.WriteAllTextAsync(seedFile, seed.ToString());
-        var host = await ServiceHost.StartAsync(new ServiceOptions
+        return await ServiceHost.StartAsync(new ServiceOptions
         {
             Urls = ServiceHost.LoopbackAnyPort,
             DataDir = Path.Combine(folder, "data"),
@@ -83,13 +91,12 @@ internal sealed class HouseAdGame : IAsyncDisposable
             TimeZone = TimeZoneInfo.Utc,
             RateLimitPermits = 0,
         }, (_, _) => { });
-        return new HouseAdGame(host, folder);
     }
 
     /// <summary>A game whose ad service address answers nothing.</summary>
     public static HouseAdGame WithoutService(string url)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "nova-houseads-" + Guid.NewGuid().ToString("N"));
+        var folder = NewFolder();
         Directory.CreateDirectory(folder);
         var game = new HouseAdGame(null, folder);
         game.Lib.ServiceUrl = url;

@@ -74,6 +74,22 @@ public sealed class OfferwallTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_game_that_ended_without_unsubscribing_is_never_paid_into_the_next()
+    {
+        var paid = new List<string>();
+        var first = new Engine.Headless.HeadlessHost();
+        LumoOfferwallAds.Event_OfferwallSuccess += p => paid.Add("first " + p);
+        var second = new Engine.Headless.HeadlessHost();
+        second.Step();
+
+        Assert.False(LumoOfferwallAds.GivePointForUser(120));
+        LumoOfferwallAds.Event_OfferwallSuccess += p => paid.Add("second " + p);
+        Assert.True(LumoOfferwallAds.GivePointForUser(120));
+        Assert.Equal(new[] { "second 120" }, paid);
+        GC.KeepAlive(first);
+    }
+
     private static void Pump(BaseSceneGame game, Func<bool> condition)
     {
         var end = DateTime.UtcNow.AddSeconds(10);

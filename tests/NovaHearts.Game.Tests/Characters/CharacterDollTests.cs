@@ -67,6 +67,13 @@ public sealed class CharacterDollTests : IDisposable
     }
 
     [Fact]
+    public void A_dressed_doll_rests_on_its_open_eyed_face_until_it_blinks()
+    {
+        var doll = _game.ShowDoll(0);
+        Assert.Equal(new[] { 1f, 0f, 0f }, doll.spriteFace.Select(f => f.Alpha));
+    }
+
+    [Fact]
     public void Stripping_the_hair_clears_its_back_hair_and_eyebrows_stay()
     {
         var doll = _game.ShowDoll(0);

@@ -118,22 +118,27 @@ public sealed class EpisodeSceneTests : IDisposable
         Assert.Equal("light", _game.Text);
     }
 
-    [Fact]
-    public void A_phone_chat_shows_no_text_and_its_lines_become_bubbles_until_it_ends()
+    [Theory]
+    [InlineData("3#1#0", "talk", false)]
+    [InlineData("3#1#2", "", false)] // resumed inside the chat: it opens again
+    [InlineData("3#1#2", "", true)]  // and a skip out of it closes it
+    public void A_phone_chat_shows_no_text_and_its_lines_become_bubbles_until_it_ends(string start, string talkBox, bool skip)
     {
         _game.Script(3, 1, Line("talk"), "<directType>10</directType><directDetail>10:30</directDetail><ment>x</ment>",
             Line("hi there", "<name>Jorin</name><directDetail>1</directDetail>"),
             "<directType>11</directType><ment>y</ment>", Line("back"));
         _game.SetTextSpeed(3);
-        _game.Open("3#1#0");
-        _game.Tap();
+        _game.Open(start);
+        if (start.EndsWith("#0")) _game.Tap();
         var phone = _game.Episode.mobileMessageManager!;
         Assert.True(phone.Node.ActiveSelf);
-        Assert.Equal("talk", _game.Text);
+        Assert.Equal("10:30", phone.mobileTimeLabel!.Text);
+        Assert.Equal(talkBox, _game.Text);
         Assert.Equal(2, _game.Episode.episodeManager!.lineIndex);
         Assert.Single(phone.mMessageList);
 
-        _game.Tap();
+        if (skip) _game.Episode.OnSkip();
+        else _game.Tap();
         Assert.False(phone.Node.ActiveSelf);
         Assert.Equal("back", _game.Text);
     }

@@ -70,7 +70,7 @@ public class AnswerSheetLayer : BCLayer
         StoryPopupLayout.Wall(root);
         var card = StoryPopupLayout.Card(style, root, new(0, 20), new(StoryPopupLayout.CardWidth, 560), out var opening);
         UiStyle.Title(card, "Title", "Text_AnswerSheetTitle", new(0, 230));
-        style.Sprite(card, "IconBack", PopupAtlas.Circle, new(0, 105), new(170, 170), UiStyle.Field);
+        style.Sprite(card, "IconBack", PopupAtlas.Panel, new(0, 105), new(170, 170), UiStyle.Field);
         var icon = StoryPopupLayout.PictureSlot(card, "Icon", new(0, 105), new(150, 150));
         var detail = StoryPopupLayout.Paragraph(card, "Detail", new(0, -62), new(520, 130), 25, UiStyle.SubInk);
         var close = style.Button(card, "CloseBtn", new(-132, -212), new(236, 72), "Text_Close", UiStyle.ButtonKind.Quiet);

@@ -42,7 +42,8 @@ public class LackAttractiveLayer : BCLayer
         var style = new UiStyle(runtime);
         var root = StoryPopupLayout.Root(runtime, "LackAttractiveLayer", parent, StoryPopupLayout.ModalLayer);
         StoryPopupLayout.Wall(root);
-        var card = StoryPopupLayout.Card(style, root, new(0, 20), new(StoryPopupLayout.CardWidth, 400), out var opening);
+        // Above the check card it answers, so that the check stays readable under it.
+        var card = StoryPopupLayout.Card(style, root, new(0, 80), new(StoryPopupLayout.CardWidth, 400), out var opening);
         UiStyle.Title(card, "Title", "Text_LackTitle", new(0, 140));
         StoryPopupLayout.LocalizedParagraph(card, "Detail", "Text_LackBody", new(0, 30), new(520, 140), 25, UiStyle.SubInk);
         var close = style.Button(card, "CloseBtn", new(-132, -132), new(236, 72), "Text_Cancel", UiStyle.ButtonKind.Quiet);

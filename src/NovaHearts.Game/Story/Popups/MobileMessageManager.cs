@@ -34,9 +34,12 @@ public class MobileMessageManager : Behaviour
         root.AddComponent(new UIPanel { Depth = 40 });
         var manager = new MobileMessageManager();
 
+        // Dims the stage and the talk box around the phone; a sprite, not a blocker, so taps still move the chat on.
+        style.Sprite(root, "Dim", PopupAtlas.Square, Vector2.Zero, new(720, 1280), new Color(36, 26, 64, 120), depth: -6,
+            type: SpriteType.Simple);
         var phone = UiStyle.Node(root, "Phone", new(0, 30));
-        style.Sprite(phone, "Shadow", PopupAtlas.Shadow, new(0, -10), new(680, 1120), UiStyle.ShadowTint, depth: -4);
-        style.Sprite(phone, "Case", PopupAtlas.Panel, Vector2.Zero, new(620, 1070), new Color(46, 40, 70), depth: -3);
+        style.Sprite(phone, "Shadow", PopupAtlas.Shadow, new(0, -10), new(700, 1120), UiStyle.ShadowTint, depth: -4);
+        style.Sprite(phone, "Case", PopupAtlas.Panel, Vector2.Zero, new(640, 1070), new Color(46, 40, 70), depth: -3);
         style.Sprite(phone, "Screen", PopupAtlas.Panel, new(0, -5), new(584, 1020), new Color(238, 234, 246), depth: -2);
         style.Sprite(phone, "Notch", PopupAtlas.Pill, new(0, 512), new(150, 20), new Color(46, 40, 70), depth: 5);
 

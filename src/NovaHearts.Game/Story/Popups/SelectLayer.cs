@@ -172,18 +172,23 @@ public class SelectLayer : Behaviour
             Select.BuildButton(style, normal, "Select1", new(0, 30), Select.TYPE.NORMAL),
             Select.BuildButton(style, normal, "Select2", new(0, -140), Select.TYPE.NORMAL),
         ];
-        var hint = style.Button(normal, "HintBtn", new(HintBtnSideX, 355), new(240, 66), "Text_HintButton", UiStyle.ButtonKind.Secondary);
+        var hint = style.Button(normal, "HintBtn", new(HintBtnSideX, 372), new(240, 66), "Text_HintButton", UiStyle.ButtonKind.Secondary);
         StoryPopupLayout.Bind(hint, layer.OnHint);
         layer.hintBtn = hint.Node;
-        var video = style.Button(normal, "VideoHintBtn", new(150, 355), new(300, 66), "Text_VideoHint");
+        var video = style.Button(normal, "VideoHintBtn", new(150, 372), new(300, 66), "Text_VideoHint");
         StoryPopupLayout.Bind(video, layer.OnVideoHint);
         layer.videoHintBtn = video.Node;
+        // The count's pale colours need a dark backing to read over the dimmed stage.
+        style.Sprite(video.Node, "HintLabelBack", Shell.Popups.PopupAtlas.Pill, new(0, -54), new(150, 36), UiStyle.Ink, depth: 2);
         layer.hintLabel = UiStyle.Text(video.Node, "HintLabel", "", new(0, -54), 24, Color.White);
         normal.SetActive(false);
 
         var cash = UiStyle.Node(root, "CashSelect", Vector2.Zero);
         layer.cashSelect = cash;
-        UiStyle.Localized(cash, "Title", "Text_45", new(0, 245), 34, Color.White);
+        var cashTitle = UiStyle.Localized(cash, "Title", "Text_45", new(0, 245), 34, Color.White);
+        cashTitle.Effect = LabelEffect.Shadow;
+        cashTitle.EffectColor = new Color(36, 26, 64, 220);
+        cashTitle.EffectDistance = new Vector2(2, 3);
         layer.cashSelectItems =
         [
             Select.BuildButton(style, cash, "Select0", new(0, 100), Select.TYPE.CASH),

@@ -77,10 +77,10 @@ public class SpecialDateLayer : Behaviour
         var style = new UiStyle(runtime) { Accent = UiStyle.AccentOf(2) };
         var root = StoryPopupLayout.Root(runtime, "SpecialDateLayer", parent, StoryPopupLayout.ViewLayer);
         StoryPopupLayout.Wall(root);
-        var card = StoryPopupLayout.Card(style, root, new(0, 10), new(StoryPopupLayout.CardWidth, 760), out var opening);
+        var card = StoryPopupLayout.Card(style, root, new(0, 100), new(StoryPopupLayout.CardWidth, 740), out var opening);
         UiStyle.Title(card, "Title", "Text_SpecialDateTitle", new(0, 330));
-        style.Sprite(card, "PhotoBack", PopupAtlas.Panel, new(0, 110), new(380, 380), UiStyle.Field);
-        var photo = StoryPopupLayout.PictureSlot(card, "Photo", new(0, 110), new(360, 360));
+        style.Sprite(card, "PhotoBack", PopupAtlas.Panel, new(0, 102), new(380, 380), UiStyle.Field);
+        var photo = StoryPopupLayout.PictureSlot(card, "Photo", new(0, 102), new(360, 360));
         StoryPopupLayout.LocalizedParagraph(card, "Detail", "Text_SpecialDateBody", new(0, -160), new(520, 110), 25, UiStyle.SubInk);
         var pass = style.Button(card, "PassBtn", new(-140, -300), new(264, 76), "Text_SpecialDatePass", UiStyle.ButtonKind.Quiet);
         var present = style.Button(card, "PresentBtn", new(140, -300), new(264, 76), "Text_SpecialDatePresent", fontSize: 24);

@@ -68,9 +68,12 @@ public class VideoHintLayer : BCLayer
         StoryPopupLayout.Wall(root);
         var card = StoryPopupLayout.Card(style, root, new(0, 20), new(StoryPopupLayout.CardWidth, 460), out var opening);
         UiStyle.Title(card, "Title", "Text_VideoHintTitle", new(0, 180));
-        StoryPopupLayout.LocalizedParagraph(card, "Detail", "Text_VideoHintBody", new(0, 75), new(520, 110), 25, UiStyle.SubInk);
-        UiStyle.Localized(card, "CountTitle", "Text_VideoHintCount", new(-40, -30), 25, UiStyle.SubInk);
-        var count = UiStyle.Text(card, "VideoCount", "", new(90, -30), 30, style.Accent);
+        StoryPopupLayout.LocalizedParagraph(card, "Detail", "Text_VideoHintBody", new(0, 75), new(540, 110), 25, UiStyle.SubInk);
+        // Caption and count meet at one point so that a caption of any length never runs into the count.
+        UiStyle.Localized(card, "CountTitle", "Text_VideoHintCount", new(48, -30), 25, UiStyle.SubInk,
+            Engine.Widgets.Pivots.Right, Engine.Drawing.TextAlign.Right);
+        var count = UiStyle.Text(card, "VideoCount", "", new(62, -30), 30, style.Accent,
+            Engine.Widgets.Pivots.Left, Engine.Drawing.TextAlign.Left);
         var close = style.Button(card, "CloseBtn", new(-132, -160), new(236, 72), "Text_Close", UiStyle.ButtonKind.Quiet);
         var watch = style.Button(card, "WatchBtn", new(132, -160), new(236, 72), "Text_TopVideo");
         watch.IsDefault = true;

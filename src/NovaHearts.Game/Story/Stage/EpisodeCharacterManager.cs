@@ -81,7 +81,8 @@ public class EpisodeCharacterManager : Behaviour
     public void FaceChange(int _pos, int _faceNum)
     {
         if (!IsPos(_pos) || mCharacterPos[_pos] == CHARACTERS.EMPTY) return;
-        Pool.GetCharacter(mCharacterPos[_pos])?.GetComponent<Character>()?.FaceChange(_faceNum);
+        // A line that gives no face (0) shows the normal one, not a missing picture.
+        Pool.GetCharacter(mCharacterPos[_pos])?.GetComponent<Character>()?.FaceChange(_faceNum > 0 ? _faceNum : 1);
     }
 
     public void ChangeGrayColor(int _pos) => SetDim(_pos);

@@ -1,0 +1,286 @@
+using NovaHearts.Engine.Backend;
+using NovaHearts.Engine.Headless;
+using NovaHearts.Engine.Logging;
+using NovaHearts.Engine.Text;
+using NovaHearts.Engine.Widgets;
+using NovaHearts.Game.Characters;
+using NovaHearts.Game.Data;
+using NovaHearts.Game.Delivery;
+using NovaHearts.Game.Shell;
+using NovaHearts.Game.Shell.Popups;
+using NovaHearts.Game.Story;
+using NovaHearts.Game.Tests.Shell;
+
+namespace NovaHearts.Game.Tests.Story;
+
+/// <summary>
+/// The whole game as it boots (every scene GameBoot registers, the shipped tables and scripts) over a
+/// fresh progress store, and a player who only taps what is on the screen. <see cref="PlayDay"/> plays
+/// from the hub through the hero selection and the cover to the end of the day; what the player chose
+/// is kept, so that the test can work out what the rules owe for it.
+/// </summary>
+public sealed class RoutePlayer : IDisposable
+{
+    private const string Episode = EpisodeScene.SceneName + "/";
+    private const string Popup = PopupManager.RootName + "/PopupLayer/Card/";
+    private const float Stride = 0.25f;
+
+    private readonly BaseSceneGame _game;
+    private int _lines;
+
+    /// <param name="couple">Takes the best options, buys the paid choices and the couple look; else the first free options and no purchase.</param>
+    public RoutePlayer(string language, bool couple)
+    {
+        Couple = couple;
+        Language = language;
+        var content = BuiltContent();
+        // Through the loading scene to the hub, as a player comes in once the packages are on the disk.
+        _game = new BaseSceneGame(requested: BundleScene.SceneName, systemLanguage: language == "TW" ? "zh-TW" : "en-GB",
+            register: (runtime, _) =>
+            {
+                GameBoot.RegisterScenes(runtime);
+                SoundBank.LoadEffects(runtime.Audio, Path.Combine(content, "Effects"));
+            },
+            beforeStart: () => CachePackages(Path.Combine(content, "Android")));
+        Assert.True(_game.Host.StepUntil(() => Stack == "WaitScene" && _game.Manager.IsIdle, 20, Stride), "the hub did not open: " + Stack);
+        _game.Settle();
+    }
+
+    private readonly string _cache = Path.Combine(Path.GetTempPath(), "nh-route-" + Guid.NewGuid().ToString("N"));
+
+    // The packages as the download leaves them in the player's cache, with the version list it saved.
+    private void CachePackages(string packages)
+    {
+        var cache = new BundleCache(_cache);
+        var list = XmlParser.Read<BundleVersion>(Path.Combine(packages, "VersionData.xml"));
+        foreach (var entry in list)
+            Assert.True(cache.Store(BundleDownload.FullAddress(entry.name!), entry.version,
+                File.ReadAllBytes(Path.Combine(packages, entry.name + ".assetBundle"))));
+        AssetBundleManager.Instance.Cache = cache;
+        Prefs.Save(Strings.BUNDLE_VERSION_KEY, list);
+        // The version list was checked on this start already; the service is not part of this run.
+        BundleDownload.Instance.mIsCheckSuccess = true;
+        BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName, null);
+    }
+
+    private static string BuiltContent()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "build", "content", "Android", "VersionData.xml"))) dir = dir.Parent;
+        Assert.True(dir is not null, "no built content packages (build/content); ./nova test builds them");
+        return Path.Combine(dir!.FullName, "build", "content");
+    }
+
+    public bool Couple { get; }
+    public string Language { get; }
+    public UiDriver Ui => _game.Ui;
+    public string Stack => _game.Stack;
+    public UserInfoManager User => UserInfoManager.Instance;
+    public int HeroPoints => CharacterManager.Instance.GetProfile((int)CHARACTERS.JORIN)!.point;
+    public int Charm => CharacterManager.Instance.GetProfile((int)CHARACTERS.HEROINE)!.point;
+
+    /// <summary>
+    /// Every warning and error logged since the game started, but for two that are not the story's: the
+    /// start-up's version check (the service is not part of this run, the packages are in the cache
+    /// already, so its address refuses), and the teaser album's feed set that the first ending gives,
+    /// which waits for the feed's message sets to be written.
+    /// </summary>
+    public IEnumerable<string> Problems => _game.Log.Entries
+        .Where(e => e.Level != LogLevel.Info
+            && !(e.Level == LogLevel.Warning && e.Message.StartsWith($"XmlParser: download from [{Strings.GetVersionDataPath()}] failed: ", StringComparison.Ordinal))
+            && !(e.Level == LogLevel.Error && e.Message == $"XmlParserXml: Error encountered: Could not find the table [{TeaserAlbum}]"))
+        .Select(e => $"{e.Level}: {e.Message}");
+
+    private string TeaserAlbum => TablePaths.Table(UserInfoManager.SNS_FOLDER + UserInfoManager.TEASER_ALBUM_FEED, Language);
+
+    /// <summary>What the player met on the day just played, in order: "choice:reward", "paid:bought", "check:passed", "date:worn".</summary>
+    public List<string> Choices { get; } = new();
+
+    /// <summary>The illustrations the player closed, over the whole run.</summary>
+    public List<string> Illustrations { get; } = new();
+
+    public string HubDay => Ui.Get<Label>("WaitScene/DayPlate/Day").Text;
+
+    public void GrantStars(int stars) => User.userStar = stars - User.userStar;
+
+    /// <summary>From the hub to the end of the day and back at the hub.</summary>
+    public void PlayDay()
+    {
+        Choices.Clear();
+        Assert.Equal("WaitScene", Stack);
+        TapOn("WaitScene/StoryButton");
+        Settle();
+        Assert.Equal("ManSelectScene WaitScene", Stack);
+        var stand = "ManSelectScene/Carousel/List/Stand1/Button";
+        Assert.True(Ui.Get<UIButton>(stand).IsEnabled, "hero 1 is not centred on the carousel");
+        TapOn(stand);
+        Settle();
+        Assert.Equal("CoverScene ManSelectScene WaitScene", Stack);
+        // The cover holds for its three seconds, then the episode replaces it.
+        Assert.True(_game.Host.StepUntil(() => Stack == "EpisodeScene ManSelectScene WaitScene" && _game.Manager.IsIdle, 10, Stride), Stack);
+        PlayCurrentEpisode();
+    }
+
+    /// <summary>From the hub through the ending selection, the chosen ending and back at the hub.</summary>
+    public void PlayEnding(bool couple, out bool coupleOpen)
+    {
+        Assert.Equal("WaitScene", Stack);
+        TapOn("WaitScene/EndingButton");
+        Settle();
+        Assert.Equal("EndingSelectScene WaitScene", Stack);
+        coupleOpen = Ui.Get<UIButton>("EndingSelectScene/Couple/Button").IsEnabled;
+        TapOn(couple ? "EndingSelectScene/Couple/Button" : "EndingSelectScene/Friend/Button");
+        Ui.Step(3);
+        TapOn(Popup + "Btns1/YesButton");
+        Assert.True(_game.Host.StepUntil(() => Stack == "EpisodeScene WaitScene" && _game.Manager.IsIdle, 10, Stride), Stack);
+        PlayCurrentEpisode();
+    }
+
+    private void PlayCurrentEpisode()
+    {
+        var scene = CurrentEpisode()!;
+        for (var actions = 0; actions < 1500; actions++)
+        {
+            if (Stack == "WaitScene" && _game.Manager.IsIdle && _game.Shell.fadeInOut is { ActiveSelf: false }) return;
+            if (CurrentEpisode() is { IsAlive: true } shown) scene = shown;
+            if (!scene.IsAlive || !_game.Manager.IsIdle || PopupManager.Instance.alertLayer.Node.ActiveInHierarchy)
+            {
+                _game.Host.Step(1, Stride);
+                continue;
+            }
+            if (Ui.TryFind(Popup + "Title") is { ActiveInHierarchy: true })
+            {
+                // Every question on this route is one the player says yes to: buy, decline the date, the ending notice.
+                TapOn(Ui.TryFind(Popup + "Btns0") is { ActiveSelf: true } ? Popup + "Btns0/OkButton" : Popup + "Btns1/YesButton");
+            }
+            else if (scene.selectLayer is { Node.ActiveInHierarchy: true } select) Choose(scene, select);
+            else if (scene.eventSelectLayer is { Node.ActiveInHierarchy: true } check) Check(scene, check);
+            else if (scene.specialDateLayer is { Node.ActiveInHierarchy: true } date) SpecialDate(date);
+            else if (scene.illustLayer is { Node.ActiveInHierarchy: true } illust)
+            {
+                Illustrations.Add(illust.mIllustName);
+                TapOn(Episode + "IllustLayer/CloseCol");
+            }
+            else if (scene.mDirectCount > 0) { }
+            else if (scene.typewriter is { IsActive: true }) TapOn(Episode + "Content/TalkCol");
+            else if (_lines++ % 2 == 0) TapOn(Episode + "Content/TalkCol");
+            else Ui.PressKey(Key.Space);
+            _game.Host.Step(1, Stride);
+        }
+        Assert.Fail($"the episode did not end: {Stack}, directions {scene.mDirectCount}, layers {scene.GetLayerCount()}, day {scene.episodeManager?.mDay} part {scene.episodeManager?.mPart} line {scene.episodeManager?.lineIndex}");
+    }
+
+    // The position is saved at the answer line of a choice, and at line 0 of the part a paid choice leads to.
+    private void Choose(EpisodeScene scene, SelectLayer select)
+    {
+        var story = scene.episodeManager!;
+        var (day, line) = (story.mDay, story.lineIndex);
+        if (select.normalSelect is { ActiveSelf: true })
+        {
+            var rewards = select.normalSelectItems.Select(s => StoryPopupRules.ParseInt(s.reward)).ToList();
+            var pick = Couple ? rewards.IndexOf(rewards.Max()) : 0;
+            Choices.Add("choice:" + rewards[pick]);
+            TapOn(Episode + "SelectLayer/NormalSelect/Select" + pick);
+            Assert.Equal($"{day}#{story.mPart}#{line + 1 + pick}", User.GetDayPartLine((int)CHARACTERS.JORIN));
+        }
+        else
+        {
+            Choices.Add("paid:" + Couple);
+            TapOn(Episode + "SelectLayer/CashSelect/Select" + (Couple ? 0 : 1));
+            if (Couple)
+            {
+                // The purchase is asked for first; the choice stays open until the player says yes.
+                Ui.Step(3);
+                Assert.True(select.Node.ActiveInHierarchy);
+                TapOn(Popup + "Btns1/YesButton");
+            }
+            Assert.Equal($"{day}#{(Couple ? 3 : 2)}#0", User.GetDayPartLine((int)CHARACTERS.JORIN));
+        }
+    }
+
+    // The check line itself was saved when it showed; going on saves line 0 of the part it leads to.
+    private void Check(EpisodeScene scene, EventSelectLayer check)
+    {
+        var story = scene.episodeManager!;
+        var day = story.mDay;
+        var saved = $"{day}#1#{story.lineIndex}";
+        Assert.Equal(saved, User.GetDayPartLine((int)CHARACTERS.JORIN));
+        if (!check.mIsSuccess && !LeftForCharm)
+        {
+            LeaveForCharmAndComeBack(saved);
+            return;
+        }
+        Choices.Add("check:" + check.mIsSuccess);
+        CheckOn(check);
+        Assert.Equal($"{day}#{(check.mIsSuccess ? 3 : 2)}#0", User.GetDayPartLine((int)CHARACTERS.JORIN));
+    }
+
+    /// <summary>Whether the player has once left a failed check to raise her charm (and come back without).</summary>
+    public bool LeftForCharm { get; private set; }
+
+    // Leaving keeps the check pending: the hub's story button goes straight back to it, past the hero selection.
+    private void LeaveForCharmAndComeBack(string saved)
+    {
+        LeftForCharm = true;
+        TapOn(Episode + "EventSelectLayer/Card/PointUpBtn");
+        Assert.True(_game.Host.StepUntil(() => Stack == "WaitScene" && _game.Manager.IsIdle, 10, Stride), Stack);
+        Settle();
+        Assert.True(Prefs.LoadBool(SaveKeyStrings.EVENT_CHECK_STORY_KEY));
+        Assert.Equal(saved, User.GetDayPartLine((int)CHARACTERS.JORIN));
+        TapOn("WaitScene/StoryButton");
+        Assert.True(_game.Host.StepUntil(() => Stack == "EpisodeScene WaitScene" && _game.Manager.IsIdle, 10, Stride), Stack);
+        Assert.True(_game.Host.StepUntil(() => CurrentEpisode()?.eventSelectLayer is { Node.ActiveInHierarchy: true }, 5, Stride),
+            "the check did not open again");
+    }
+
+    private static EpisodeScene? CurrentEpisode() =>
+        BCSceneManager.Instance.SceneCount() > 0 ? BCSceneManager.Instance.CurrentScene().scene?.GetComponent<EpisodeScene>() : null;
+
+    private void CheckOn(EventSelectLayer check)
+    {
+        if (check.mIsSuccess)
+        {
+            TapOn(Episode + "EventSelectLayer/Card/PassBtn");
+            return;
+        }
+        TapOn(Episode + "EventSelectLayer/Card/FailBtn");
+        Ui.Step(3);
+        TapOn(Episode + "LackAttractiveLayer/Card/PassBtn");
+    }
+
+    private void SpecialDate(SpecialDateLayer date)
+    {
+        Choices.Add("date:" + Couple);
+        if (!Couple)
+        {
+            TapOn(Episode + "SpecialDateLayer/Card/PassBtn");
+            return;
+        }
+        TapOn(Episode + "SpecialDateLayer/Card/PresentBtn");
+        Assert.True(_game.Host.StepUntil(() => date.dateBuyLayer is { Node.ActiveInHierarchy: true }, 3), "the couple-set offer did not open");
+        Ui.StepSeconds(0.5);
+        TapOn(Episode + "DateBuyLayer/Card/BuyBtn");
+    }
+
+    // The tap must reach the button itself: a cover over it is a fault a player would meet.
+    private void TapOn(string path)
+    {
+        var node = Ui.Find(path);
+        var hit = Ui.Tap(path);
+        var reached = (hit as Engine.Core.Component)?.Node;
+        var under = reached;
+        while (under is not null && under != node) under = under.Parent;
+        Assert.True(under is not null, $"the tap on {path} reached {reached?.Name ?? "nothing"}");
+    }
+
+    private void Settle() => _game.Settle();
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        // The language is the whole process's: the next screens under test expect English.
+        Localization.Language = "EN";
+        try { Directory.Delete(_cache, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -42,6 +42,7 @@ public static class GameBoot
             shell.fallbackScene = Delivery.BundleScene.SceneName;
             // The intro starts the house ads; until it exists the shell does.
             shell.startHouseAds = true;
+            shell.checkServerEvents = true;
             if (options.FirstScene is null)
                 Delivery.BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName, null);
             if (options.Episode is { } episode) PrepareEpisode(shell, episode);

@@ -87,6 +87,24 @@ public sealed class BaseScene : BCScene
     /// <summary>Whether the shell starts the house-ad library itself, since there is no intro scene to do it.</summary>
     public bool startHouseAds { get; set; }
 
+    /// <summary>
+    /// Whether the hub asks the service for due time events, once a run, since there is no title screen whose
+    /// attendance check would do it.
+    /// </summary>
+    public bool checkServerEvents { get; set; }
+
+    /// <summary>What asking for due time events does; the time event manager's check.</summary>
+    public Action ServerEventCheck { get; set; } = static () => TimeEventManager.Instance.CheckEvent();
+
+    private bool _serverEventsChecked;
+
+    public void CheckServerEventsOnce()
+    {
+        if (!checkServerEvents || _serverEventsChecked) return;
+        _serverEventsChecked = true;
+        ServerEventCheck();
+    }
+
     /// <summary>Whether every content package is cached at its recorded version (the package loader answers).</summary>
     public Func<bool>? equalsBundleVersion { get; set; }
 

@@ -68,6 +68,7 @@ public class WaitScene : BCScene
             shell.ChangeTopUI(BaseScene.TOP_UI_STATE.FREE_CHARGE, false);
         }
         CharacterManager.Instance.EnsureHeroineName();
+        BaseScene.Instance?.CheckServerEventsOnce();
         heroineObj?.GetComponentInChildren<Character>()?.FaceAnimOnOff(true);
         var user = UserInfoManager.Instance;
         var day = int.TryParse(user.GetDay(user.attackMan), NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) ? d : 1;

@@ -79,6 +79,27 @@ public sealed class WaitSceneTests : IDisposable
         Assert.Equal("WaitScene", game.Stack);
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void The_hub_asks_for_due_server_events_once_a_run_when_the_game_asks_it_to(bool asked, int checks)
+    {
+        var game = Start(1, "2#1#0");
+        var asks = 0;
+        game.Shell.ServerEventCheck = () => asks++;
+        game.Shell.checkServerEvents = asked;
+        // The hub is built anew each time the player comes back to it from an episode.
+        for (var visit = 0; visit < 2; visit++)
+        {
+            Assert.True(game.Manager.Action(BCSceneManager.ACTION.ACTION_REPLACE, ManSelectScene.SceneName, null));
+            game.Settle();
+            Assert.True(game.Manager.Action(BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName, null));
+            game.Settle();
+        }
+
+        Assert.Equal(checks, asks);
+    }
+
     [Fact]
     public void The_hero_selection_centres_the_played_hero_wraps_round_and_starts_only_written_routes()
     {

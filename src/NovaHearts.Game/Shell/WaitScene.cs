@@ -10,6 +10,7 @@ using NovaHearts.Game.Ads;
 using NovaHearts.Game.Characters;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Delivery;
+using NovaHearts.Game.Shell.Popups;
 using NovaHearts.Game.Story;
 
 namespace NovaHearts.Game.Shell;
@@ -157,6 +158,12 @@ public class WaitScene : BCScene
         manager.Action(BCSceneManager.ACTION.ACTION_PUSH, Strings.ENDING_SELECT_SCENE, null);
     }
 
+    public void OnSetting()
+    {
+        AudioManager.Instance.PlaySFX(Strings.BUTTON_SOUND);
+        PopupManager.Instance.OpenSettings();
+    }
+
     public override void BackPressed()
     {
         if (isBackKeyLock) return;
@@ -188,6 +195,10 @@ public class WaitScene : BCScene
         ending.PressedColor = UiStyle.Mix(UiStyle.HeroAccents[2], UiStyle.Ink, 0.2f);
         ending.Clicked += scene.OnEnding;
         scene.storyAndEndingBtn = [story.Node, ending.Node];
+
+        // Until the title screen exists, the settings (sound, text speed, name, coupons) open from here.
+        var settings = style.Button(root, "SettingsButton", new(190, 225), new(260, 64), "Text_SettingsTitle", UiStyle.ButtonKind.Secondary, fontSize: 26);
+        settings.Clicked += scene.OnSetting;
         return root;
     }
 }

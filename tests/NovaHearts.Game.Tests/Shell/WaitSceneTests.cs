@@ -101,6 +101,17 @@ public sealed class WaitSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_open_from_the_hub_and_lead_to_the_coupon_screen()
+    {
+        var game = Start(1, "2#1#0");
+        game.Ui.Tap("WaitScene/SettingsButton");
+        game.Ui.Step(3);
+        var settings = Game.Shell.Popups.PopupManager.Instance.settingLayer;
+        Assert.True(settings.parentScene?.IsActiveLayer(settings));
+        Assert.NotNull(game.Ui.TryFind(Game.Shell.Popups.PopupManager.RootName + "/SettingLayer/Card/CouponButton"));
+    }
+
+    [Fact]
     public void The_hero_selection_centres_the_played_hero_wraps_round_and_starts_only_written_routes()
     {
         var game = Start(5, "1#1#0");

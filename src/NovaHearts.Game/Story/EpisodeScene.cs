@@ -914,8 +914,9 @@ public class EpisodeScene : BCScene
             OnPass();
             return;
         }
-        // The leave question itself (or any shared popup on top) closes like any popup.
-        if (BaseScene.Instance?.ShareLayerType() == true || TopLayer is PopupLayer)
+        // The leave question itself, or any popup on top (a purchase, a hint offer), closes like any popup;
+        // a cut-scene stays up under the question, which is why the question can end in a pop.
+        if (BaseScene.Instance?.ShareLayerType() == true || TopLayer is { } top && top is not CutPopupLayer)
         {
             base.BackPressed();
             return;

@@ -88,4 +88,23 @@ public sealed class StoryPopupEpisodeTests : IDisposable
         var device = (Engine.Audio.SilentAudioDevice)_game.Runtime.Audio.Device;
         Assert.Equal(new[] { "date_start" }, device.Voices.Select(v => v.Clip.Name).Where(n => n == "date_start"));
     }
+
+    [Fact]
+    public void The_back_key_closes_the_purchase_popup_before_it_asks_to_leave()
+    {
+        _game.Open("3#1#2");
+        _game.Driver.Tap(EpisodeSceneGame.Scene + "SpecialDateLayer/Card/PresentBtn");
+        _game.Driver.StepSeconds(1);
+        var buy = _game.Episode.specialDateLayer!.dateBuyLayer!;
+        Assert.True(_game.Episode.IsActiveLayer(buy));
+
+        _game.Driver.Host.PressBackKey();
+        _game.Driver.StepSeconds(1);
+        Assert.False(_game.Episode.IsActiveLayer(buy));
+        Assert.Null(_game.SharedPopup());
+
+        _game.Driver.Host.PressBackKey();
+        _game.Driver.StepSeconds(1);
+        Assert.Equal(Localization.Get("Text_344"), _game.SharedPopup()?.Title);
+    }
 }

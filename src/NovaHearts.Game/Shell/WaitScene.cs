@@ -136,9 +136,7 @@ public class WaitScene : BCScene
         var manager = BCSceneManager.Instance;
         if (Prefs.LoadBool(SaveKeyStrings.EVENT_CHECK_STORY_KEY))
         {
-            var hero = UserInfoManager.Instance.attackMan;
-            manager.Action(BCSceneManager.ACTION.ACTION_PUSH, Strings.COVER_SCENE,
-                EpisodeSceneData.Route((CHARACTERS)hero, UserInfoManager.Instance.GetDayPartLine(hero), false));
+            manager.Action(BCSceneManager.ACTION.ACTION_PUSH, Strings.COVER_SCENE, PlayedHeroRoute());
             return;
         }
         manager.Action(BCSceneManager.ACTION.ACTION_PUSH, Strings.MAN_SELECT_SCENE, null);
@@ -150,12 +148,17 @@ public class WaitScene : BCScene
         var manager = BCSceneManager.Instance;
         if (Prefs.LoadBool(SaveKeyStrings.WATCHING_ENDING))
         {
-            var hero = UserInfoManager.Instance.attackMan;
-            manager.Action(BCSceneManager.ACTION.ACTION_PUSH, Strings.EPISODE_SCENE,
-                EpisodeSceneData.Route((CHARACTERS)hero, UserInfoManager.Instance.GetDayPartLine(hero), false));
+            manager.Action(BCSceneManager.ACTION.ACTION_PUSH, Strings.EPISODE_SCENE, PlayedHeroRoute());
             return;
         }
         manager.Action(BCSceneManager.ACTION.ACTION_PUSH, Strings.ENDING_SELECT_SCENE, null);
+    }
+
+    /// <summary>The route of the hero being played, from where it stands.</summary>
+    private static Dictionary<string, object?> PlayedHeroRoute()
+    {
+        var user = UserInfoManager.Instance;
+        return EpisodeSceneData.Route((CHARACTERS)user.attackMan, user.GetDayPartLine(user.attackMan), false);
     }
 
     public void OnSetting()

@@ -23,7 +23,7 @@ public static class Accounts
     {
         var found = s.Database.Read(c =>
         {
-            using var command = ServiceDatabase.Command(c, "SELECT id, name, password_hash FROM accounts WHERE name = $n", ("$n", name));
+            using var command = ServiceDatabase.Command(c, "SELECT id, name, password_hash FROM accounts WHERE lower(name) = lower(@n)", ("@n", name));
             using var reader = command.ExecuteReader();
             return reader.Read() ? (new GameAccount(reader.GetInt64(0), reader.GetString(1)), reader.GetString(2)) : ((GameAccount, string)?)null;
         });
@@ -35,8 +35,8 @@ public static class Accounts
         var result = Hasher.VerifyHashedPassword(account, hash, password);
         if (result == PasswordVerificationResult.Failed) return null;
         if (result == PasswordVerificationResult.SuccessRehashNeeded)
-            await s.Database.WriteAsync((c, _) => ServiceDatabase.Execute(c, "UPDATE accounts SET password_hash = $h WHERE id = $i",
-                ("$h", Hasher.HashPassword(account, password)), ("$i", account.Id)));
+            await s.Database.WriteAsync((c, _) => ServiceDatabase.Execute(c, "UPDATE accounts SET password_hash = @h WHERE id = @i",
+                ("@h", Hasher.HashPassword(account, password)), ("@i", account.Id)));
         return account;
     }
 
@@ -47,15 +47,22 @@ public static class Accounts
         var now = s.UtcNow.ToUnixTimeSeconds();
         await s.Database.WriteAsync((c, _) =>
         {
-            ServiceDatabase.Execute(c, "DELETE FROM sessions WHERE expires_at <= $now", ("$now", now));
-            return ServiceDatabase.Execute(c, "INSERT INTO sessions (token_hash, account_id, expires_at) VALUES ($t, $a, $e)",
-                ("$t", Digest(token)), ("$a", account.Id), ("$e", expires.ToUnixTimeSeconds()));
+            ServiceDatabase.Execute(c, "DELETE FROM sessions WHERE expires_at <= @now", ("@now", now));
+            var digest = Digest(token);
+            ServiceDatabase.Execute(c, "INSERT INTO sessions (token_hash, account_id, expires_at, created_at) VALUES (@t, @a, @e, @c)",
+                ("@t", digest), ("@a", account.Id), ("@e", expires.ToUnixTimeSeconds()), ("@c", s.UtcNow.ToUnixTimeMilliseconds()));
+            // A few devices signed in at once; the oldest sign-ins beyond them end.
+            return ServiceDatabase.Execute(c, """
+                DELETE FROM sessions WHERE account_id = @a AND token_hash <> @t AND token_hash NOT IN (
+                    SELECT token_hash FROM sessions WHERE account_id = @a AND token_hash <> @t
+                    ORDER BY created_at DESC, token_hash LIMIT @keep)
+                """, ("@a", account.Id), ("@t", digest), ("@keep", (long)Math.Max(0, s.Options.MaxSessionsPerAccount - 1)));
         });
         return (token, expires);
     }
 
     public static Task EndSessionAsync(ServiceState s, string token) =>
-        s.Database.WriteAsync((c, _) => ServiceDatabase.Execute(c, "DELETE FROM sessions WHERE token_hash = $t", ("$t", Digest(token))));
+        s.Database.WriteAsync((c, _) => ServiceDatabase.Execute(c, "DELETE FROM sessions WHERE token_hash = @t", ("@t", Digest(token))));
 
     /// <summary>The bearer token of the request, or null.</summary>
     public static string? Token(HttpRequest request)
@@ -76,8 +83,8 @@ public static class Accounts
         {
             using var command = ServiceDatabase.Command(c, """
                 SELECT a.id, a.name FROM sessions s JOIN accounts a ON a.id = s.account_id
-                WHERE s.token_hash = $t AND s.expires_at > $now
-                """, ("$t", Digest(token)), ("$now", now));
+                WHERE s.token_hash = @t AND s.expires_at > @now
+                """, ("@t", Digest(token)), ("@now", now));
             using var reader = command.ExecuteReader();
             return reader.Read() ? new GameAccount(reader.GetInt64(0), reader.GetString(1)) : null;
         });
@@ -88,6 +95,44 @@ public static class Accounts
         response.Headers.WWWAuthenticate = "Bearer";
         return Answers.Fail(StatusCodes.Status401Unauthorized, "SIGN_IN", "sign in first");
     }
+
+    /// <summary>
+    /// Counts a sign-in attempt against the address and the account name, in the shared store so that
+    /// every instance counts together; the wait until the next try when either has used its allowance.
+    /// Checked before the password hash, which is what a flood of sign-ins costs.
+    /// </summary>
+    public static Task<TimeSpan?> TakeSignInAttemptAsync(ServiceState s, string? address, string name)
+    {
+        var o = s.Options;
+        if (o.SignInWindow <= TimeSpan.Zero) return Task.FromResult<TimeSpan?>(null);
+        var now = s.UtcNow.ToUnixTimeMilliseconds();
+        var window = (long)o.SignInWindow.TotalMilliseconds;
+        return s.Database.WriteAsync((c, _) =>
+        {
+            foreach (var (bucket, permits) in new[] { ("address:" + (address ?? "unknown"), o.SignInPermitsPerAddress),
+                         ("account:" + name.ToLowerInvariant(), o.SignInPermitsPerAccount) })
+            {
+                if (permits <= 0) continue;
+                using var command = ServiceDatabase.Command(c, """
+                    INSERT INTO signin_attempts (bucket, window_start, count) VALUES (@b, @now, 1)
+                    ON CONFLICT (bucket) DO UPDATE SET
+                        count = CASE WHEN signin_attempts.window_start <= @expired THEN 1 ELSE signin_attempts.count + 1 END,
+                        window_start = CASE WHEN signin_attempts.window_start <= @expired THEN @now ELSE signin_attempts.window_start END
+                    RETURNING count, window_start
+                    """, ("@b", bucket), ("@now", now), ("@expired", now - window));
+                using var reader = command.ExecuteReader();
+                reader.Read();
+                var (count, start) = (Convert.ToInt64(reader.GetValue(0)), Convert.ToInt64(reader.GetValue(1)));
+                if (count > permits) return TimeSpan.FromMilliseconds(Math.Max(1000, start + window - now));
+            }
+            return (TimeSpan?)null;
+        });
+    }
+
+    /// <summary>Forgets sign-in counts whose window has passed.</summary>
+    public static Task ForgetOldSignInAttemptsAsync(ServiceState s) =>
+        s.Database.WriteAsync((c, _) => ServiceDatabase.Execute(c, "DELETE FROM signin_attempts WHERE window_start <= @expired",
+            ("@expired", (s.UtcNow - s.Options.SignInWindow).ToUnixTimeMilliseconds())));
 
     private static string Digest(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 }

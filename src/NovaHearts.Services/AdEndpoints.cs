@@ -90,9 +90,9 @@ public static class AdEndpoints
         {
             foreach (var id in ids)
                 ServiceDatabase.Execute(c, """
-                    INSERT INTO ad_statistics (day, app_id, ad_type, action, os, count) VALUES ($d, $a, $t, $x, $o, 1)
-                    ON CONFLICT (day, app_id, ad_type, action, os) DO UPDATE SET count = count + 1
-                    """, ("$d", day), ("$a", id), ("$t", adType), ("$x", action), ("$o", os));
+                    INSERT INTO ad_statistics (day, app_id, ad_type, action, os, count) VALUES (@d, @a, @t, @x, @o, 1)
+                    ON CONFLICT (day, app_id, ad_type, action, os) DO UPDATE SET count = ad_statistics.count + 1
+                    """, ("@d", day), ("@a", id), ("@t", adType), ("@x", action), ("@o", os));
             return 0;
         });
         return Answers.Code("Y", "counted");

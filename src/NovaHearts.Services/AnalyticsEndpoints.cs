@@ -41,9 +41,9 @@ public static class AnalyticsEndpoints
         // A token that does not check out is no reason to lose the event; it is kept without the account.
         var account = Accounts.Authenticate(request, s);
         await s.Database.WriteAsync((c, _) => ServiceDatabase.Execute(c, """
-            INSERT INTO analytics_events (at, user_id, account_id, name, kind, product, cost) VALUES ($t, $u, $a, $n, $k, $p, $c)
-            """, ("$t", s.Stamp), ("$u", user), ("$a", account?.Id), ("$n", name), ("$k", kind),
-            ("$p", kind == "purchase" ? product : null), ("$c", cost)));
+            INSERT INTO analytics_events (at, user_id, account_id, name, kind, product, cost) VALUES (@t, @u, @a, @n, @k, @p, @c)
+            """, ("@t", s.Stamp), ("@u", user), ("@a", account?.Id), ("@n", name), ("@k", kind),
+            ("@p", kind == "purchase" ? product : null), ("@c", cost)));
         return Answers.Code("Y", "recorded");
     }
 
@@ -66,7 +66,7 @@ public static class AnalyticsEndpoints
             using var document = JsonDocument.Parse(FormInput.Field(form, "events"));
             list = document.RootElement.Clone();
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             return Answers.BadRequest("events is a JSON array of events");
         }
@@ -78,8 +78,8 @@ public static class AnalyticsEndpoints
         foreach (var item in list.EnumerateArray())
         {
             if (BatchEvent.From(item) is { } e) good.Add(e);
-            else refused.Add(item.ValueKind == JsonValueKind.Object && item.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String
-                ? id.GetString()! : "");
+            else refused.Add(item.ValueKind == JsonValueKind.Object && item.TryGetProperty("id", out var id)
+                && BatchEvent.TextOf(id) is { } text ? text : "");
         }
         var account = Accounts.Authenticate(request, s);
         var recorded = await s.Database.WriteAsync((c, _) =>
@@ -88,12 +88,12 @@ public static class AnalyticsEndpoints
             foreach (var e in good)
             {
                 if (ServiceDatabase.Execute(c, """
-                        INSERT OR IGNORE INTO analytics_received (user_id, event_id, client_at, at) VALUES ($u, $i, $ct, $t)
-                        """, ("$u", user), ("$i", e.Id), ("$ct", e.Time), ("$t", s.Stamp)) == 0)
+                        INSERT INTO analytics_received (user_id, event_id, client_at, at) VALUES (@u, @i, @ct, @t) ON CONFLICT DO NOTHING
+                        """, ("@u", user), ("@i", e.Id), ("@ct", e.Time), ("@t", s.Stamp)) == 0)
                     continue;
                 ServiceDatabase.Execute(c, """
-                    INSERT INTO analytics_events (at, user_id, account_id, name, kind, product, cost) VALUES ($t, $u, $a, $n, $k, $p, $c)
-                    """, ("$t", s.Stamp), ("$u", user), ("$a", account?.Id), ("$n", e.Name), ("$k", e.Kind), ("$p", e.Product), ("$c", e.Cost));
+                    INSERT INTO analytics_events (at, user_id, account_id, name, kind, product, cost) VALUES (@t, @u, @a, @n, @k, @p, @c)
+                    """, ("@t", s.Stamp), ("@u", user), ("@a", account?.Id), ("@n", e.Name), ("@k", e.Kind), ("@p", e.Product), ("@c", e.Cost));
                 count++;
             }
             return count;
@@ -107,8 +107,8 @@ public static class AnalyticsEndpoints
         var counts = s.Database.Read(c =>
         {
             using var command = ServiceDatabase.Command(c, """
-                SELECT name, kind, COUNT(*) FROM analytics_events WHERE account_id = $a GROUP BY name, kind ORDER BY name, kind
-                """, ("$a", account.Id));
+                SELECT name, kind, COUNT(*) FROM analytics_events WHERE account_id = @a GROUP BY name, kind ORDER BY name, kind
+                """, ("@a", account.Id));
             using var reader = command.ExecuteReader();
             var list = new List<object>();
             while (reader.Read()) list.Add(new { name = reader.GetString(0), kind = reader.GetString(1), count = reader.GetInt64(2) });

@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using NovaHearts.Services.Seed;
 
 namespace NovaHearts.Services;
@@ -6,7 +6,7 @@ namespace NovaHearts.Services;
 /// <summary>
 /// The coupon service: the server clock, service users, and the check, use and confirm steps of a
 /// promotion code. A redemption is one row per code and user (a unique key), written in one
-/// transaction that also counts the code's redemptions against its limit. A use repeated before the
+/// transaction with a conditional update of the code's counter, which never passes its limit. A use repeated before the
 /// confirmation answers "Y" again without a second row, so a retried use whose answer was lost still
 /// completes; once confirmed the code is spent for that user.
 /// </summary>
@@ -30,8 +30,8 @@ public static class CouponEndpoints
         if (s.Seed.FindApp(package) is null) return Answers.Code("N", "unknown app");
         var id = Guid.NewGuid().ToString("N");
         await s.Database.WriteAsync((c, _) => ServiceDatabase.Execute(c,
-            "INSERT INTO users (user_id, package, created_at) VALUES ($u, $p, $t)",
-            ("$u", id), ("$p", package), ("$t", s.Stamp)));
+            "INSERT INTO users (user_id, package, created_at) VALUES (@u, @p, @t)",
+            ("@u", id), ("@p", package), ("@t", s.Stamp)));
         return Answers.Code("Y", id);
     }
 
@@ -53,9 +53,22 @@ public static class CouponEndpoints
             var judged = Judge(c, s, q);
             if (judged.Code == "CTBU") return ("Y", "already in use; confirm it");
             if (judged.Code != "NUC") return (judged.Code, judged.Desc);
-            ServiceDatabase.Execute(c,
-                "INSERT INTO coupon_redemptions (coupon, user_id, used_at) VALUES ($c, $u, $t)",
-                ("$c", SeedData.NormaliseCode(q.Coupon)), ("$u", q.UserId), ("$t", s.Stamp));
+            var code = SeedData.NormaliseCode(q.Coupon);
+            // The key (coupon, user) lets one redemption per user in; another instance's request for the
+            // same user that got there first leaves nothing to insert.
+            if (ServiceDatabase.Execute(c,
+                    "INSERT INTO coupon_redemptions (coupon, user_id, used_at) VALUES (@c, @u, @t) ON CONFLICT DO NOTHING",
+                    ("@c", code), ("@u", q.UserId), ("@t", s.Stamp)) == 0)
+                return ("Y", "already in use; confirm it");
+            ServiceDatabase.Execute(c, "INSERT INTO coupon_counts (coupon, used) VALUES (@c, 0) ON CONFLICT DO NOTHING", ("@c", code));
+            // The count goes up only while it is below the limit; the row lock makes concurrent uses take turns.
+            if (ServiceDatabase.Execute(c, "UPDATE coupon_counts SET used = used + 1 WHERE coupon = @c AND used < @l",
+                    ("@c", code), ("@l", (long)(judged.Coupon!.Limit ?? int.MaxValue))) == 0)
+            {
+                ServiceDatabase.Execute(c, "DELETE FROM coupon_redemptions WHERE coupon = @c AND user_id = @u", ("@c", code), ("@u", q.UserId));
+                return ("CUA", "every use of this coupon is taken");
+            }
+            Metrics.Redemptions.Add(1);
             return ("Y", "used");
         });
         return Answers.Code(outcome.Item1, outcome.Item2);
@@ -67,12 +80,12 @@ public static class CouponEndpoints
         var changed = await s.Database.WriteAsync((c, _) =>
         {
             var exists = ServiceDatabase.Scalar(c,
-                "SELECT 1 FROM coupon_redemptions WHERE coupon = $c AND user_id = $u",
-                ("$c", SeedData.NormaliseCode(q.Coupon)), ("$u", q.UserId)) is not null;
+                "SELECT 1 FROM coupon_redemptions WHERE coupon = @c AND user_id = @u",
+                ("@c", SeedData.NormaliseCode(q.Coupon)), ("@u", q.UserId)) is not null;
             if (!exists) return false;
             ServiceDatabase.Execute(c,
-                "UPDATE coupon_redemptions SET confirmed_at = $t WHERE coupon = $c AND user_id = $u AND confirmed_at IS NULL",
-                ("$c", SeedData.NormaliseCode(q.Coupon)), ("$u", q.UserId), ("$t", s.Stamp));
+                "UPDATE coupon_redemptions SET confirmed_at = @t WHERE coupon = @c AND user_id = @u AND confirmed_at IS NULL",
+                ("@c", SeedData.NormaliseCode(q.Coupon)), ("@u", q.UserId), ("@t", s.Stamp));
             return true;
         });
         return changed ? Answers.Code("Y", "confirmed") : Answers.Code("N", "this code was not used by this user");
@@ -92,9 +105,9 @@ public static class CouponEndpoints
     }
 
     /// <summary>The codes in the order they are tested; the check answers with the first that applies.</summary>
-    private static Outcome Judge(SqliteConnection c, ServiceState s, CouponQuery q)
+    private static Outcome Judge(DbConnection c, ServiceState s, CouponQuery q)
     {
-        var user = ServiceDatabase.Scalar(c, "SELECT package FROM users WHERE user_id = $u", ("$u", q.UserId)) as string;
+        var user = ServiceDatabase.Scalar(c, "SELECT package FROM users WHERE user_id = @u", ("@u", q.UserId)) as string;
         if (user is null) return new("N", "unknown user");
         var coupon = s.Seed.FindCoupon(q.Coupon);
         if (coupon is null) return new("IC", "no such coupon");
@@ -102,7 +115,7 @@ public static class CouponEndpoints
 
         var code = SeedData.NormaliseCode(q.Coupon);
         using (var mine = ServiceDatabase.Command(c,
-                   "SELECT confirmed_at FROM coupon_redemptions WHERE coupon = $c AND user_id = $u", ("$c", code), ("$u", q.UserId)))
+                   "SELECT confirmed_at FROM coupon_redemptions WHERE coupon = @c AND user_id = @u", ("@c", code), ("@u", q.UserId)))
         using (var reader = mine.ExecuteReader())
         {
             if (reader.Read())
@@ -114,7 +127,7 @@ public static class CouponEndpoints
         if (SeedTime.TryParse(coupon.End, out var end) && now >= end) return new("CEA", "this coupon has expired");
         if (coupon.Limit is int limit)
         {
-            var used = Convert.ToInt64(ServiceDatabase.Scalar(c, "SELECT COUNT(*) FROM coupon_redemptions WHERE coupon = $c", ("$c", code)));
+            var used = Convert.ToInt64(ServiceDatabase.Scalar(c, "SELECT used FROM coupon_counts WHERE coupon = @c", ("@c", code)) ?? 0L);
             if (used >= limit) return new("CUA", "every use of this coupon is taken");
         }
         return new("NUC", "ready to use", coupon);

@@ -32,9 +32,9 @@ public static class EventEndpoints
         var now = s.LocalNow;
         var answer = s.Database.Read(c =>
         {
-            if (ServiceDatabase.Scalar(c, "SELECT 1 FROM users WHERE user_id = $u", ("$u", user)) is null) return null;
+            if (ServiceDatabase.Scalar(c, "SELECT 1 FROM users WHERE user_id = @u", ("@u", user)) is null) return null;
             var confirmed = new HashSet<string>(StringComparer.Ordinal);
-            using var command = ServiceDatabase.Command(c, "SELECT evt_id FROM event_confirmations WHERE user_id = $u", ("$u", user));
+            using var command = ServiceDatabase.Command(c, "SELECT evt_id FROM event_confirmations WHERE user_id = @u", ("@u", user));
             using var reader = command.ExecuteReader();
             while (reader.Read()) confirmed.Add(reader.GetString(0));
             return s.Seed.Events
@@ -67,10 +67,10 @@ public static class EventEndpoints
 
         var known = await s.Database.WriteAsync((c, _) =>
         {
-            if (ServiceDatabase.Scalar(c, "SELECT 1 FROM users WHERE user_id = $u", ("$u", user)) is null) return false;
+            if (ServiceDatabase.Scalar(c, "SELECT 1 FROM users WHERE user_id = @u", ("@u", user)) is null) return false;
             ServiceDatabase.Execute(c,
-                "INSERT OR IGNORE INTO event_confirmations (evt_id, user_id, confirmed_at) VALUES ($e, $u, $t)",
-                ("$e", evtId), ("$u", user), ("$t", s.Stamp));
+                "INSERT INTO event_confirmations (evt_id, user_id, confirmed_at) VALUES (@e, @u, @t) ON CONFLICT DO NOTHING",
+                ("@e", evtId), ("@u", user), ("@t", s.Stamp));
             return true;
         });
         return known ? Answers.Code(Ok, "confirmed") : Answers.Code(UnknownUser, "unknown user");

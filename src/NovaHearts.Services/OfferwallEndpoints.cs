@@ -41,7 +41,7 @@ public static class OfferwallEndpoints
         {
             var ids = new HashSet<string>(StringComparer.Ordinal);
             using var command = ServiceDatabase.Command(c,
-                "SELECT transaction_id FROM offerwall_credits WHERE user_id = $u AND transaction_id LIKE 'offer:%'", ("$u", user));
+                "SELECT transaction_id FROM offerwall_credits WHERE user_id = @u AND transaction_id LIKE 'offer:%'", ("@u", user));
             using var reader = command.ExecuteReader();
             while (reader.Read()) ids.Add(reader.GetString(0));
             return ids;
@@ -79,7 +79,7 @@ public static class OfferwallEndpoints
     {
         var user = request.Query["userId"].ToString();
         if (!InputRules.IsUserId(user)) return Answers.BadRequest("userId is needed");
-        var balance = s.Database.Read(c => ServiceDatabase.Scalar(c, "SELECT balance FROM offerwall_balances WHERE user_id = $u", ("$u", user)));
+        var balance = s.Database.Read(c => ServiceDatabase.Scalar(c, "SELECT balance FROM offerwall_balances WHERE user_id = @u", ("@u", user)));
         return Answers.Code("Y", "ok", new { currency = Currency, balance = Convert.ToInt64(balance ?? 0L) });
     }
 
@@ -93,9 +93,9 @@ public static class OfferwallEndpoints
         var left = await s.Database.WriteAsync((c, _) =>
         {
             var changed = ServiceDatabase.Execute(c,
-                "UPDATE offerwall_balances SET balance = balance - $n WHERE user_id = $u AND balance >= $n", ("$u", user), ("$n", amount));
+                "UPDATE offerwall_balances SET balance = balance - @n WHERE user_id = @u AND balance >= @n", ("@u", user), ("@n", amount));
             return changed == 1
-                ? Convert.ToInt64(ServiceDatabase.Scalar(c, "SELECT balance FROM offerwall_balances WHERE user_id = $u", ("$u", user)))
+                ? Convert.ToInt64(ServiceDatabase.Scalar(c, "SELECT balance FROM offerwall_balances WHERE user_id = @u", ("@u", user)))
                 : -1L;
         });
         return left < 0
@@ -126,13 +126,13 @@ public static class OfferwallEndpoints
     private static Task<bool> CreditOnce(ServiceState s, string user, string transaction, long amount) =>
         s.Database.WriteAsync((c, _) =>
         {
-            if (ServiceDatabase.Execute(c, "INSERT OR IGNORE INTO offerwall_credits (transaction_id, user_id, amount, at) VALUES ($x, $u, $n, $t)",
-                    ("$x", transaction), ("$u", user), ("$n", amount), ("$t", s.Stamp)) == 0)
+            if (ServiceDatabase.Execute(c, "INSERT INTO offerwall_credits (transaction_id, user_id, amount, at) VALUES (@x, @u, @n, @t) ON CONFLICT DO NOTHING",
+                    ("@x", transaction), ("@u", user), ("@n", amount), ("@t", s.Stamp)) == 0)
                 return false;
             ServiceDatabase.Execute(c, """
-                INSERT INTO offerwall_balances (user_id, balance) VALUES ($u, $n)
-                ON CONFLICT (user_id) DO UPDATE SET balance = balance + $n
-                """, ("$u", user), ("$n", amount));
+                INSERT INTO offerwall_balances (user_id, balance) VALUES (@u, @n)
+                ON CONFLICT (user_id) DO UPDATE SET balance = offerwall_balances.balance + excluded.balance
+                """, ("@u", user), ("@n", amount));
             return true;
         });
 

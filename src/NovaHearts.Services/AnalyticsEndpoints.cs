@@ -60,10 +60,12 @@ public static class AnalyticsEndpoints
         if (form is null) return refusal!;
         var user = FormInput.Field(form, "userId");
         if (!InputRules.IsUserId(user)) return Answers.BadRequest("a userId is needed");
+        var events = FormInput.Field(form, "events");
+        if (!HasOnlyReadableText(events)) return Answers.BadRequest("events holds text that is not valid Unicode");
         JsonElement list;
         try
         {
-            using var document = JsonDocument.Parse(FormInput.Field(form, "events"));
+            using var document = JsonDocument.Parse(events);
             list = document.RootElement.Clone();
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
@@ -99,6 +101,30 @@ public static class AnalyticsEndpoints
             return count;
         });
         return Answers.Code("Y", "recorded", new { recorded, duplicates = good.Count - recorded, refused });
+    }
+
+    /// <summary>
+    /// False when a name or text of the JSON cannot become a string: an escaped lone surrogate ("\ud800")
+    /// is valid JSON, yet no text can hold it. Malformed JSON is left to the parser's own refusal.
+    /// </summary>
+    private static bool HasOnlyReadableText(string json)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(json));
+            while (reader.Read())
+                if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName && reader.ValueIsEscaped)
+                    reader.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+        catch (JsonException)
+        {
+            return true;
+        }
     }
 
     private static IResult Mine(HttpRequest request, ServiceState s)

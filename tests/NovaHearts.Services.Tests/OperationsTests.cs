@@ -127,3 +127,52 @@ public class OperationsTests
         File.Delete(seedOut);
     }
 }
+
+public class MigrationTests
+{
+    /// <summary>The tables as the services made them before the schema had numbered steps.</summary>
+    private const string UnnumberedSchema = """
+        CREATE TABLE users (user_id TEXT PRIMARY KEY, package TEXT NOT NULL, created_at TEXT NOT NULL);
+        CREATE TABLE coupon_redemptions (coupon TEXT NOT NULL, user_id TEXT NOT NULL REFERENCES users(user_id),
+            used_at TEXT NOT NULL, confirmed_at TEXT, PRIMARY KEY (coupon, user_id));
+        CREATE TABLE accounts (id INTEGER PRIMARY KEY, name TEXT NOT NULL UNIQUE COLLATE NOCASE, password_hash TEXT NOT NULL,
+            created_at TEXT NOT NULL);
+        CREATE TABLE sessions (token_hash TEXT PRIMARY KEY, account_id INTEGER NOT NULL REFERENCES accounts(id), expires_at INTEGER NOT NULL);
+        INSERT INTO users VALUES ('early-user', 'nova.hearts', '2025-01-01');
+        INSERT INTO coupon_redemptions VALUES ('ONE', 'early-user', '2025-01-01', '2025-01-01');
+        INSERT INTO coupon_redemptions VALUES ('SEVEN', 'early-user', '2025-01-01', NULL);
+        """;
+
+    [Fact]
+    public async Task AStoreFromBeforeTheNumberedStepsIsMovedForwardWithItsRedemptionsCounted()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "nova-migrate-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        await using (var old = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, ServiceDatabase.FileName)};Pooling=False"))
+        {
+            await old.OpenAsync();
+            await using var command = old.CreateCommand();
+            command.CommandText = UnnumberedSchema;
+            await command.ExecuteNonQueryAsync();
+        }
+        await using var s = await TestServices.StartAsync(o => o with { DataDir = folder, Database = null });
+        Assert.Equal(Migrations.Latest, s.Database.Read(Migrations.Version));
+        Assert.Equal("CUBU", TestServices.Code((await s.GetAsync(
+            $"sorrelCoupon/couponUs/excuteChkCoupon.ctv?userId=early-user&packageNm={TestServices.Package}&couponNum=ONE")).Body));
+        Assert.Equal("CUA", TestServices.Code((await s.GetAsync(
+            $"sorrelCoupon/couponUs/excuteChkCoupon.ctv?userId={await s.NewUserAsync()}&packageNm={TestServices.Package}&couponNum=ONE")).Body));
+        Assert.Equal(1L, s.Database.Read(c => Convert.ToInt64(ServiceDatabase.Scalar(c, "SELECT used FROM coupon_counts WHERE coupon = 'SEVEN'"))));
+        await s.SignInAsync("after-the-move");
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public async Task AStoreMovedForwardByANewerProgramIsRefused()
+    {
+        await using var s = await TestServices.StartAsync();
+        await s.Database.WriteAsync((c, _) => ServiceDatabase.Execute(c,
+            "INSERT INTO schema_version (version, what, applied_at) VALUES (@v, 'from the future', 'now')", ("@v", Migrations.Latest + 1)));
+        var error = Assert.Throws<InvalidOperationException>(() => new ServiceDatabase(s.DataDir, s.Options.Database));
+        Assert.Contains("newer", error.Message);
+    }
+}

@@ -93,7 +93,7 @@ public static class Program
             var database = hosts[0].Services.GetRequiredService<ServiceDatabase>();
 
             var checkUser = await NewUserAsync(http[0]);
-            var redeemers = MakeUsers(database, settings.MaxRequests + 2 * settings.Clients);
+            var redeemers = MakeUsers(database, settings.MaxRequests + settings.MaxRequests / 10 + settings.Clients);
             var tokens = new List<string>();
             for (var i = 0; i < settings.Clients; i++) tokens.Add(await SignInAsync(http[0], $"bench{i}"));
             var save = Convert.ToBase64String(new byte[24 * 1024]);
@@ -148,8 +148,18 @@ public static class Program
     /// <summary>The clients loop until the time is up (or the request budget is spent), spread over the instances.</summary>
     private static async Task MeasureAsync(Settings settings, HttpClient[] http, string name, string what, Func<HttpClient, int, Task<bool>> send)
     {
-        // A short warm-up so that connections, pools and JIT are ready.
-        await Task.WhenAll(Enumerable.Range(0, settings.Clients).Select(i => send(http[i % http.Length], i)));
+        // A second of the same load first, so that connections, pools and the JIT's optimised code are ready.
+        await LoadAsync(settings with { Duration = TimeSpan.FromSeconds(1), MaxRequests = settings.MaxRequests / 10 }, http, send);
+        var (latencies, errors, elapsed) = await LoadAsync(settings, http, send);
+        var all = latencies.SelectMany(l => l).Order().ToArray();
+        double Percentile(double p) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)Math.Ceiling(p * all.Length) - 1)];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"| {name} | {what} | {all.Length / elapsed:0} | {Percentile(0.50):0.00} | {Percentile(0.99):0.00} | {errors} |"));
+    }
+
+    private static async Task<(List<double>[] Latencies, int Errors, double Seconds)> LoadAsync(Settings settings, HttpClient[] http,
+        Func<HttpClient, int, Task<bool>> send)
+    {
         var latencies = new List<double>[settings.Clients];
         var errors = 0;
         var budget = settings.MaxRequests;
@@ -174,11 +184,7 @@ public static class Program
                 if (!ok) Interlocked.Increment(ref errors);
             }
         }));
-        var elapsed = clock.Elapsed.TotalSeconds;
-        var all = latencies.SelectMany(l => l).Order().ToArray();
-        double Percentile(double p) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)Math.Ceiling(p * all.Length) - 1)];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {name} | {what} | {all.Length / elapsed:0} | {Percentile(0.50):0.00} | {Percentile(0.99):0.00} | {errors} |"));
+        return (latencies, errors, clock.Elapsed.TotalSeconds);
     }
 
     private static async Task<bool> Get(HttpClient client, string path)

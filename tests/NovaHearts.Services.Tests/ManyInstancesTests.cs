@@ -5,19 +5,50 @@ using static NovaHearts.Services.Tests.TestServices;
 namespace NovaHearts.Services.Tests;
 
 /// <summary>
-/// Two instances of the service on one store (the same PostgreSQL, or the same SQLite file), with
-/// requests for one reward fired at both at once: each rule holds by what the database enforces,
-/// since the instances share nothing else.
+/// Two instances of the service on one store (the same PostgreSQL, or the same SQLite file), one in
+/// the test and one in a process of its own, with requests for one reward fired at both at once: each
+/// rule holds by what the database enforces, since the instances share nothing else. Both run on the
+/// real clock, so the seed's event runs for decades.
 /// </summary>
 public class ManyInstancesTests
 {
     private const int Requests = 200;
 
-    private static async Task<(TestServices S, HttpClient[] Clients)> StartTwoAsync()
+    private const string CrowdSeed = """
+        { "apps": [ { "package": "nova.hearts", "appId": "NH0001", "appVersion": "1.0" } ],
+          "coupons": [ { "code": "CROWD", "limit": 50, "rewards": [ { "compIdx": 0, "compCnt": 5, "compDesc": "5 stars" } ] } ],
+          "events": [ { "evtId": "spring", "evtName": "Spring", "start": "2000-01-01 00:00:00", "end": "2100-01-01 00:00:00",
+                        "rewards": [ { "compIdx": 0, "compCnt": 50, "compDesc": "50 stars" } ] } ],
+          "offers": [ { "offerId": "crowd-offer", "title": { "EN": "Crowd" }, "description": { "EN": "Join in" }, "points": 25 } ] }
+        """;
+
+    private sealed class Two(TestServices s, ServiceProcess other) : IAsyncDisposable
     {
-        var s = await StartAsync(o => o with { RateLimitPermits = 0 });
-        var other = await s.StartAnotherAsync();
-        return (s, [s.Client, new HttpClient { BaseAddress = new Uri(other.BaseUrl) }]);
+        public TestServices S { get; } = s;
+        public HttpClient[] Clients { get; } = [s.Client, new HttpClient { BaseAddress = new Uri(other.BaseUrl) }];
+
+        public async ValueTask DisposeAsync()
+        {
+            Clients[1].Dispose();
+            await other.DisposeAsync();
+            await S.DisposeAsync();
+        }
+    }
+
+    private static async Task<Two> StartTwoAsync()
+    {
+        var seed = Path.Combine(Path.GetTempPath(), "nova-crowd-" + Guid.NewGuid().ToString("N") + ".json");
+        await File.WriteAllTextAsync(seed, CrowdSeed);
+        var s = await StartAsync(o => o with { RateLimitPermits = 0, SeedFile = seed, Time = TimeProvider.System, TimeZone = TimeZoneInfo.Local });
+        try
+        {
+            return new Two(s, await ServiceProcess.StartAsync(s.Options));
+        }
+        catch
+        {
+            await s.DisposeAsync();
+            throw;
+        }
     }
 
     private static async Task<List<string>> UsersAsync(TestServices s, int count)
@@ -50,8 +81,8 @@ public class ManyInstancesTests
     [Fact]
     public async Task ALimitedCouponIsGrantedExactlyItsLimitOncePerUser()
     {
-        var (s, clients) = await StartTwoAsync();
-        await using var _ = s;
+        await using var two = await StartTwoAsync();
+        var (s, clients) = (two.S, two.Clients);
         // Every user asks twice, the two asks on different instances.
         var users = await UsersAsync(s, Requests / 2);
         var codes = await FireAsync(clients, Requests, i => new HttpRequestMessage(HttpMethod.Get,
@@ -72,8 +103,8 @@ public class ManyInstancesTests
     [Fact]
     public async Task AnEventIsConfirmedOncePerUserAndThenNoLongerDue()
     {
-        var (s, clients) = await StartTwoAsync();
-        await using var _ = s;
+        await using var two = await StartTwoAsync();
+        var (s, clients) = (two.S, two.Clients);
         var users = await UsersAsync(s, Requests / 2);
         var codes = await FireAsync(clients, Requests, i => new HttpRequestMessage(HttpMethod.Get,
             $"sorrelEventNew/evt/excuteConfEvtOne.ctv?userId={users[i / 2]}&appPackage={Package}&appId=NH0001&evtId=spring"));
@@ -90,8 +121,8 @@ public class ManyInstancesTests
     [Fact]
     public async Task AnOfferAndASignedCreditPayOnce()
     {
-        var (s, clients) = await StartTwoAsync();
-        await using var _ = s;
+        await using var two = await StartTwoAsync();
+        var (s, clients) = (two.S, two.Clients);
         var users = Enumerable.Range(0, Requests / 2).Select(i => $"crowd-user-{i}").ToList();
         var codes = await FireAsync(clients, Requests, i => new HttpRequestMessage(HttpMethod.Post, "offerwall/v1/complete")
         {
@@ -113,8 +144,8 @@ public class ManyInstancesTests
     [Fact]
     public async Task CommitsArrivingTogetherKeepTheLongestPlay()
     {
-        var (s, clients) = await StartTwoAsync();
-        await using var _ = s;
+        await using var two = await StartTwoAsync();
+        var (s, clients) = (two.S, two.Clients);
         var token = await s.SignInAsync("crowdsaver");
         const string save = "games/v1/saves/LumoGamesSaveFile";
         var codes = await FireAsync(clients, 40, i =>

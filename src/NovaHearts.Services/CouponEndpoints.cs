@@ -68,9 +68,9 @@ public static class CouponEndpoints
                 ServiceDatabase.Execute(c, "DELETE FROM coupon_redemptions WHERE coupon = @c AND user_id = @u", ("@c", code), ("@u", q.UserId));
                 return ("CUA", "every use of this coupon is taken");
             }
-            Metrics.Redemptions.Add(1);
             return ("Y", "used");
         });
+        if (outcome.Item2 == "used") Metrics.Redemptions.Add(1);
         return Answers.Code(outcome.Item1, outcome.Item2);
     }
 

@@ -26,6 +26,8 @@ public sealed class ServiceDatabase : IDisposable
 {
     public const string FileName = "services.db";
 
+    private const int MaxAttempts = 5;
+
     private readonly SemaphoreSlim? _writer;
     private readonly string? _sqlite;
     private readonly NpgsqlDataSource? _postgres;
@@ -96,7 +98,22 @@ public sealed class ServiceDatabase : IDisposable
     /// </summary>
     public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, T> work)
     {
-        if (_writer is null) return WriteOnce(work, IsolationLevel.ReadCommitted);
+        if (_writer is null)
+        {
+            // A deadlock, a serialization failure or a server out of connections says nothing about the
+            // request: the work is the database's alone, so it runs again on a fresh transaction.
+            for (var attempt = 1; ; attempt++)
+            {
+                try
+                {
+                    return WriteOnce(work, IsolationLevel.ReadCommitted);
+                }
+                catch (NpgsqlException e) when (e.IsTransient && attempt < MaxAttempts)
+                {
+                    await Task.Delay(Random.Shared.Next(5, 20) * attempt).ConfigureAwait(false);
+                }
+            }
+        }
         await _writer.WaitAsync().ConfigureAwait(false);
         try
         {

@@ -39,7 +39,8 @@ public sealed class TestStore : IAsyncDisposable
             await using var command = new NpgsqlCommand($"CREATE SCHEMA {schema}", connection);
             await command.ExecuteNonQueryAsync();
         }
-        var builder = new NpgsqlConnectionStringBuilder(server) { SearchPath = schema };
+        // Few connections per instance, so that many tests with two instances each stay far below the server's limit.
+        var builder = new NpgsqlConnectionStringBuilder(server) { SearchPath = schema, MaxPoolSize = 30 };
         return new TestStore(builder.ConnectionString, schema);
     }
 

@@ -20,6 +20,7 @@ public class CommandLineTests
         { "--server http://services.example:8080", new PlayOptions { Server = "http://services.example:8080/" } },
         { "play --server https://play.example/nova/", new PlayOptions { Server = "https://play.example/nova/" } },
         { "play --episode 1#5#3#0 --lang TW", new PlayOptions { Episode = new(1, 5, 3, 0), Language = "TW" } },
+        { "--fixed-step --frames 90 --scene A", new PlayOptions { FixedStep = true, Frames = 90, Scene = "A" } },
     };
 
     [Theory]
@@ -49,6 +50,8 @@ public class CommandLineTests
     [InlineData("--fps 30")] // unknown option
     [InlineData("-f 3")]
     [InlineData("--frames 3 --frames 4")] // twice
+    [InlineData("--fixed-step --fixed-step")]
+    [InlineData("--fixed-step yes")] // the switch takes no value
     [InlineData("--scene A extra")]
     [InlineData("--server")]
     [InlineData("--server 127.0.0.1:5180")] // no scheme

@@ -1,4 +1,5 @@
 using System.Globalization;
+using NovaHearts.Game;
 using NovaHearts.Game.Story;
 
 namespace NovaHearts.App;
@@ -8,7 +9,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: nova play [--scene NAME | --episode H#D#P#L] [--frames N] [--fixed-step] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]\n" +
-        "  --scene NAME          open this scene first instead of the scene list\n" +
+        "  --scene NAME          open this scene first (a game scene once the content packages are open)\n" +
         "  --episode H#D#P#L     play hero H's route from day D, part P, line L (such as 1#1#1#0),\n" +
         "                        with the progress a player would have there\n" +
         "  --frames N            quit cleanly after N frames\n" +
@@ -47,6 +48,8 @@ public static class CommandLine
             switch (option)
             {
                 case "--scene":
+                    if (!GameBoot.SceneNames.Contains(value, StringComparer.Ordinal))
+                        return CommandLineResult.Fail($"--scene: there is no scene named '{value}'; the scenes are {string.Join(", ", GameBoot.SceneNames)}");
                     options = options with { Scene = value };
                     break;
                 case "--episode":

@@ -21,6 +21,10 @@ public sealed class EpisodeWindowTests : IDisposable
         Assert.Contains("EpisodeProgressSeed: hero 1 at 1#1#0", log);
         // The cover has handed over, so the box below is the episode's talk box, not the cover's card.
         Assert.Contains("CoverScene: day 1 shown, on to EpisodeScene", log);
+        // The log names the screens in the order they were shown.
+        var shown = log.Split('\n').Where(l => l.Contains("info: scene ", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf("info: scene ", StringComparison.Ordinal) + 12)..].Trim()).ToArray();
+        Assert.Equal(["BundleScene", "WaitScene", "CoverScene", "EpisodeScene"], shown);
 
         var image = Rl.LoadImage(shot);
         try

@@ -114,6 +114,12 @@ public static class CouponEndpoints
         if (!SeedData.IsFor(coupon.Packages, q.Package)) return new("NCTU", "this coupon is for another app");
 
         var code = SeedData.NormaliseCode(q.Coupon);
+        // The count is read before this user's own redemption: each statement sees at least what the one
+        // before it saw, so a use of this user that filled the last place (on another instance, say) is
+        // found below as this user's, never taken for someone else's.
+        var used = coupon.Limit is null
+            ? 0L
+            : Convert.ToInt64(ServiceDatabase.Scalar(c, "SELECT used FROM coupon_counts WHERE coupon = @c", ("@c", code)) ?? 0L);
         using (var mine = ServiceDatabase.Command(c,
                    "SELECT confirmed_at FROM coupon_redemptions WHERE coupon = @c AND user_id = @u", ("@c", code), ("@u", q.UserId)))
         using (var reader = mine.ExecuteReader())
@@ -125,11 +131,7 @@ public static class CouponEndpoints
         var now = s.LocalNow;
         if (SeedTime.TryParse(coupon.Start, out var start) && now < start) return new("NCT", "this coupon cannot be used yet");
         if (SeedTime.TryParse(coupon.End, out var end) && now >= end) return new("CEA", "this coupon has expired");
-        if (coupon.Limit is int limit)
-        {
-            var used = Convert.ToInt64(ServiceDatabase.Scalar(c, "SELECT used FROM coupon_counts WHERE coupon = @c", ("@c", code)) ?? 0L);
-            if (used >= limit) return new("CUA", "every use of this coupon is taken");
-        }
+        if (coupon.Limit is int limit && used >= limit) return new("CUA", "every use of this coupon is taken");
         return new("NUC", "ready to use", coupon);
     }
 }

@@ -91,6 +91,8 @@ public class ManyInstancesTests
         var granted = Enumerable.Range(0, Requests).Where(i => codes[i] == "Y").Select(i => users[i / 2]).Distinct().ToList();
         Assert.Equal(50, granted.Count);
         Assert.All(codes, c => Assert.Contains(c, new[] { "Y", "CUA" }));
+        // A user's two asks agree: one that holds a redemption is never told that all are taken.
+        for (var u = 0; u < users.Count; u++) Assert.True(codes[2 * u] == codes[2 * u + 1], $"user {u}: {codes[2 * u]} and {codes[2 * u + 1]}");
         Assert.Equal(50, Count(s, "SELECT COUNT(*) FROM coupon_redemptions WHERE coupon = 'CROWD'"));
         Assert.Equal(50, Count(s, "SELECT COUNT(DISTINCT user_id) FROM coupon_redemptions WHERE coupon = 'CROWD'"));
         Assert.Equal(50, Count(s, "SELECT used FROM coupon_counts WHERE coupon = 'CROWD'"));

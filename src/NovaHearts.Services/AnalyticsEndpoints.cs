@@ -39,8 +39,8 @@ public static class AnalyticsEndpoints
             cost = c;
         }
         // A token that does not check out is no reason to lose the event; it is kept without the account.
-        var account = Accounts.Authenticate(request, s);
-        await s.Database.WriteAsync((c, _) => ServiceDatabase.Execute(c, """
+        var account = await Accounts.AuthenticateAsync(request, s);
+        await s.Database.WriteAsync(async (c, _) => await ServiceDatabase.ExecuteAsync(c, """
             INSERT INTO analytics_events (at, user_id, account_id, name, kind, product, cost) VALUES (@t, @u, @a, @n, @k, @p, @c)
             """, ("@t", s.Stamp), ("@u", user), ("@a", account?.Id), ("@n", name), ("@k", kind),
             ("@p", kind == "purchase" ? product : null), ("@c", cost)));
@@ -83,17 +83,17 @@ public static class AnalyticsEndpoints
             else refused.Add(item.ValueKind == JsonValueKind.Object && item.TryGetProperty("id", out var id)
                 && BatchEvent.TextOf(id) is { } text ? text : "");
         }
-        var account = Accounts.Authenticate(request, s);
-        var recorded = await s.Database.WriteAsync((c, _) =>
+        var account = await Accounts.AuthenticateAsync(request, s);
+        var recorded = await s.Database.WriteAsync(async (c, _) =>
         {
             var count = 0;
             foreach (var e in good)
             {
-                if (ServiceDatabase.Execute(c, """
+                if (await ServiceDatabase.ExecuteAsync(c, """
                         INSERT INTO analytics_received (user_id, event_id, client_at, at) VALUES (@u, @i, @ct, @t) ON CONFLICT DO NOTHING
                         """, ("@u", user), ("@i", e.Id), ("@ct", e.Time), ("@t", s.Stamp)) == 0)
                     continue;
-                ServiceDatabase.Execute(c, """
+                await ServiceDatabase.ExecuteAsync(c, """
                     INSERT INTO analytics_events (at, user_id, account_id, name, kind, product, cost) VALUES (@t, @u, @a, @n, @k, @p, @c)
                     """, ("@t", s.Stamp), ("@u", user), ("@a", account?.Id), ("@n", e.Name), ("@k", e.Kind), ("@p", e.Product), ("@c", e.Cost));
                 count++;
@@ -127,17 +127,17 @@ public static class AnalyticsEndpoints
         }
     }
 
-    private static IResult Mine(HttpRequest request, ServiceState s)
+    private static async Task<IResult> Mine(HttpRequest request, ServiceState s)
     {
-        if (Accounts.Authenticate(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
-        var counts = s.Database.Read(c =>
+        if (await Accounts.AuthenticateAsync(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
+        var counts = await s.Database.ReadAsync(async c =>
         {
-            using var command = ServiceDatabase.Command(c, """
+            await using var command = ServiceDatabase.Command(c, """
                 SELECT name, kind, COUNT(*) FROM analytics_events WHERE account_id = @a GROUP BY name, kind ORDER BY name, kind
                 """, ("@a", account.Id));
-            using var reader = command.ExecuteReader();
+            await using var reader = await command.ExecuteReaderAsync();
             var list = new List<object>();
-            while (reader.Read()) list.Add(new { name = reader.GetString(0), kind = reader.GetString(1), count = reader.GetInt64(2) });
+            while (await reader.ReadAsync()) list.Add(new { name = reader.GetString(0), kind = reader.GetString(1), count = reader.GetInt64(2) });
             return list;
         });
         return Answers.Code("Y", "ok", counts);

@@ -38,8 +38,8 @@ public static class GamesEndpoints
 
         var hash = Accounts.HashPassword(new GameAccount(0, name), password);
         // The name's unique key (whatever its case) decides between two instances creating it at once.
-        var created = await s.Database.WriteAsync((c, _) =>
-            ServiceDatabase.Execute(c, "INSERT INTO accounts (name, password_hash, created_at) VALUES (@n, @h, @t) ON CONFLICT DO NOTHING",
+        var created = await s.Database.WriteAsync(async (c, _) =>
+            await ServiceDatabase.ExecuteAsync(c, "INSERT INTO accounts (name, password_hash, created_at) VALUES (@n, @h, @t) ON CONFLICT DO NOTHING",
                 ("@n", name), ("@h", hash), ("@t", s.Stamp)) == 1);
         return created
             ? Answers.Code("Y", "created")
@@ -73,34 +73,34 @@ public static class GamesEndpoints
 
     private static async Task<IResult> SignOut(HttpRequest request, ServiceState s)
     {
-        if (Accounts.Authenticate(request, s) is null) return Accounts.SignInNeeded(request.HttpContext.Response);
+        if (await Accounts.AuthenticateAsync(request, s) is null) return Accounts.SignInNeeded(request.HttpContext.Response);
         await Accounts.EndSessionAsync(s, Accounts.Token(request)!);
         return Answers.Code("Y", "signed out");
     }
 
-    private static IResult Me(HttpRequest request, ServiceState s) =>
-        Accounts.Authenticate(request, s) is { } account
+    private static async Task<IResult> Me(HttpRequest request, ServiceState s) =>
+        await Accounts.AuthenticateAsync(request, s) is { } account
             ? Answers.Code("Y", "signed in", new { name = account.Name })
             : Accounts.SignInNeeded(request.HttpContext.Response);
 
     private static async Task<IResult> Open(string name, HttpRequest request, ServiceState s)
     {
-        if (Accounts.Authenticate(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
+        if (await Accounts.AuthenticateAsync(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
         if (!InputRules.IsSaveName(name)) return Answers.BadRequest("a saved game's name has letters, digits, dots, dashes or underscores");
-        var meta = await s.Database.WriteAsync((c, _) =>
+        var meta = await s.Database.WriteAsync(async (c, _) =>
         {
-            ServiceDatabase.Execute(c, """
+            await ServiceDatabase.ExecuteAsync(c, """
                 INSERT INTO saved_games (account_id, name, version, description, played_ms, modified_at)
                 VALUES (@a, @n, 0, '', 0, @t) ON CONFLICT DO NOTHING
                 """, ("@a", account.Id), ("@n", name), ("@t", s.Stamp));
-            return Metadata(c, account.Id, name)!;
+            return (await MetadataAsync(c, account.Id, name))!;
         });
         return Answers.Code("Y", "opened", meta);
     }
 
     private static async Task<IResult> Commit(string name, HttpRequest request, ServiceState s)
     {
-        if (Accounts.Authenticate(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
+        if (await Accounts.AuthenticateAsync(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
         if (!InputRules.IsSaveName(name)) return Answers.BadRequest("a saved game's name has letters, digits, dots, dashes or underscores");
         var (form, refusal) = await FormInput.ReadAsync(request);
         if (form is null) return refusal!;
@@ -117,7 +117,7 @@ public static class GamesEndpoints
         if (coverText.Length > 0 && (!TryBytes(coverText, s.Options.MaxCoverBytes, out cover) || !cover.AsSpan().StartsWith(PngSignature)))
             return Answers.BadRequest($"cover is Base64 of a PNG picture of at most {s.Options.MaxCoverBytes} bytes");
 
-        var (meta, written) = await s.Database.WriteAsync((c, _) =>
+        var (meta, written) = await s.Database.WriteAsync(async (c, _) =>
         {
             (string, object?)[] values = [("@a", account.Id), ("@n", name), ("@d", description), ("@p", playedMs), ("@t", s.Stamp),
                 ("@data", data), ("@cover", cover), ("@b", baseVersion)];
@@ -127,32 +127,32 @@ public static class GamesEndpoints
                 UPDATE saved_games SET version = version + 1, description = @d, played_ms = @p, modified_at = @t, data = @data, cover = @cover
                 WHERE account_id = @a AND name = @n AND (version = @b OR played_ms <= @p)
                 """;
-            if (ServiceDatabase.Execute(c, update, values) == 1) return (Metadata(c, account.Id, name)!, true);
-            if (Metadata(c, account.Id, name) is { } kept) return (kept, false);
-            if (ServiceDatabase.Execute(c, """
+            if (await ServiceDatabase.ExecuteAsync(c, update, values) == 1) return ((await MetadataAsync(c, account.Id, name))!, true);
+            if (await MetadataAsync(c, account.Id, name) is { } kept) return (kept, false);
+            if (await ServiceDatabase.ExecuteAsync(c, """
                     INSERT INTO saved_games (account_id, name, version, description, played_ms, modified_at, data, cover)
                     VALUES (@a, @n, 1, @d, @p, @t, @data, @cover) ON CONFLICT DO NOTHING
                     """, values) == 1)
-                return (Metadata(c, account.Id, name)!, true);
+                return ((await MetadataAsync(c, account.Id, name))!, true);
             // Another commit created it meanwhile: the same rule against that one.
-            return ServiceDatabase.Execute(c, update, values) == 1
-                ? (Metadata(c, account.Id, name)!, true)
-                : (Metadata(c, account.Id, name)!, false);
+            return await ServiceDatabase.ExecuteAsync(c, update, values) == 1
+                ? ((await MetadataAsync(c, account.Id, name))!, true)
+                : ((await MetadataAsync(c, account.Id, name))!, false);
         });
         return written
             ? Answers.Code("Y", "saved", meta)
             : Answers.Code("KEPT", "a game with a longer play time was saved meanwhile; it was kept", meta);
     }
 
-    private static IResult Read(string name, HttpRequest request, ServiceState s)
+    private static async Task<IResult> Read(string name, HttpRequest request, ServiceState s)
     {
-        if (Accounts.Authenticate(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
+        if (await Accounts.AuthenticateAsync(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
         if (!InputRules.IsSaveName(name)) return Answers.BadRequest("a saved game's name has letters, digits, dots, dashes or underscores");
-        var found = s.Database.Read(c =>
+        var found = await s.Database.ReadAsync(async c =>
         {
-            var meta = Metadata(c, account.Id, name);
+            var meta = await MetadataAsync(c, account.Id, name);
             if (meta is null) return null;
-            var bytes = ServiceDatabase.Scalar(c, "SELECT data FROM saved_games WHERE account_id = @a AND name = @n",
+            var bytes = await ServiceDatabase.ScalarAsync(c, "SELECT data FROM saved_games WHERE account_id = @a AND name = @n",
                 ("@a", account.Id), ("@n", name)) as byte[];
             return new { meta.name, meta.description, meta.playedMs, meta.modifiedAt, meta.version, meta.size, meta.hasCover,
                 data = bytes is null ? "" : Convert.ToBase64String(bytes) };
@@ -160,11 +160,11 @@ public static class GamesEndpoints
         return found is null ? Answers.NotFound("no saved game of that name; open it first") : Answers.Code("Y", "read", found);
     }
 
-    private static IResult Cover(string name, HttpRequest request, ServiceState s)
+    private static async Task<IResult> Cover(string name, HttpRequest request, ServiceState s)
     {
-        if (Accounts.Authenticate(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
+        if (await Accounts.AuthenticateAsync(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
         if (!InputRules.IsSaveName(name)) return Answers.BadRequest("a saved game's name has letters, digits, dots, dashes or underscores");
-        var cover = s.Database.Read(c => ServiceDatabase.Scalar(c, "SELECT cover FROM saved_games WHERE account_id = @a AND name = @n",
+        var cover = await s.Database.ReadAsync(async c => await ServiceDatabase.ScalarAsync(c, "SELECT cover FROM saved_games WHERE account_id = @a AND name = @n",
             ("@a", account.Id), ("@n", name)) as byte[]);
         return cover is null ? Answers.NotFound("no cover picture") : Results.Bytes(cover, "image/png");
     }
@@ -172,15 +172,15 @@ public static class GamesEndpoints
     /// <summary>What a client learns about a saved game without its data.</summary>
     private sealed record SaveMetadata(string name, string description, long playedMs, string modifiedAt, long version, long size, bool hasCover);
 
-    private static SaveMetadata? Metadata(DbConnection c, long account, string name)
+    private static async Task<SaveMetadata?> MetadataAsync(DbConnection c, long account, string name)
     {
-        using var command = ServiceDatabase.Command(c, """
+        await using var command = ServiceDatabase.Command(c, """
             SELECT name, description, played_ms, modified_at, version, CAST(COALESCE(LENGTH(data), 0) AS BIGINT),
                 CASE WHEN cover IS NULL THEN 0 ELSE 1 END
             FROM saved_games WHERE account_id = @a AND name = @n
             """, ("@a", account), ("@n", name));
-        using var reader = command.ExecuteReader();
-        if (!reader.Read()) return null;
+        await using var reader = await command.ExecuteReaderAsync();
+        if (!await reader.ReadAsync()) return null;
         return new SaveMetadata(reader.GetString(0), reader.GetString(1), Convert.ToInt64(reader.GetValue(2)), reader.GetString(3),
             Convert.ToInt64(reader.GetValue(4)), Convert.ToInt64(reader.GetValue(5)), Convert.ToInt64(reader.GetValue(6)) != 0);
     }

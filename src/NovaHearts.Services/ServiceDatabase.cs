@@ -86,17 +86,34 @@ public sealed class ServiceDatabase : IDisposable
         return connection;
     }
 
+    /// <summary>
+    /// A connection without holding a thread while the pool has none free: requests that wait for one
+    /// must leave the threads to those that give theirs back.
+    /// </summary>
+    public async Task<DbConnection> OpenAsync(CancellationToken cancel = default)
+    {
+        if (_postgres is not null) return await _postgres.OpenConnectionAsync(cancel).ConfigureAwait(false);
+        return Open();
+    }
+
+    /// <summary>For tests and tools: reads on a connection of its own.</summary>
     public T Read<T>(Func<DbConnection, T> work)
     {
         using var connection = Open();
         return work(connection);
     }
 
+    public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work)
+    {
+        await using var connection = await OpenAsync().ConfigureAwait(false);
+        return await work(connection).ConfigureAwait(false);
+    }
+
     /// <summary>
     /// One transaction: SQLite's immediate one, PostgreSQL's read-committed one, in which every conditional
     /// update waits for the rows it touches and tests its condition again on their newest values.
     /// </summary>
-    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, T> work)
+    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
     {
         if (_writer is null)
         {
@@ -106,7 +123,7 @@ public sealed class ServiceDatabase : IDisposable
             {
                 try
                 {
-                    return WriteOnce(work, IsolationLevel.ReadCommitted);
+                    return await WriteOnceAsync(work, IsolationLevel.ReadCommitted).ConfigureAwait(false);
                 }
                 catch (NpgsqlException e) when (e.IsTransient && attempt < MaxAttempts)
                 {
@@ -117,7 +134,7 @@ public sealed class ServiceDatabase : IDisposable
         await _writer.WaitAsync().ConfigureAwait(false);
         try
         {
-            return WriteOnce(work, IsolationLevel.Unspecified);
+            return await WriteOnceAsync(work, IsolationLevel.Unspecified).ConfigureAwait(false);
         }
         finally
         {
@@ -125,14 +142,17 @@ public sealed class ServiceDatabase : IDisposable
         }
     }
 
-    private T WriteOnce<T>(Func<DbConnection, DbTransaction, T> work, IsolationLevel isolation)
+    /// <summary>For tests and tools: <see cref="WriteAsync{T}"/> with work that never waits.</summary>
+    public Task<T> Write<T>(Func<DbConnection, DbTransaction, T> work) => WriteAsync((c, t) => Task.FromResult(work(c, t)));
+
+    private async Task<T> WriteOnceAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, IsolationLevel isolation)
     {
-        using var connection = Open();
-        using var transaction = connection is SqliteConnection sqlite
+        await using var connection = await OpenAsync().ConfigureAwait(false);
+        await using var transaction = connection is SqliteConnection sqlite
             ? sqlite.BeginTransaction(deferred: false)
-            : connection.BeginTransaction(isolation);
-        var result = work(connection, transaction);
-        transaction.Commit();
+            : await connection.BeginTransactionAsync(isolation).ConfigureAwait(false);
+        var result = await work(connection, transaction).ConfigureAwait(false);
+        await transaction.CommitAsync().ConfigureAwait(false);
         return result;
     }
 
@@ -141,9 +161,7 @@ public sealed class ServiceDatabase : IDisposable
     {
         try
         {
-            await using var connection = _postgres is not null
-                ? await _postgres.OpenConnectionAsync(cancel).ConfigureAwait(false)
-                : Open();
+            await using var connection = await OpenAsync(cancel).ConfigureAwait(false);
             await using var command = connection.CreateCommand();
             command.CommandText = "SELECT 1";
             return Convert.ToInt64(await command.ExecuteScalarAsync(cancel).ConfigureAwait(false)) == 1;
@@ -179,6 +197,19 @@ public sealed class ServiceDatabase : IDisposable
     {
         using var command = Command(connection, sql, parameters);
         var value = command.ExecuteScalar();
+        return value is DBNull ? null : value;
+    }
+
+    public static async Task<int> ExecuteAsync(DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(connection, sql, parameters);
+        return await command.ExecuteNonQueryAsync().ConfigureAwait(false);
+    }
+
+    public static async Task<object?> ScalarAsync(DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(connection, sql, parameters);
+        var value = await command.ExecuteScalarAsync().ConfigureAwait(false);
         return value is DBNull ? null : value;
     }
 

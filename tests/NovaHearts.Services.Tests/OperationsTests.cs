@@ -170,7 +170,7 @@ public class MigrationTests
     public async Task AStoreMovedForwardByANewerProgramIsRefused()
     {
         await using var s = await TestServices.StartAsync();
-        await s.Database.WriteAsync((c, _) => ServiceDatabase.Execute(c,
+        await s.Database.Write((c, _) => ServiceDatabase.Execute(c,
             "INSERT INTO schema_version (version, what, applied_at) VALUES (@v, 'from the future', 'now')", ("@v", Migrations.Latest + 1)));
         var error = Assert.Throws<InvalidOperationException>(() => new ServiceDatabase(s.DataDir, s.Options.Database));
         Assert.Contains("newer", error.Message);

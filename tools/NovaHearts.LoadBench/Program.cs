@@ -44,7 +44,6 @@ public static class Program
                     return 2;
             }
         }
-        ThreadPool.SetMinThreads(Math.Max(64, clients * 2), 64);
         var settings = new Settings(clients, TimeSpan.FromSeconds(seconds), 60_000, postgres);
         Console.WriteLine($"{clients} concurrent clients, {seconds:0.#} s per request kind, loopback, {Environment.ProcessorCount} cores");
         Console.WriteLine();
@@ -205,7 +204,7 @@ public static class Program
     private static string[] MakeUsers(ServiceDatabase database, int count)
     {
         var users = Enumerable.Range(0, count).Select(i => $"bench{i:x8}").ToArray();
-        database.WriteAsync((c, _) =>
+        database.Write((c, _) =>
         {
             using var insert = ServiceDatabase.Command(c, "INSERT INTO users (user_id, package, created_at) VALUES (@u, @p, '2027-01-01')",
                 ("@u", ""), ("@p", Package));

@@ -125,7 +125,7 @@ public sealed class ServiceDatabase : IDisposable
                 {
                     return await WriteOnceAsync(work, IsolationLevel.ReadCommitted).ConfigureAwait(false);
                 }
-                catch (NpgsqlException e) when (e.IsTransient && attempt < MaxAttempts)
+                catch (PostgresException e) when (e.SqlState is "40001" or "40P01" or "53300" && attempt < MaxAttempts)
                 {
                     await Task.Delay(Random.Shared.Next(5, 20) * attempt).ConfigureAwait(false);
                 }

@@ -183,6 +183,32 @@ public class HeroStoryTests
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
     }
 
+    [Theory]
+    [MemberData(nameof(Heroes))]
+    public void HisFeedSetsSayTheSameInBothLanguages(int hero)
+    {
+        var root = TablePaths.Root!;
+        var folder = Path.Combine(root, "Xml", LanguageFolder.EN, "SNS");
+        var sets = Directory.Exists(folder) ? Directory.GetFiles(folder, hero + "_*" + TablePaths.EXTENSION).Select(Path.GetFileNameWithoutExtension).OfType<string>().ToList() : [];
+        var problems = new List<string>();
+        foreach (var set in sets)
+        {
+            var en = Read<Feed.SNSData>(TablePaths.Table("SNS/" + set, LanguageFolder.EN), problems);
+            var tw = Read<Feed.SNSData>(TablePaths.Table("SNS/" + set, LanguageFolder.TW), problems);
+            if (en.Count != tw.Count) { problems.Add($"{set}: EN {en.Count} messages, TW {tw.Count}"); continue; }
+            for (var i = 0; i < en.Count; i++)
+            {
+                var (e, t) = (en[i], tw[i]);
+                if ((e.chrNum, e.insertImg, e.fileName, e.type, e.musicFile) != (t.chrNum, t.insertImg, t.fileName, t.type, t.musicFile))
+                    problems.Add($"{set} message {i}: sender, picture or story differ between EN and TW");
+                if (e.content.Length is 0 or > 160 || t.content.Length is 0 or > 60) problems.Add($"{set} message {i}: empty or longer than a message");
+                if (t.content.IndexOfAny(new[] { ',', '!', '?', ':' }) >= 0) problems.Add($"{set} message {i}: half-width punctuation in TW");
+                if (e.insertImg.Length == 0) problems.Add($"{set} message {i}: no picture given (\"-1\" for none)");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     /// <summary>Name box text → character number: narration, the heroine's placeholder, or a profile's first or full name.</summary>
     private static Dictionary<string, int> Speakers(List<Profile> profiles, string language)
     {

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using NovaHearts.Engine.Logging;
 using NovaHearts.Engine.Routines;
 using NovaHearts.Engine.Web;
@@ -7,18 +8,27 @@ namespace NovaHearts.Game.Delivery;
 /// <summary>
 /// Opening one package at one version: from the cache when it holds that version, else downloaded,
 /// checked and then stored. A cached file that no longer opens is logged, deleted and fetched again once.
+/// Downloaded bytes must match the version file's hash when it gives one, and bytes refused once in this
+/// run are refused again at sight, never unpacked a second time.
 /// Routines wait on it; it ends with <see cref="Bundle"/> or <see cref="Error"/>.
 /// </summary>
 public sealed class BundleTransfer : IYieldInstruction
 {
     private readonly BundleCache _cache;
     private readonly PackageLimits _limits;
+    private readonly string? _hash;
+    private readonly ISet<string>? _refused;
+    private readonly long _openBytes;
     private WebOperation? _download;
 
-    private BundleTransfer(BundleCache cache, string address, int version, PackageLimits limits)
+    private BundleTransfer(BundleCache cache, string address, int version, PackageLimits limits, string? hash,
+        ISet<string>? refused, long openBytes)
     {
         _cache = cache;
         _limits = limits;
+        _hash = hash;
+        _refused = refused;
+        _openBytes = openBytes;
         Address = address;
         Version = version;
     }
@@ -36,9 +46,13 @@ public sealed class BundleTransfer : IYieldInstruction
 
     public bool KeepWaiting => !IsDone;
 
-    public static BundleTransfer Start(BundleCache cache, string address, int version, PackageLimits? limits = null)
+    /// <param name="hash">The version file's SHA-256 of the package, when it gives one.</param>
+    /// <param name="refused">SHA-256s of bytes refused earlier in this run; refusals are added.</param>
+    /// <param name="openBytes">What the packages already open unpacked to.</param>
+    public static BundleTransfer Start(BundleCache cache, string address, int version, PackageLimits? limits = null,
+        string? hash = null, ISet<string>? refused = null, long openBytes = 0)
     {
-        var transfer = new BundleTransfer(cache, address, version, limits ?? PackageLimits.Default);
+        var transfer = new BundleTransfer(cache, address, version, limits ?? PackageLimits.Default, hash, refused, openBytes);
         transfer.Begin();
         return transfer;
     }
@@ -53,17 +67,24 @@ public sealed class BundleTransfer : IYieldInstruction
 
     private void Begin()
     {
-        if (_cache.IsCached(Address, Version))
+        if (_cache.IsCached(Address, Version, _hash))
         {
-            var bytes = _cache.Read(Address, Version);
-            if (bytes is not null && PackageReader.TryOpen(Address, bytes, _limits, out var cached, out _))
+            var bytes = _cache.Read(Address, Version, _hash);
+            var problem = "it cannot be read";
+            if (bytes is not null && PackageReader.TryOpen(Address, bytes, _limits, out var cached, out problem, _openBytes))
             {
+                _cache.KeepOnly(Address, Version, _hash);
                 End(cached, null);
                 return;
             }
-            PackageReader.TryOpen(Address, bytes ?? [], _limits, out _, out var problem);
+            if (problem.Contains(PackageReader.AllPackagesLimit, StringComparison.Ordinal))
+            {
+                // The file is sound; it is the packages together that are too many.
+                End(null, $"the package is refused: {problem}");
+                return;
+            }
             Log.Warning($"the cached package [{Address}] version {Version} is damaged ({problem}); deleting it and fetching it again");
-            _cache.Delete(Address, Version);
+            _cache.Delete(Address, Version, _hash);
         }
         Downloaded = true;
         // The package limit holds on the wire too: the checks below only ever see bytes that fit it.
@@ -80,14 +101,32 @@ public sealed class BundleTransfer : IYieldInstruction
             End(null, download.Error);
             return;
         }
-        if (!PackageReader.TryOpen(Address, download.Bytes, _limits, out var bundle, out var problem))
+        var sha = Convert.ToHexStringLower(SHA256.HashData(download.Bytes));
+        if (_refused?.Contains(sha) == true)
         {
-            End(null, $"the package is refused: {problem}");
+            End(null, "the package is refused: the server sent again the bytes refused before");
             return;
         }
-        if (!_cache.Store(Address, Version, download.Bytes))
+        if (_hash is not null && !string.Equals(_hash, sha, StringComparison.OrdinalIgnoreCase))
+        {
+            Refuse(sha, $"its bytes do not match the version file's hash {_hash}");
+            return;
+        }
+        if (!PackageReader.TryOpen(Address, download.Bytes, _limits, out var bundle, out var problem, _openBytes))
+        {
+            Refuse(sha, problem);
+            return;
+        }
+        if (!_cache.Store(Address, Version, download.Bytes, _hash))
             Log.Warning($"the package [{Address}] could not be stored in the cache; it is used from memory this run");
         End(bundle, null);
+    }
+
+    private void Refuse(string sha, string problem)
+    {
+        // Too many packages together is no fault of these bytes: a later run with fewer may take them.
+        if (!problem.Contains(PackageReader.AllPackagesLimit, StringComparison.Ordinal)) _refused?.Add(sha);
+        End(null, $"the package is refused: {problem}");
     }
 
     private void End(AssetBundle? bundle, string? error)

@@ -114,9 +114,8 @@ public sealed class StoreDamageTests(StoreTemplate template) : IClassFixture<Sto
 
         var survivors = CheckDamagedCopy(bytes, $"truncated to {cut} of {full.Length}");
 
-        // With the schema and the two tree roots intact, a small value whose only copy lies before the cut
-        // is on a leaf page that is still there, so it must have been kept.
-        if (cut < 3 * PageSize) return;
+        // A small value whose only copy lies before the cut is on a leaf page that is still there, so it must
+        // have been kept, whether or not the schema, the tree's root or the index survived the cut.
         var expected = template.Values
             .Where(kv => kv.Key != StoreTemplate.BigKey)
             .Where(kv => IndexOf(full, Encoding.UTF8.GetBytes(kv.Value), Math.Max(0, cut - kv.Value.Length)) < 0)
@@ -124,6 +123,104 @@ public sealed class StoreDamageTests(StoreTemplate template) : IClassFixture<Sto
             .ToList();
         if (cut >= full.Length - PageSize) Assert.NotEmpty(expected);
         Assert.All(expected, key => Assert.Contains(key, survivors));
+    }
+
+    public enum PageDamage { SchemaRowGarbled, SchemaPageZeroed, TableRootZeroed, IndexZeroed, SchemaAndIndexZeroed }
+
+    [Theory]
+    [InlineData(PageDamage.SchemaRowGarbled)]
+    [InlineData(PageDamage.SchemaPageZeroed)]
+    [InlineData(PageDamage.TableRootZeroed)]
+    [InlineData(PageDamage.IndexZeroed)]
+    [InlineData(PageDamage.SchemaAndIndexZeroed)]
+    public void Damage_that_spares_the_leaf_pages_loses_no_value(PageDamage damage)
+    {
+        var bytes = (byte[])template.FileBytes.Clone();
+        var kinds = Enumerable.Range(0, bytes.Length / PageSize).Select(p => bytes[p * PageSize + (p == 0 ? 100 : 0)]).ToArray();
+        void Zero(int page, int from = 0) => Array.Clear(bytes, page * PageSize + from, PageSize - from);
+        void ZeroAll(byte kind)
+        {
+            for (var p = 1; p < kinds.Length; p++)
+                if (kinds[p] == kind) Zero(p);
+        }
+        switch (damage)
+        {
+            case PageDamage.SchemaRowGarbled:
+                var at = IndexOf(bytes, "CREATE TABLE"u8.ToArray(), 0);
+                Assert.InRange(at, 100, PageSize);
+                "DROP!! TABLE"u8.CopyTo(bytes.AsSpan(at));
+                break;
+            case PageDamage.SchemaPageZeroed:
+                Zero(0, 100);
+                break;
+            case PageDamage.TableRootZeroed:
+                Assert.Contains((byte)0x05, kinds); // the template's table is deep enough to have an interior root
+                ZeroAll(0x05);
+                break;
+            case PageDamage.IndexZeroed:
+                ZeroAll(0x0A);
+                ZeroAll(0x02);
+                break;
+            case PageDamage.SchemaAndIndexZeroed:
+                Zero(0, 100);
+                ZeroAll(0x0A);
+                ZeroAll(0x02);
+                break;
+        }
+
+        using var capture = Log.Capture();
+        var survivors = CheckDamagedCopy(bytes, damage.ToString());
+        Assert.Equal(template.Values.Keys.Order(), survivors.Order());
+        Assert.Contains(capture.Messages(LogLevel.Warning), m => m.Contains($"{template.Values.Count} values salvaged"));
+    }
+
+    [Fact]
+    public void A_small_save_cut_short_before_its_index_page_keeps_every_row()
+    {
+        // 19 values make three pages: the schema, the table and its key index, which a cut at 8 KB loses.
+        using var folder = new TempFolder();
+        var values = Enumerable.Range(0, 19).ToDictionary(i => $"key{i:00}", i => $"value {i} " + new string('v', 20 + i));
+        using (var store = new SecureStore(folder.Path))
+            foreach (var (key, value) in values) store.SetString(key, value);
+        var path = folder.File(SecureStore.DefaultFileName);
+        var full = File.ReadAllBytes(path);
+        Assert.Equal(3 * PageSize, full.Length);
+        File.WriteAllBytes(path, full[..(2 * PageSize)]);
+
+        using var capture = Log.Capture();
+        using (var store = new SecureStore(folder.Path))
+            foreach (var (key, value) in values) Assert.Equal(value, store.GetString(key));
+        Assert.Contains(capture.Messages(LogLevel.Warning), m => m.Contains("19 values salvaged"));
+    }
+
+    [Fact]
+    public void Values_written_only_to_the_wal_are_salvaged_when_the_schema_is_lost()
+    {
+        using var folder = new TempFolder();
+        var values = Enumerable.Range(0, 30).ToDictionary(i => $"key{i:00}", i => $"first {i} " + new string('f', 30));
+        using (var store = new SecureStore(folder.Path))
+            foreach (var (key, value) in values) store.SetString(key, value);
+        using var crashed = new TempFolder();
+        using (var store = new SecureStore(folder.Path))
+        {
+            // A run that stops hard: its last writes are only in the WAL.
+            for (var i = 0; i < 30; i += 2) store.SetString($"key{i:00}", values[$"key{i:00}"] = $"second {i} " + new string('s', 30));
+            store.SetString("late", values["late"] = "only in the wal");
+            Assert.True(store.Flush());
+            foreach (var name in new[] { SecureStore.DefaultFileName, SecureStore.DefaultFileName + "-wal", "progress.key" })
+                File.Copy(folder.File(name), crashed.File(name));
+        }
+        Assert.True(new FileInfo(crashed.File(SecureStore.DefaultFileName + "-wal")).Length > 0);
+        foreach (var name in new[] { SecureStore.DefaultFileName, SecureStore.DefaultFileName + "-wal" })
+        {
+            var bytes = File.ReadAllBytes(crashed.File(name));
+            for (var at = IndexOf(bytes, "CREATE TABLE"u8.ToArray(), 0); at >= 0; at = IndexOf(bytes, "CREATE TABLE"u8.ToArray(), at + 1))
+                "DROP!! TABLE"u8.CopyTo(bytes.AsSpan(at));
+            File.WriteAllBytes(crashed.File(name), bytes);
+        }
+
+        using var reopened = new SecureStore(crashed.Path);
+        foreach (var (key, value) in values) Assert.Equal(value, reopened.GetString(key));
     }
 
     /// <summary>Opens a store over the damaged bytes; returns the keys whose value came back.</summary>

@@ -35,7 +35,17 @@ public sealed class SecureStore : ISecureStore
         key ??= StoreKeyFile.Create(KeyFilePath);
         _mac = new ValueMac(key);
 
-        _database = StoreDatabase.Open(FilePath, IsGenuine, out var rows);
+        if (hadKey && !File.Exists(FilePath))
+        {
+            // The key is made together with the first save, so a key without its save means the save was removed.
+            Log.Warning($"{_name} is missing although {Path.GetFileName(KeyFilePath)} shows a game was saved in this folder; a fresh game starts.");
+            if (DamagedFiles.MoveAside(FilePath) is { } leftovers)
+                Log.Warning($"what was left of {_name} was moved aside as {Path.GetFileName(leftovers)}.");
+        }
+        _database = StoreDatabase.Open(FilePath, IsGenuine, out var rows,
+            found => hadKey && found.Count > 0 && !found.Any(IsGenuine)
+                ? $"none of its {found.Count} values passes its check under {Path.GetFileName(KeyFilePath)}, so it is another save put in its place"
+                : "");
         foreach (var row in rows) _entries[row.Key] = new Entry(row.Value, IsGenuine(row));
 
         if (!hadKey && rows.Count > 0)

@@ -45,7 +45,9 @@ internal sealed class StoreDatabase : IDisposable
     /// <param name="path">The database file.</param>
     /// <param name="salvage">Which rows of a damaged file are worth keeping.</param>
     /// <param name="rows">Every row the store holds after opening.</param>
-    public static StoreDatabase Open(string path, Func<StoredRow, bool> salvage, out List<StoredRow> rows)
+    /// <param name="foreign">Why rows that read well still are not this store's (another save put in its place); empty when they are.</param>
+    public static StoreDatabase Open(string path, Func<StoredRow, bool> salvage, out List<StoredRow> rows,
+        Func<List<StoredRow>, string>? foreign = null)
     {
         var name = Path.GetFileName(path);
         SqliteConnection? connection = null;
@@ -54,16 +56,21 @@ internal sealed class StoreDatabase : IDisposable
         {
             // SQLite is not shown a file that does not even start like a database: it may drop the WAL
             // beside it, which then could not be looked at any more.
-            problem = SqliteFileHeader.Problem(path);
+            // SQLite takes an empty file for a new database; a store file is never empty once made, so it was emptied.
+            problem = File.Exists(path) && new FileInfo(path).Length == 0 ? "the file is empty (0 bytes)" : SqliteFileHeader.Problem(path);
             if (problem.Length == 0)
             {
-                connection = Connect(path);
+                // Looked at before it is set up for this store, which would change a foreign file's header.
+                connection = Connect(path, configure: false);
                 problem = QuickCheck(connection);
+                if (problem.Length == 0) problem = OtherTables(connection);
                 if (problem.Length == 0)
                 {
+                    Configure(connection);
                     Execute(connection, Schema);
                     rows = ReadAll(connection);
-                    return new StoreDatabase(path, connection);
+                    problem = foreign?.Invoke(rows) ?? "";
+                    if (problem.Length == 0) return new StoreDatabase(path, connection);
                 }
             }
         }
@@ -191,11 +198,7 @@ internal sealed class StoreDatabase : IDisposable
         try
         {
             connection.Open();
-            if (configure)
-            {
-                Execute(connection, "PRAGMA journal_mode = WAL");
-                Execute(connection, "PRAGMA synchronous = FULL");
-            }
+            if (configure) Configure(connection);
             return connection;
         }
         catch
@@ -205,8 +208,29 @@ internal sealed class StoreDatabase : IDisposable
         }
     }
 
+    private static void Configure(SqliteConnection connection)
+    {
+        Execute(connection, "PRAGMA journal_mode = WAL");
+        Execute(connection, "PRAGMA synchronous = FULL");
+    }
+
     internal static bool IsStorageFault(Exception e) =>
         e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException or InvalidCastException;
+
+    /// <summary>
+    /// The empty text when the file is this store's or a new one; else the tables it holds instead, since
+    /// a database put in the store's place is not to be written into.
+    /// </summary>
+    private static string OtherTables(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table' ORDER BY name";
+        using var reader = command.ExecuteReader();
+        var tables = new List<string>();
+        while (reader.Read()) tables.Add(reader.IsDBNull(0) ? "?" : reader.GetString(0));
+        if (tables.Count == 0 || tables.Contains("entries")) return "";
+        return $"it is another database, holding the tables {string.Join(", ", tables.Take(5))}";
+    }
 
     /// <summary>The empty text when the file's structure is sound, else what the check found.</summary>
     private static string QuickCheck(SqliteConnection connection)

@@ -223,6 +223,67 @@ public sealed class StoreDamageTests(StoreTemplate template) : IClassFixture<Sto
         foreach (var (key, value) in values) Assert.Equal(value, reopened.GetString(key));
     }
 
+    public enum GoneSave { Emptied, Deleted, DeletedWithWalLeft, ReplacedByAnotherDatabase, ReplacedByAnotherSave }
+
+    [Theory]
+    [InlineData(GoneSave.Emptied, "the file is empty (0 bytes)")]
+    [InlineData(GoneSave.Deleted, "is missing although progress.key shows a game was saved")]
+    [InlineData(GoneSave.DeletedWithWalLeft, "was moved aside as progress.db.damaged-")]
+    [InlineData(GoneSave.ReplacedByAnotherDatabase, "it is another database, holding the tables notes")]
+    [InlineData(GoneSave.ReplacedByAnotherSave, "none of its 3 values passes its check under progress.key")]
+    public void A_save_that_is_gone_or_replaced_is_logged_and_what_was_there_is_kept_aside(GoneSave what, string logged)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SecureStore.DefaultFileName);
+        using (var store = new SecureStore(folder.Path)) store.SetString("day", "9");
+        switch (what)
+        {
+            case GoneSave.Emptied:
+                File.WriteAllBytes(path, []);
+                break;
+            case GoneSave.Deleted:
+                File.Delete(path);
+                break;
+            case GoneSave.DeletedWithWalLeft:
+                using (var store = new SecureStore(folder.Path))
+                {
+                    store.SetString("day", "10");
+                    Assert.True(store.Flush());
+                    File.Copy(path + "-wal", folder.File("kept-wal"));
+                }
+                File.Delete(path);
+                File.Move(folder.File("kept-wal"), path + "-wal", overwrite: true);
+                break;
+            case GoneSave.ReplacedByAnotherDatabase:
+                File.Delete(path);
+                RawDatabase.Execute(path, "CREATE TABLE notes (body TEXT)");
+                RawDatabase.Execute(path, "INSERT INTO notes VALUES ('not a save')");
+                break;
+            case GoneSave.ReplacedByAnotherSave:
+                using (var other = new TempFolder())
+                {
+                    using (var store = new SecureStore(other.Path))
+                        foreach (var key in new[] { "a", "b", "c" }) store.SetString(key, "from another install");
+                    File.Copy(other.File(SecureStore.DefaultFileName), path, overwrite: true);
+                }
+                break;
+        }
+        var before = File.Exists(path) ? File.ReadAllBytes(path) : null;
+
+        using var capture = Log.Capture();
+        using (var store = new SecureStore(folder.Path))
+        {
+            Assert.Equal("", store.GetString("day"));
+            store.SetString("after", "fresh");
+        }
+        Assert.Contains(capture.Messages(LogLevel.Warning), m => m.Contains(logged));
+        var aside = Directory.GetFiles(folder.Path, "progress.db.damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
+        if (before is not null) Assert.Equal(before, File.ReadAllBytes(Assert.Single(aside)));
+        if (what == GoneSave.DeletedWithWalLeft) Assert.Single(Directory.GetFiles(folder.Path, "progress.db.damaged-*-wal"));
+        using var reopened = new SecureStore(folder.Path);
+        Assert.Equal("fresh", reopened.GetString("after"));
+    }
+
     /// <summary>Opens a store over the damaged bytes; returns the keys whose value came back.</summary>
     private HashSet<string> CheckDamagedCopy(byte[] bytes, string what)
     {

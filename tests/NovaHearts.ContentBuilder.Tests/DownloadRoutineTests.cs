@@ -126,6 +126,18 @@ public sealed class DownloadRoutineTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Packages_past_the_limit_on_all_of_them_together_are_refused()
+    {
+        using var run = Run();
+        run.Manager.Limits = PackageLimits.Default with { MaxAllPackagesBytes = 1 };
+        Assert.True(run.LoadAll());
+        Assert.Single(run.Failures);
+        Assert.Equal(BundleDownload.DOWN_FAILURE.REFUSED, run.Download.LastFailure);
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("fail") && m.Contains(PackageReader.AllPackagesLimit));
+        Assert.InRange(run.Manager.PooledBytes, 0, 1);
+    }
+
+    [Fact]
     public void A_package_already_pooled_reports_success_at_once()
     {
         using var run = Run();

@@ -45,9 +45,7 @@ internal sealed class StoreDatabase : IDisposable
     /// <param name="path">The database file.</param>
     /// <param name="salvage">Which rows of a damaged file are worth keeping.</param>
     /// <param name="rows">Every row the store holds after opening.</param>
-    /// <param name="foreign">Why rows that read well still are not this store's (another save put in its place); empty when they are.</param>
-    public static StoreDatabase Open(string path, Func<StoredRow, bool> salvage, out List<StoredRow> rows,
-        Func<List<StoredRow>, string>? foreign = null)
+    public static StoreDatabase Open(string path, Func<StoredRow, bool> salvage, out List<StoredRow> rows)
     {
         var name = Path.GetFileName(path);
         SqliteConnection? connection = null;
@@ -69,8 +67,7 @@ internal sealed class StoreDatabase : IDisposable
                     Configure(connection);
                     Execute(connection, Schema);
                     rows = ReadAll(connection);
-                    problem = foreign?.Invoke(rows) ?? "";
-                    if (problem.Length == 0) return new StoreDatabase(path, connection);
+                    return new StoreDatabase(path, connection);
                 }
             }
         }
@@ -164,6 +161,25 @@ internal sealed class StoreDatabase : IDisposable
             transaction?.Dispose();
             _upsert.Transaction = null;
             _delete.Transaction = null;
+        }
+    }
+
+    /// <summary>Writes a consistent copy of the whole file (what its WAL holds included) to <paramref name="target"/>; false when it cannot.</summary>
+    public bool CopyTo(string target)
+    {
+        if (_connection is null) return false;
+        try
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "VACUUM INTO $target";
+            command.Parameters.AddWithValue("$target", target);
+            command.ExecuteNonQuery();
+            return true;
+        }
+        catch (Exception e) when (IsStorageFault(e))
+        {
+            Log.Error($"{_name} could not be copied to {Path.GetFileName(target)}: {e.Message}");
+            return false;
         }
     }
 

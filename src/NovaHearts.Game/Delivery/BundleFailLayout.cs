@@ -19,6 +19,8 @@ internal static class BundleFailLayout
     {
         var style = new UiStyle(runtime);
         var panel = style.Panel(root, "FailPanel", PanelAt, PanelSize);
+        // Over the standing figure, whose feet reach into the panel's place.
+        panel.Layer = Math.Max(1, root.Layer + 1);
         UiStyle.Title(panel, "FailTitle", "Text_BundleFailTitle", new(0, 110)).FontSize = 30;
         var reason = UiStyle.Localized(panel, "FailReason", "Text_BundleFailNetwork", new(0, 48), 24, UiStyle.SubInk);
         reason.Size = new(570, 0);

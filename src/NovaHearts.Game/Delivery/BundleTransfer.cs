@@ -20,6 +20,10 @@ public sealed class BundleTransfer : IYieldInstruction
     private readonly ISet<string>? _refused;
     private readonly long _openBytes;
     private WebOperation? _download;
+    private long _maxDownload;
+
+    /// <summary>Zip headers and incompressible data packed a little larger than they unpack.</summary>
+    private const long DownloadSlack = 1024 * 1024;
 
     private BundleTransfer(BundleCache cache, string address, int version, PackageLimits limits, string? hash,
         ISet<string>? refused, long openBytes)
@@ -87,8 +91,11 @@ public sealed class BundleTransfer : IYieldInstruction
             _cache.Delete(Address, Version, _hash);
         }
         Downloaded = true;
-        // The package limit holds on the wire too: the checks below only ever see bytes that fit it.
-        _download = WebRequests.Get(Address, maxBodyBytes: _limits.MaxPackageBytes);
+        // The package limit holds on the wire too: the checks below only ever see bytes that fit it. Packed
+        // bytes never much exceed what they unpack to, so what is left of the limit on all packages bounds
+        // the download as well, and a package that could not be kept is not fetched whole.
+        _maxDownload = Math.Min(_limits.MaxPackageBytes, Math.Max(0, _limits.MaxAllPackagesBytes - _openBytes) + DownloadSlack);
+        _download = WebRequests.Get(Address, maxBodyBytes: _maxDownload);
         if (_download.IsDone) Arrived(_download);
         else _download.Completed += Arrived;
     }
@@ -96,6 +103,11 @@ public sealed class BundleTransfer : IYieldInstruction
     private void Arrived(WebOperation download)
     {
         if (IsDone) return;
+        if (download.Error == WebRequests.BodyTooLarge(_maxDownload))
+        {
+            End(null, $"the package is refused: {download.Error}" + (_maxDownload < _limits.MaxPackageBytes ? $" (what is left {PackageReader.AllPackagesLimit})" : ""));
+            return;
+        }
         if (download.Error is not null)
         {
             End(null, download.Error);

@@ -9,10 +9,11 @@ public sealed record PackageLimits
 {
     public static readonly PackageLimits Default = new();
 
-    public long MaxPackageBytes { get; init; } = 256L * 1024 * 1024;
+    /// <summary>One package as downloaded; the largest of the game's own (the music) is about 20 MB.</summary>
+    public long MaxPackageBytes { get; init; } = 128L * 1024 * 1024;
     public int MaxEntries { get; init; } = 10_000;
     public long MaxEntryBytes { get; init; } = 64L * 1024 * 1024;
-    public long MaxTotalBytes { get; init; } = 512L * 1024 * 1024;
+    public long MaxTotalBytes { get; init; } = 256L * 1024 * 1024;
 
     /// <summary>All open packages together; the game's own come to about 36 MB.</summary>
     public long MaxAllPackagesBytes { get; init; } = 256L * 1024 * 1024;

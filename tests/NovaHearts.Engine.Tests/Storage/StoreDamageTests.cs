@@ -230,7 +230,7 @@ public sealed class StoreDamageTests(StoreTemplate template) : IClassFixture<Sto
     [InlineData(GoneSave.Deleted, "is missing although progress.key shows a game was saved")]
     [InlineData(GoneSave.DeletedWithWalLeft, "was moved aside as progress.db.damaged-")]
     [InlineData(GoneSave.ReplacedByAnotherDatabase, "it is another database, holding the tables notes")]
-    [InlineData(GoneSave.ReplacedByAnotherSave, "none of its 3 values passes its check under progress.key")]
+    [InlineData(GoneSave.ReplacedByAnotherSave, "none of the 3 values in progress.db passes its check under progress.key")]
     public void A_save_that_is_gone_or_replaced_is_logged_and_what_was_there_is_kept_aside(GoneSave what, string logged)
     {
         using var folder = new TempFolder();
@@ -278,10 +278,27 @@ public sealed class StoreDamageTests(StoreTemplate template) : IClassFixture<Sto
         }
         Assert.Contains(capture.Messages(LogLevel.Warning), m => m.Contains(logged));
         var aside = Directory.GetFiles(folder.Path, "progress.db.damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
-        if (before is not null) Assert.Equal(before, File.ReadAllBytes(Assert.Single(aside)));
+        if (what == GoneSave.ReplacedByAnotherSave)
+        {
+            // The other save stays in use (its values read as missing), and a copy of it as it came is kept.
+            var copy = Assert.Single(Directory.GetFiles(folder.Path, "progress.db.replaced-*"));
+            Assert.Equal(new[] { "a", "b", "c" }, RawKeys(copy));
+        }
+        else if (before is not null) Assert.Equal(before, File.ReadAllBytes(Assert.Single(aside)));
         if (what == GoneSave.DeletedWithWalLeft) Assert.Single(Directory.GetFiles(folder.Path, "progress.db.damaged-*-wal"));
         using var reopened = new SecureStore(folder.Path);
         Assert.Equal("fresh", reopened.GetString("after"));
+    }
+
+    private static string[] RawKeys(string path)
+    {
+        using var connection = RawDatabase.Open(path);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key FROM entries ORDER BY key";
+        using var reader = command.ExecuteReader();
+        var keys = new List<string>();
+        while (reader.Read()) keys.Add(reader.GetString(0));
+        return keys.ToArray();
     }
 
     /// <summary>Opens a store over the damaged bytes; returns the keys whose value came back.</summary>

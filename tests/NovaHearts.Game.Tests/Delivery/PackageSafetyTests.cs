@@ -135,7 +135,8 @@ public sealed class PackageSafetyTests : IDisposable
             var transfer = BundleTransfer.Start(cache, address, 1, limits);
             Assert.True(RunUntil(host, () => transfer.IsDone));
 
-            Assert.Equal(WebRequests.BodyTooLarge(limits.MaxPackageBytes), transfer.Error);
+            Assert.Contains(WebRequests.BodyTooLarge(limits.MaxPackageBytes), transfer.Error);
+            Assert.StartsWith("the package is refused", transfer.Error);
             Assert.Null(transfer.Bundle);
             Assert.False(cache.IsCached(address, 1));
             Assert.InRange(Interlocked.Read(ref sent), 0, 64L * 1024 * 1024);

@@ -27,7 +27,7 @@ internal static class BundleFailLayout
         reason.Overflow = LabelOverflow.ResizeHeight;
         reason.Pivot = Pivots.Top;
         reason.Node.LocalPosition = new Vector3(0, 78, 0);
-        var countdown = UiStyle.Localized(panel, "FailCountdown", "Text_BundleRetrying", new(0, -30), 24, UiStyle.Ink);
+        var countdown = UiStyle.Localized(panel, "FailCountdown", "Text_BundleRetrying", new(0, -36), 24, UiStyle.Ink);
         var quit = style.Button(panel, "FailQuit", new(-ButtonOffset, ButtonY), ButtonSize, "Text_BundleQuit", UiStyle.ButtonKind.Quiet);
         var retry = style.Button(panel, "FailRetry", new(ButtonOffset, ButtonY), ButtonSize, "Text_BundleRetry");
         retry.IsDefault = true;

@@ -4,17 +4,27 @@ using NovaHearts.Game.Story;
 
 namespace NovaHearts.Game.Tests.Content;
 
-/// <summary>Jorin's route: the flow table and every script of both languages, read with the game's reader.</summary>
+/// <summary>Each written route: the flow table and every script of both languages, read with the game's reader.</summary>
 public class Hero1StoryTests
 {
-    private const int JORIN = 1;
+    /// <summary>The heroes whose routes are written, in hero order.</summary>
+    public static readonly TheoryData<int> Heroes = new() { 1, 3 };
+
+    public static readonly TheoryData<int, string> HeroesAndLanguages = new()
+    {
+        { 1, LanguageFolder.EN }, { 1, LanguageFolder.TW },
+        { 3, LanguageFolder.EN }, { 3, LanguageFolder.TW },
+    };
     private const int SELECT = 1, ANSWER = 2, EVENT_CHECK = 3, SPECIAL_DATE_CHECK = 4;
 
     private sealed record Script(string File, List<StoryData> Lines);
 
     private sealed record Route(List<StoryFlowData> Flow, List<Script> Scripts, List<Profile> Profiles, List<string> Problems);
 
-    private static readonly Lazy<(Route En, Route Tw)> Shipped = new(() => (Load(LanguageFolder.EN), Load(LanguageFolder.TW)));
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<(Route En, Route Tw)>> Routes = new();
+
+    private static (Route En, Route Tw) Shipped(int hero) =>
+        Routes.GetOrAdd(hero, h => new Lazy<(Route, Route)>(() => (Load(h, LanguageFolder.EN), Load(h, LanguageFolder.TW)))).Value;
 
     private static List<T> Read<T>(string path, List<string> problems) where T : class, new()
     {
@@ -25,35 +35,35 @@ public class Hero1StoryTests
         return rows;
     }
 
-    private static Route Load(string language)
+    private static Route Load(int hero, string language)
     {
         var root = TablePaths.Root ?? throw new InvalidOperationException("no assets folder with Xml/ above the test output");
         using var _ = TablePaths.UseRoot(root);
         var problems = new List<string>();
         var flow = Read<StoryFlowData>(TablePaths.Table(TablePaths.STORY_FLOW, language), problems);
         // Every script of the flow, plus the side stories the goods and hero items open, which sit in the same folder.
-        var folder = Path.Combine(root, TablePaths.StoryFolder(JORIN, language));
+        var folder = Path.Combine(root, TablePaths.StoryFolder(hero, language));
         var sideStories = Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + TablePaths.EXTENSION).Select(Path.GetFileNameWithoutExtension) : [];
         var scripts = flow.Where(f => f.fileName.Length > 0).Select(f => f.fileName).Concat(sideStories.OfType<string>()).Distinct()
-            .Select(file => new Script(file, Read<StoryData>(TablePaths.StoryFolder(JORIN, language) + file, problems)))
+            .Select(file => new Script(file, Read<StoryData>(TablePaths.StoryFolder(hero, language) + file, problems)))
             .ToList();
         var profiles = Read<Profile>(TablePaths.Table(TablePaths.PROFILE, language), problems);
         return new Route(flow, scripts, profiles, problems);
     }
 
     [Theory]
-    [InlineData(LanguageFolder.EN)]
-    [InlineData(LanguageFolder.TW)]
-    public void FlowAndEveryScriptLoadWithoutAWarning(string language)
+    [MemberData(nameof(HeroesAndLanguages))]
+    public void FlowAndEveryScriptLoadWithoutAWarning(int hero, string language)
     {
-        var route = language == LanguageFolder.EN ? Shipped.Value.En : Shipped.Value.Tw;
+        var route = language == LanguageFolder.EN ? Shipped(hero).En : Shipped(hero).Tw;
         Assert.True(route.Problems.Count == 0, string.Join("\n", route.Problems));
     }
 
-    [Fact]
-    public void FlowCoversSixteenDaysWithTheirEndings()
+    [Theory]
+    [MemberData(nameof(Heroes))]
+    public void FlowCoversSixteenDaysWithTheirEndings(int hero)
     {
-        var flow = Shipped.Value.En.Flow;
+        var flow = Shipped(hero).En.Flow;
         var problems = new List<string>();
         for (var day = 1; day <= 16; day++)
         {
@@ -65,15 +75,16 @@ public class Hero1StoryTests
         var ending = flow.Where(f => f.day == "16").ToDictionary(f => f.part, f => f.StoryType);
         Assert.Equal(StoryFlowData.STORY_TYPE.FRIEND_ENDING, ending.GetValueOrDefault("1"));
         Assert.Equal(StoryFlowData.STORY_TYPE.HAPPY_ENDING, ending.GetValueOrDefault("2"));
-        var tw = Shipped.Value.Tw.Flow;
+        var tw = Shipped(hero).Tw.Flow;
         Assert.Equal(flow.Select(f => (f.day, f.part, f.storyType, f.fileName)), tw.Select(f => (f.day, f.part, f.storyType, f.fileName)));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    [Fact]
-    public void BothLanguagesPlayTheSameLinesAndEveryLineIsWellFormed()
+    [Theory]
+    [MemberData(nameof(Heroes))]
+    public void BothLanguagesPlayTheSameLinesAndEveryLineIsWellFormed(int hero)
     {
-        var (en, tw) = Shipped.Value;
+        var (en, tw) = Shipped(hero);
         var problems = new List<string>();
         var speakerEn = Speakers(en.Profiles, LanguageFolder.EN);
         var speakerTw = Speakers(tw.Profiles, LanguageFolder.TW);
@@ -118,10 +129,11 @@ public class Hero1StoryTests
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
     }
 
-    [Fact]
-    public void EveryDayBeforeTheEndingAsksAtLeastOneChoice()
+    [Theory]
+    [MemberData(nameof(Heroes))]
+    public void EveryDayBeforeTheEndingAsksAtLeastOneChoice(int hero)
     {
-        var en = Shipped.Value.En;
+        var en = Shipped(hero).En;
         var missing = Enumerable.Range(1, 15).Where(day =>
             !en.Flow.Where(f => f.day == day.ToString())
                 .Any(f => en.Scripts.Single(s => s.File == f.fileName).Lines.Any(l => l.directType == SELECT)))

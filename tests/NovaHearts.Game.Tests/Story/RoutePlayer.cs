@@ -122,6 +122,8 @@ public sealed class RoutePlayer : IDisposable
             Settle();
         }
         Assert.True(Ui.Get<UIButton>(stand).IsEnabled, $"hero {Hero} is not centred on the carousel");
+        // The carousel glides to the stand; a player taps it once it has come to rest.
+        Ui.StepSeconds(1);
         TapOn(stand);
         Settle();
         Assert.Equal("CoverScene ManSelectScene WaitScene", Stack);

@@ -73,6 +73,13 @@ public sealed class ContentTables
 
     public bool HasFolder(string relative) => Directory.Exists(Path.Combine(AssetsRoot, "Xml", Language, relative));
 
+    /// <summary>Whether the folder holds any table whose name starts with <paramref name="prefix"/>.</summary>
+    public bool HasFileStarting(string relative, string prefix)
+    {
+        var folder = Path.Combine(AssetsRoot, "Xml", Language, relative);
+        return Directory.Exists(folder) && Directory.EnumerateFiles(folder, prefix + "*" + TablePaths.EXTENSION).Any();
+    }
+
     private List<T> Read<T>(string table) where T : class, new()
     {
         using var capture = Log.Capture();

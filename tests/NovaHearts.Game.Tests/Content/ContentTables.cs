@@ -73,12 +73,9 @@ public sealed class ContentTables
 
     public bool HasFolder(string relative) => Directory.Exists(Path.Combine(AssetsRoot, "Xml", Language, relative));
 
-    /// <summary>Whether the folder holds any table whose name starts with <paramref name="prefix"/>.</summary>
-    public bool HasFileStarting(string relative, string prefix)
-    {
-        var folder = Path.Combine(AssetsRoot, "Xml", Language, relative);
-        return Directory.Exists(folder) && Directory.EnumerateFiles(folder, prefix + "*" + TablePaths.EXTENSION).Any();
-    }
+    /// <summary>Whether any feed set of the character (by its number's text) is written.</summary>
+    public bool HasFeedOf(string chr) =>
+        HasFolder("SNS") && Directory.EnumerateFiles(Path.Combine(AssetsRoot, "Xml", Language, "SNS"), chr + "_*.xml").Any();
 
     private List<T> Read<T>(string table) where T : class, new()
     {

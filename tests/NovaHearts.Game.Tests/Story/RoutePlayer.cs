@@ -119,11 +119,9 @@ public sealed class RoutePlayer : IDisposable
         for (var turns = 0; turns < 5 && !Ui.Get<UIButton>(stand).IsEnabled; turns++)
         {
             TapOn("ManSelectScene/RightArrow");
-            Settle();
+            Assert.True(_game.Host.StepUntil(CarouselAtRest, 5, Stride), "the carousel did not come to rest");
         }
         Assert.True(Ui.Get<UIButton>(stand).IsEnabled, $"hero {Hero} is not centred on the carousel");
-        // The carousel glides to the stand; a player taps it once it has come to rest.
-        Ui.StepSeconds(1);
         TapOn(stand);
         Settle();
         Assert.Equal("CoverScene ManSelectScene WaitScene", Stack);
@@ -131,6 +129,11 @@ public sealed class RoutePlayer : IDisposable
         Assert.True(_game.Host.StepUntil(() => Stack == "EpisodeScene ManSelectScene WaitScene" && _game.Manager.IsIdle, 10, Stride), Stack);
         PlayCurrentEpisode();
     }
+
+    // The arrow enables the next stand at once; the carousel then glides it to the middle.
+    private bool CarouselAtRest() => Ui.Find("ManSelectScene/Carousel/List").Children.Any(s =>
+        s.Find("Button")?.GetComponent<UIButton>() is { IsEnabled: true }
+        && MathF.Abs(s.WorldPosition.X - Ui.Find("ManSelectScene/Carousel").WorldPosition.X) < 1f);
 
     /// <summary>From the hub through the ending selection, the chosen ending and back at the hub.</summary>
     public void PlayEnding(bool couple, out bool coupleOpen)

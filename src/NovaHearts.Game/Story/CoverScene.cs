@@ -50,6 +50,7 @@ public class CoverScene : BCScene
 
     private readonly List<UISprite> _accents = new();
     private bool _titlesRead;
+    private int _chr;
     private Routine? _coverRoutine;
 
     private static readonly Vector3 FrontAt = new(140, -40, 0);
@@ -152,7 +153,7 @@ public class CoverScene : BCScene
         base.StartWithData(datas);
         mDatas = datas;
         ReadTitles();
-        var chr = ToInt(GetData(EpisodeSceneData.CHR));
+        var chr = _chr = ToInt(GetData(EpisodeSceneData.CHR));
         foreach (var accent in _accents) accent.Color = UiStyle.AccentOf(chr);
         if (frontPivot is not null && alphaPivot is not null && chr > 0)
         {
@@ -171,18 +172,26 @@ public class CoverScene : BCScene
         _coverRoutine = StartRoutine(CoverRoutine());
     }
 
-    /// <summary>Shows the card of <paramref name="day"/> (from 1).</summary>
+    /// <summary>The rows of <paramref name="chr"/>'s route, in day order: his own when the table has them, else the shared ones.</summary>
+    public static List<Title> RowsOf(IReadOnlyList<Title> table, int chr)
+    {
+        var own = table.Where(t => t.chr == chr && chr != 0).ToList();
+        return own.Count > 0 ? own : table.Where(t => t.chr == 0).ToList();
+    }
+
+    /// <summary>Shows the card of <paramref name="day"/> (from 1) of the hero the cover was opened for.</summary>
     public void Fill(int day)
     {
         coverDay = day;
-        if (day < 1 || day > titleList.Count)
+        var rows = RowsOf(titleList, _chr);
+        if (day < 1 || day > rows.Count)
         {
             // The table holds one row per story day; a day past it is a data fault, shown as an empty card.
             Engine.Logging.Log.Error($"the cover table has no row for day {day}");
             foreach (var group in typeObj) group?.SetActive(false);
             return;
         }
-        var title = titleList[day - 1];
+        var title = rows[day - 1];
         coverType = (COVER_TYPE)title.type;
         var renderer = Runtime.Backend.Renderer;
         switch (coverType)

@@ -46,6 +46,20 @@ public sealed class CoverSceneTests : IDisposable
         Assert.NotNull(cover.cover!.Texture);
     }
 
+    // A hero with rows of his own reads them in day order wherever they stand; the others read the shared rows.
+    [Theory]
+    [InlineData(3, "1#1#0", CoverScene.COVER_TYPE.DATE, "Mikar's first day")]
+    [InlineData(3, "2#1#0", CoverScene.COVER_TYPE.EVENT, "Mikar's event")]
+    [InlineData(2, "2#1#0", CoverScene.COVER_TYPE.DATE, "A date")]
+    public void A_hero_with_rows_of_his_own_shows_them(int chr, string dayPartLine, CoverScene.COVER_TYPE kind, string title)
+    {
+        _game.Push(CoverScene.SceneName, new() { ["chr"] = chr, ["dayPartLine"] = dayPartLine, ["isReplay"] = false });
+        var cover = _game.Runtime.FindActive(CoverScene.SceneName)!.GetComponent<CoverScene>()!;
+
+        Assert.Equal(kind, cover.coverType);
+        Assert.Equal(title, kind == CoverScene.COVER_TYPE.DATE ? cover.dateTitle!.Text : cover.eventTitle!.Text);
+    }
+
     [Fact]
     public void Without_a_position_the_cover_shows_the_heros_stored_day()
     {

@@ -4,7 +4,7 @@
 His parents' restaurant kitchen (day and night), the harbour on the night of the lantern festival,
 the school courtyard dressed for the spring fair, the three illustrations of his route and the
 bake-sale cut-scene. Orange, his key colour, is the accent in every one of them.
-Run from the repository root:  python3 -B tools/art/scenes_mikar.py
+Run from the repository root:  python3 -B tools/art/route_mikar.py
 Output is a pure function of this file and scenes.py, so a rerun rewrites identical bytes.
 """
 import math

@@ -536,6 +536,22 @@ MINICUTS = {
 }
 
 
+# The album's thumbnails: a square crop (x, y, side) of each picture, drawn at 240 px.
+THUMBNAILS = {
+    "illust_3_13": (120, 600, 480), "illust_3_14": (120, 470, 480), "illust_3_16": (120, 320, 480),
+    "minicut_3_6": (80, 0, 480),
+}
+THUMB = 240
+
+
+def thumbnail(svg, name):
+    x, y, side = THUMBNAILS[name]
+    out = Svg(f"Album thumbnail of {name}: a square crop of the picture.")
+    out.parts[0] = f'<svg xmlns="http://www.w3.org/2000/svg" width="{THUMB}" height="{THUMB}" viewBox="{x} {y} {side} {side}">'
+    out.parts[2:] = svg.parts[2:]
+    return out
+
+
 def main(args):
     # --out DIR writes to another folder, for looking at a change before it replaces the assets
     root = args[args.index("--out") + 1] if "--out" in args else ART
@@ -543,12 +559,12 @@ def main(args):
     for name, (place_, t) in BACKGROUNDS.items():
         if not only or name in only:
             write(root, "BackGround", name, place_(t))
-    for name, draw in ILLUSTRATIONS.items():
-        if not only or name in only:
-            write(root, "Illust", name, draw())
-    for name, draw in MINICUTS.items():
-        if not only or name in only:
-            write(root, "Minicut", name, draw())
+    for folder, pictures in (("Illust", ILLUSTRATIONS), ("Minicut", MINICUTS)):
+        for name, draw in pictures.items():
+            if not only or name in only:
+                svg = draw()
+                write(root, folder, name, svg)
+                write(root, "Thumbnail", name + "_thumb", thumbnail(svg, name))
 
 
 if __name__ == "__main__":

@@ -227,29 +227,44 @@ def harbour(t):
     for _ in range(16):
         x, y = rnd.uniform(30, 690), rnd.uniform(140, 560)
         lantern(s, x, y, rnd.uniform(6, 11), rnd.choice(("#ffb36b", "#ffd27f", "#ff9f80", "#f6c35a")))
-    # the harbour wall running out from the right foreground, masts along it
+    # two more boats moored further out, their masts strung with lanterns
+    for bx, mast in ((470, 380), (610, 260)):
+        s.path(f"M{bx - 70} 930h140l-22 34h-96z", t.c("#7a5a55"))
+        s.rect(bx - 36, 906, 60, 24, t.c("#f4efe6"), rx=3)
+        s.stroke(f"M{bx} {mast}V930", t.c("#5a4262"), 6)
+    lantern_string(s, 610, 280, 470, 400, 50, 1)
+    lantern_string(s, 470, 400, 240, 620, 60, 2)
+    lantern_string(s, 610, 280, 760, 330, 30, 3)
+    # the quay along the bottom: its stone edge, the railing, the paving
     stone = t.c("#c9b8a6")
-    s.path("M724 760L400 980V1284H724z", stone)
-    s.path("M400 980L724 760V800L420 1010z", shade_of(stone), line=False)
-    for y in range(1040, 1284, 60):
-        s.stroke(f"M{f(400 + (y - 980) * 0.05)} {y}H724", shade_of(stone), 3)
-    for x in range(440, 724, 70):
-        s.stroke(f"M{x} {f(960 - (x - 400) * 0.68)}v120", line_of(stone), 2)
-    s.rect(-4, 1020, 408, 264, t.c("#7f8fc0"), line=False)
-    s.stroke("M0 1020H404", line_of(t.c("#7f8fc0")), 3)
-    for mx, top in ((650, 260), (520, 380)):
-        s.stroke(f"M{mx} {top}V{f(860 - (mx - 400) * 0.5)}", t.c("#5a4262"), 7)
-    lantern_string(s, 650, 280, 520, 400, 50, 1)
-    lantern_string(s, 520, 400, 300, 470, 60, 2)
-    lantern_string(s, 650, 280, 760, 330, 30, 3)
-    # festival stalls on the wall
-    awning(s, t, 520, 890, 200, 56, "#f28c3a", "#fdf8f3", 5)
-    s.rect(530, 946, 180, 120, t.c("#e9d4bd"))
-    s.rect(530, 946, 180, 20, shade_of(t.c("#e9d4bd")), line=False)
+    s.rect(-4, 1000, W + 8, H - 996, stone, line=False)
+    s.rect(-4, 1000, W + 8, 26, shade_of(stone), line=False)
+    s.stroke("M0 1000H720M0 1026H720", line_of(stone), 3)
+    for y in (1100, 1190):
+        s.stroke(f"M0 {y}H720", shade_of(stone), 3)
+    for i, x in enumerate(range(0, W + 80, 90)):
+        off = 45 if i % 2 else 0
+        s.stroke(f"M{x + off} 1026V1100M{x} 1100V1190M{x + off} 1190V1280", shade_of(stone), 3)
+    rail = t.c("#6f6a80")
+    for x in range(20, W, 100):
+        s.rect(x - 5, 930, 10, 72, rail, rx=3)
+        s.circle(x, 928, 8, rail)
+    s.stroke("M0 944H720", rail, 5)
+    s.stroke("M0 972H720", rail, 4)
+    # a lamppost on the quay, lit for the festival
+    s.rect(86, 700, 12, 300, t.c("#5a4262"), rx=4)
+    s.path("M70 700h44l-8 -40h-28z", t.c("#5a4262"))
+    s.rect(78, 664, 28, 30, "#ffd9a0", rx=4, line=False)
+    glow(s, t, 92, 680, 120, "#ffcf8a")
+    lantern_string(s, 92, 690, 240, 620, 40, 8)
+    # a festival stall on the quay
+    awning(s, t, 500, 960, 210, 56, "#f28c3a", "#fdf8f3", 5)
+    s.rect(510, 1016, 190, 130, t.c("#e9d4bd"))
+    s.rect(510, 1016, 190, 20, shade_of(t.c("#e9d4bd")), line=False)
     for i in range(4):
-        s.circle(560 + i * 40, 1000, 12, t.c("#e8b46a"))
-        s.circle(560 + i * 40, 1000, 5, t.c("#e9d4bd"), line=False)
-    glow(s, t, 620, 980, 160, "#ffcf8a")
+        s.circle(542 + i * 42, 1074, 13, t.c("#e8b46a"))
+        s.circle(542 + i * 42, 1074, 5, t.c("#e9d4bd"), line=False)
+    glow(s, t, 605, 1050, 160, "#ffcf8a")
     return s
 
 

@@ -79,9 +79,10 @@ def curly_head_back(s, x, y, r, hair=CURLS):
 
 
 def hoodie_back(s, x, y, sh, hem_y, col, legs, reach=(0, 0), sleeves=(True, True), hood=True, jeans="#4f5f86"):
-    """A hoodie seen from behind: jeans, the boxy body, the hood lying on the shoulders, two sleeves."""
+    """A hoodie seen from behind: jeans, the boxy body, the hood lying on the shoulders, two sleeves.
+    With legs at the hem the figure sits, legs out of sight in front."""
     hands = []
-    for k in (-1, 1):
+    for k in ((-1, 1) if legs > hem_y else ()):
         lx = x + k * sh * 0.38
         s.path(f"M{f(lx - 17)} {f(hem_y - 10)}h34l-3 {f(legs - hem_y)}h-28z", jeans)
         s.ellipse(lx + k * 4, legs + 4, 22, 9, "#f3efe9", line="#b7aca0")
@@ -309,7 +310,7 @@ def illust_lanterns():
         s.stroke(f"M{f(360 - w_ / 2)} {y}h{f(w_)}", "#ffd7a0", 5, opacity=0.5)
     for _ in range(30):
         x, y = rnd.uniform(10, 700), rnd.uniform(720, 990)
-        s.circle(x, y, rnd.uniform(3, 6), "#ffd27f", line=False, opacity=0.5)
+        s.stroke(f"M{f(x - 8)} {f(y)}h16", "#ffd27f", 4, opacity=0.5)
     # the wall they sit on, stones in the foreground
     stone = "#b9a6a0"
     s.rect(-4, 980, W + 8, H - 976, stone, line=False)
@@ -319,18 +320,20 @@ def illust_lanterns():
         s.stroke(f"M0 {y}H720", shade_of(stone), 3)
     for x in range(60, W, 120):
         s.stroke(f"M{x} 1010V1080M{x + 60} 1080V1180", shade_of(stone), 3)
-    # the two of them, sitting close; his arm around her, the stuffed fish between them
-    mx, hx = 440, 290
-    hoodie_back(s, hx, 780, 70, 1010, ORANGE, 1010, hood=True, sleeves=(True, False))
-    bob_back(s, hx, 720, 44)
-    hoodie_back(s, mx, 750, 84, 1010, ORANGE, 1010, hood=True, sleeves=(False, True))
-    curly_head_back(s, mx, 682, 50)
-    # his left arm across her back to her far shoulder
-    limb(s, [(mx - 70, 790), (hx + 40, 760), (hx - 40, 800)], ORANGE_DEEP, 34)
-    s.circle(hx - 50, 806, 14, SKIN)
-    s.ellipse(mx - 76, 1000, 60, 22, "#7fb8d8", line="#5c8fb0")
-    s.path(f"M{mx - 136} 1000l-22 -18v36z", "#7fb8d8", line="#5c8fb0")
-    s.circle(mx - 40, 994, 4, "#2f2d38", line=False)
+    # the two of them, sitting close; he is drawn first so she leans in front of his shoulder, his arm round her
+    mx, hx = 452, 276
+    hoodie_back(s, mx, 740, 86, 1000, ORANGE, 1000, hood=True, sleeves=(False, True))
+    curly_head_back(s, mx, 672, 52)
+    s.add(f'<g transform="rotate(-6 {hx} 900)">')
+    hoodie_back(s, hx, 786, 70, 1000, mix(ORANGE, "#ffd2a8", 0.12), 1000, hood=True, sleeves=(True, False))
+    bob_back(s, hx, 726, 44)
+    s.add("</g>")
+    limb(s, [(mx - 74, 786), (hx + 70, 752), (hx - 34, 790)], ORANGE_DEEP, 32)
+    s.circle(hx - 44, 796, 14, SKIN)
+    # the fish between them, on the wall
+    s.ellipse(mx - 90, 992, 58, 20, "#7fb8d8", line="#5c8fb0")
+    s.path(f"M{mx - 146} 992l-22 -18v36z", "#7fb8d8", line="#5c8fb0")
+    s.circle(mx - 56, 986, 4, "#2f2d38", line=False)
     # a paper bag of doughnuts at his side
     s.path("M580 1010l10 -70h56l10 70z", "#e9d4bd")
     s.circle(618, 938, 16, "#e8b46a")

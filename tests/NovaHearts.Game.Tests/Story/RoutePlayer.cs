@@ -150,6 +150,18 @@ public sealed class RoutePlayer : IDisposable
         PlayCurrentEpisode();
     }
 
+    /// <summary>A side story (a secret card's, a goods item's) opened over the hub, played to its end and back at the hub.</summary>
+    public void PlaySideStory(string fileName)
+    {
+        Assert.Equal("WaitScene", Stack);
+        // The game's boot hands the figures the opened packages' pictures; this harness boots the scenes only.
+        CharacterManager.Instance.Sprites ??= new BundleCharacterSprites(_game.Runtime);
+        BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_PUSHFORADD, EpisodeScene.SceneName,
+            EpisodeSceneData.File((CHARACTERS)Hero, fileName));
+        Assert.True(_game.Host.StepUntil(() => Stack.StartsWith(EpisodeScene.SceneName, StringComparison.Ordinal) && _game.Manager.IsIdle, 10, Stride), Stack);
+        PlayCurrentEpisode();
+    }
+
     private void PlayCurrentEpisode()
     {
         var scene = CurrentEpisode()!;

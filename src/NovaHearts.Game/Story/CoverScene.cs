@@ -50,7 +50,6 @@ public class CoverScene : BCScene
 
     private readonly List<UISprite> _accents = new();
     private bool _titlesRead;
-    private int _chr;
     private Routine? _coverRoutine;
 
     private static readonly Vector3 FrontAt = new(140, -40, 0);
@@ -153,7 +152,8 @@ public class CoverScene : BCScene
         base.StartWithData(datas);
         mDatas = datas;
         ReadTitles();
-        var chr = _chr = ToInt(GetData(EpisodeSceneData.CHR));
+        var chr = ToInt(GetData(EpisodeSceneData.CHR));
+        coverHero = chr;
         foreach (var accent in _accents) accent.Color = UiStyle.AccentOf(chr);
         if (frontPivot is not null && alphaPivot is not null && chr > 0)
         {
@@ -172,26 +172,34 @@ public class CoverScene : BCScene
         _coverRoutine = StartRoutine(CoverRoutine());
     }
 
-    /// <summary>The rows of <paramref name="chr"/>'s route, in day order: his own when the table has them, else the shared ones.</summary>
-    public static List<Title> RowsOf(IReadOnlyList<Title> table, int chr)
+    /// <summary>Story days of a route, so the number of cover rows each hero's block holds.</summary>
+    public const int ROUTE_DAYS = 16;
+
+    /// <summary>The hero whose cover is shown; his block of rows is used when the table has one.</summary>
+    public int coverHero;
+
+    /// <summary>
+    /// The row of <paramref name="day"/>: the table holds the heroes' blocks of sixteen rows in hero order, and a hero
+    /// whose block is not written yet shows the first block's row of that day.
+    /// </summary>
+    public static int RowOf(int hero, int day, int rows)
     {
-        var own = table.Where(t => t.chr == chr && chr != 0).ToList();
-        return own.Count > 0 ? own : table.Where(t => t.chr == 0).ToList();
+        var own = (hero - 1) * ROUTE_DAYS + day - 1;
+        return hero >= 1 && day <= ROUTE_DAYS && own < rows ? own : day - 1;
     }
 
-    /// <summary>Shows the card of <paramref name="day"/> (from 1) of the hero the cover was opened for.</summary>
+    /// <summary>Shows the card of <paramref name="day"/> (from 1).</summary>
     public void Fill(int day)
     {
         coverDay = day;
-        var rows = RowsOf(titleList, _chr);
-        if (day < 1 || day > rows.Count)
+        if (day < 1 || day > titleList.Count)
         {
             // The table holds one row per story day; a day past it is a data fault, shown as an empty card.
             Engine.Logging.Log.Error($"the cover table has no row for day {day}");
             foreach (var group in typeObj) group?.SetActive(false);
             return;
         }
-        var title = rows[day - 1];
+        var title = titleList[RowOf(coverHero, day, titleList.Count)];
         coverType = (COVER_TYPE)title.type;
         var renderer = Runtime.Backend.Renderer;
         switch (coverType)

@@ -128,8 +128,10 @@ public sealed class WaitSceneTests : IDisposable
         Assert.False(Enabled(5));
         Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand1/Day").Text);
 
-        // Mikar's route is written; hero 4's is not yet: he says so and nothing starts.
+        Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand2/Day").Text);
         Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand3/Day").Text);
+
+        // Hero 4's route is not written yet: he says so and nothing starts.
         Assert.Equal(Localization.Get("Text_ComingSoon"), game.Ui.Get<Label>($"{list}Stand4/Day").Text);
         foreach (var _ in new[] { 5, 4 })
         {

@@ -46,18 +46,22 @@ public sealed class CoverSceneTests : IDisposable
         Assert.NotNull(cover.cover!.Texture);
     }
 
-    // A hero with rows of his own reads them in day order wherever they stand; the others read the shared rows.
     [Theory]
-    [InlineData(3, "1#1#0", CoverScene.COVER_TYPE.DATE, "Mikar's first day")]
-    [InlineData(3, "2#1#0", CoverScene.COVER_TYPE.EVENT, "Mikar's event")]
-    [InlineData(2, "2#1#0", CoverScene.COVER_TYPE.DATE, "A date")]
-    public void A_hero_with_rows_of_his_own_shows_them(int chr, string dayPartLine, CoverScene.COVER_TYPE kind, string title)
+    [InlineData(1, 3, 32, 2)]
+    [InlineData(2, 3, 32, 18)]
+    [InlineData(2, 16, 32, 31)]
+    [InlineData(3, 3, 32, 2)]
+    [InlineData(2, 3, 16, 2)]
+    public void Each_hero_reads_his_own_block_of_the_cover_table_or_the_first_one(int hero, int day, int rows, int shown)
     {
-        _game.Push(CoverScene.SceneName, new() { ["chr"] = chr, ["dayPartLine"] = dayPartLine, ["isReplay"] = false });
-        var cover = _game.Runtime.FindActive(CoverScene.SceneName)!.GetComponent<CoverScene>()!;
+        var cover = Open("1#1#0");
+        cover.coverHero = hero;
+        cover.titleList = Enumerable.Range(0, rows).Select(i => new Title { type = 1, episode = "DAY", line_1 = "row " + i }).ToList();
 
-        Assert.Equal(kind, cover.coverType);
-        Assert.Equal(title, kind == CoverScene.COVER_TYPE.DATE ? cover.dateTitle!.Text : cover.eventTitle!.Text);
+        cover.Fill(day);
+
+        Assert.Equal("row " + shown, cover.dateTitle!.Text);
+        Assert.Equal(day, cover.coverDay);
     }
 
     [Fact]

@@ -207,7 +207,8 @@ public sealed class RoutePlayer : IDisposable
             var pick = Couple ? rewards.IndexOf(rewards.Max()) : 0;
             Choices.Add("choice:" + rewards[pick]);
             TapOn(Episode + "SelectLayer/NormalSelect/Select" + pick);
-            Assert.Equal($"{day}#{story.mPart}#{line + 1 + pick}", User.GetDayPartLine(Hero));
+            // A side story (no day) keeps no position of its own.
+            if (day.Length > 0) Assert.Equal($"{day}#{story.mPart}#{line + 1 + pick}", User.GetDayPartLine(Hero));
         }
         else
         {

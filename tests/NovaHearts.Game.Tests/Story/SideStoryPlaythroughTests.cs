@@ -9,6 +9,8 @@ public sealed class SideStoryPlaythroughTests
     [Theory]
     [InlineData(1, "EN")]
     [InlineData(1, "TW")]
+    [InlineData(2, "EN")]
+    [InlineData(2, "TW")]
     [InlineData(3, "EN")]
     [InlineData(3, "TW")]
     public void Each_side_story_plays_to_its_end_and_leaves_the_route_where_it_was(int hero, string language)

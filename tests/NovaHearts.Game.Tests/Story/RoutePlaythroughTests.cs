@@ -24,6 +24,10 @@ public sealed class RoutePlaythroughTests
     [InlineData(3, "TW", false)]
     [InlineData(3, "EN", true)]
     [InlineData(3, "TW", true)]
+    [InlineData(5, "EN", false)]
+    [InlineData(5, "TW", false)]
+    [InlineData(5, "EN", true)]
+    [InlineData(5, "TW", true)]
     public void A_hero_is_played_from_day_one_to_his_ending(int hero, string language, bool couple)
     {
         using var player = new RoutePlayer(hero, language, couple);
@@ -110,8 +114,10 @@ public sealed class RoutePlaythroughTests
     private static void AssertDayFlags(int day, int hero)
     {
         var flags = (DrawManager.Instance.isDrawing, Prefs.LoadBool(SaveKeyStrings.FAVORITE_OPEN_KEY), Prefs.LoadBool(Strings.SPIN_OFF_CHECK_KEY));
-        Assert.Equal((day is 1 or 3 or 5 or 8 or 11, day is 6 or 13, day == 10), flags);
-        if (day == 10) Assert.Equal(hero, Prefs.LoadInt(Strings.SPIN_OFF_CHARACTER_KEY));
+        // Odvin's side-story notice comes a day later than the others'.
+        var notice = hero == 5 ? 11 : 10;
+        Assert.Equal((day is 1 or 3 or 5 or 8 or 11, day is 6 or 13, day == notice), flags);
+        if (day == notice) Assert.Equal(hero, Prefs.LoadInt(Strings.SPIN_OFF_CHARACTER_KEY));
         DrawManager.Instance.isDrawing = false;
         Prefs.Save(SaveKeyStrings.FAVORITE_OPEN_KEY, false);
         Prefs.Save(Strings.SPIN_OFF_CHECK_KEY, false);

@@ -114,7 +114,9 @@ public sealed class WaitSceneTests : IDisposable
     [Fact]
     public void The_hero_selection_centres_the_played_hero_wraps_round_and_starts_only_written_routes()
     {
-        var game = Start(5, "1#1#0");
+        // Hero 4 stands where his route has no script (a part the flow table does not have), as an unwritten
+        // route does, whichever routes are written.
+        var game = Start(5, "1#1#0", () => UserInfoManager.Instance.SetDayPartLine(4, "1", "9", "0"));
         game.Ui.Tap("WaitScene/StoryButton");
         game.Settle();
         const string list = "ManSelectScene/Carousel/List/";
@@ -131,7 +133,7 @@ public sealed class WaitSceneTests : IDisposable
         Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand2/Day").Text);
         Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand3/Day").Text);
 
-        // Hero 4's route is not written yet: he says so and nothing starts.
+        // Hero 4 has no script to play: he says so and nothing starts.
         Assert.Equal(Localization.Get("Text_ComingSoon"), game.Ui.Get<Label>($"{list}Stand4/Day").Text);
         foreach (var _ in new[] { 5, 4 })
         {

@@ -164,7 +164,11 @@ public sealed class BaseScene : BCScene
 
     protected override void Start() => StartRoutine(StartUp());
 
-    protected override void Update() => HookRecord();
+    protected override void Update()
+    {
+        HookRecord();
+        HookManagers();
+    }
 
     protected override void OnDestroy()
     {
@@ -176,6 +180,7 @@ public sealed class BaseScene : BCScene
             _manager.Exit -= Exit;
         }
         UnhookRecord();
+        UnhookManagers();
         if (_houseAds is not null) _houseAds.InitAdComplete -= OnInitAdComplete;
         if (_instance == this) _instance = null;
     }
@@ -192,6 +197,90 @@ public sealed class BaseScene : BCScene
         _hookedRecord.OnStarPoint += StarChanged;
         _hookedRecord.OnSNSDataAdd += FeedAdded;
         _hookedRecord.CloudSaveRequested += CloudSave;
+    }
+
+    private MissionManager? _hookedMissions;
+    private LookManager? _hookedLooks;
+    private Shop.DrawManager? _hookedDraws;
+    private NetworkManager? _hookedNetwork;
+
+    /// <summary>
+    /// Listens to the managers' alarms, alerts and cloud-save requests once each manager exists; the shell
+    /// never creates them, since most need the progress store.
+    /// </summary>
+    public void HookManagers()
+    {
+        if (_hookedMissions is not { IsAlive: true } && MissionManager.HasInstance)
+        {
+            _hookedMissions = MissionManager.Instance;
+            _hookedMissions.OnMissionAlarm += MissionAlarm;
+            _hookedMissions.MissionCompleted += MissionCompleteAlert;
+            _hookedMissions.CloudSaveRequested += CloudSave;
+        }
+        if (_hookedLooks is not { IsAlive: true } && LookManager.HasInstance)
+        {
+            _hookedLooks = LookManager.Instance;
+            _hookedLooks.CloudSaveRequested += CloudSave;
+        }
+        if (_hookedDraws is not { IsAlive: true } && Shop.DrawManager.HasInstance)
+        {
+            _hookedDraws = Shop.DrawManager.Instance;
+            _hookedDraws.CloudSaveRequested += CloudSave;
+        }
+        if (_hookedNetwork is not { IsAlive: true } && NetworkManager.HasInstance)
+        {
+            _hookedNetwork = NetworkManager.Instance;
+            _hookedNetwork.OnConnectionAlert += ConnectionAlert;
+        }
+    }
+
+    private void UnhookManagers()
+    {
+        if (_hookedMissions is not null)
+        {
+            _hookedMissions.OnMissionAlarm -= MissionAlarm;
+            _hookedMissions.MissionCompleted -= MissionCompleteAlert;
+            _hookedMissions.CloudSaveRequested -= CloudSave;
+        }
+        if (_hookedLooks is not null) _hookedLooks.CloudSaveRequested -= CloudSave;
+        if (_hookedDraws is not null) _hookedDraws.CloudSaveRequested -= CloudSave;
+        if (_hookedNetwork is not null) _hookedNetwork.OnConnectionAlert -= ConnectionAlert;
+        _hookedMissions = null;
+        _hookedLooks = null;
+        _hookedDraws = null;
+        _hookedNetwork = null;
+    }
+
+    private static void MissionAlarm() => EventManager.Instance.RaiseOnMissionAlarm();
+
+    private static void ConnectionAlert(string key) => AlertDetail(key);
+
+    /// <summary>Missions whose counters move while another alert tells of the same deed wait until it is gone.</summary>
+    public static bool MissionAlertWaits(int missionNum) =>
+        missionNum is MissionManager.MISSION_OFFERWALL or MissionManager.MISSION_SET_ITEM or MissionManager.MISSION_DATE;
+
+    private void MissionCompleteAlert(string missionName, int missionNum)
+    {
+        var text = Localization.Get("Text_24").Replace("{0}", missionName);
+        if (!MissionAlertWaits(missionNum))
+        {
+            AlertDetail(text);
+            return;
+        }
+        StartRoutine(AlertWhenFree(text));
+    }
+
+    private IEnumerator AlertWhenFree(string text)
+    {
+        var alert = PopupManager.Instance.alertLayer;
+        while (true)
+        {
+            var manager = BCSceneManager.Instance;
+            var scene = manager.SceneCount() > 0 ? manager.CurrentScene().scene?.GetComponent<BCScene>() : null;
+            if (scene is null || !scene.IsActiveLayer(alert)) break;
+            yield return null;
+        }
+        AlertDetail(text);
     }
 
     private void UnhookRecord()

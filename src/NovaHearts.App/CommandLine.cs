@@ -3,11 +3,12 @@ using NovaHearts.Game.Story;
 
 namespace NovaHearts.App;
 
-/// <summary>Reads `[play] [--scene NAME] [--episode H#D#P#L] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]`.</summary>
+/// <summary>Reads `[play] [--newgame] [--scene NAME] [--episode H#D#P#L] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]`.</summary>
 public static class CommandLine
 {
     public const string Usage =
-        "usage: nova play [--scene NAME | --episode H#D#P#L] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]\n" +
+        "usage: nova play [--newgame] [--scene NAME | --episode H#D#P#L] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]\n" +
+        "  --newgame             start as a first-time player, in a fresh data folder of its own\n" +
         "  --scene NAME          open this scene first instead of the scene list\n" +
         "  --episode H#D#P#L     play hero H's route from day D, part P, line L (such as 1#1#1#0),\n" +
         "                        with the progress a player would have there\n" +
@@ -30,6 +31,12 @@ public static class CommandLine
             if (option is "--help" or "-h") return new CommandLineResult(null, null, Help: true);
             if (!option.StartsWith("--", StringComparison.Ordinal))
                 return CommandLineResult.Fail($"unknown command or argument '{option}'");
+            if (option == "--newgame")
+            {
+                if (!seen.Add(option)) return CommandLineResult.Fail($"{option} is given twice");
+                options = options with { NewGame = true };
+                continue;
+            }
             if (option is not ("--scene" or "--episode" or "--frames" or "--screenshot" or "--data-dir" or "--lang" or "--server"))
                 return CommandLineResult.Fail($"unknown option '{option}'");
             if (!seen.Add(option)) return CommandLineResult.Fail($"{option} is given twice");
@@ -76,6 +83,8 @@ public static class CommandLine
                     break;
             }
         }
+        if (options.NewGame && options.DataDir is not null)
+            return CommandLineResult.Fail("--newgame plays in a fresh data folder of its own; leave out --data-dir");
         if (options.Episode is not null && options.Scene is not null)
             return CommandLineResult.Fail("--scene and --episode both name the first screen; give one of them");
         return CommandLineResult.Ok(options);

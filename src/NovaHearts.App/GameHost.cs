@@ -16,12 +16,23 @@ public static class GameHost
 {
     public const string LogFileName = "nova-hearts.log";
 
+    /// <summary>A data folder no earlier run has used, so the game starts from its very first screen.</summary>
+    public static string NewGameFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "nova-hearts-newgame",
+            DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..6]);
+        Directory.CreateDirectory(folder);
+        Console.WriteLine("a new game, in " + folder);
+        return folder;
+    }
+
     /// <summary>Runs until the window closes, the game quits, a signal asks to stop, or the frames run out; returns the exit code.</summary>
     public static int Run(PlayOptions options)
     {
         string dataDir;
         try
         {
+            if (options.NewGame) options = options with { DataDir = NewGameFolder() };
             dataDir = DataFolders.Data(options.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

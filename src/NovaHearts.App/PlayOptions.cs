@@ -13,6 +13,9 @@ public sealed record PlayOptions
 
     public string? DataDir { get; init; }
 
+    /// <summary>Start as a first-time player would, with a data folder made for this run.</summary>
+    public bool NewGame { get; init; }
+
     /// <summary>"EN" or "TW".</summary>
     public string? Language { get; init; }
 

@@ -38,13 +38,14 @@ public static class GameBoot
                 if (Data.Prefs.Store is not null) Characters.CharacterManager.Instance.Sprites ??= new Story.BundleCharacterSprites(rt);
             });
             shell.requestedScene = options.FirstScene;
-            // Until the title screens exist a player starts at the hub, once the packages are open.
-            shell.fallbackScene = Delivery.BundleScene.SceneName;
-            // The intro starts the house ads; until it exists the shell does.
-            shell.startHouseAds = true;
-            shell.checkServerEvents = true;
-            if (options.FirstScene is null)
-                Delivery.BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName, null);
+            shell.missionLayer = Rewards.MissionLayout.Build(root, new UiStyle(rt));
+            // A later launch opens the cached packages behind the logo, then takes the start-up path.
+            if (options.FirstScene is null && options.Episode is null && Data.Prefs.Store is not null)
+            {
+                var packages = Delivery.BundleDownload.Instance;
+                shell.equalsBundleVersion = () => packages.equalsBundleVersion;
+                shell.bundleLoad = () => packages.BundleDownloadRoutine(false);
+            }
             if (options.Episode is { } episode) PrepareEpisode(shell, episode);
             return root;
         });
@@ -75,7 +76,10 @@ public static class GameBoot
         runtime.Registry.Register(Story.CoverScene.SceneName, Story.CoverScene.Build);
         runtime.Registry.Register(Story.EpisodeScene.SceneName, Story.EpisodeScene.Build);
         runtime.Registry.Register(Story.EndingSelectScene.SceneName, Story.EndingSelectScene.Build);
-        runtime.Registry.Register(WaitScene.SceneName, WaitScene.Build);
+        runtime.Registry.Register(PermissionScene.SceneName, PermissionSceneLayout.Build);
+        runtime.Registry.Register(IntroScene.SceneName, IntroSceneLayout.Build);
+        runtime.Registry.Register(TitleScene.SceneName, TitleSceneLayout.Build);
+        runtime.Registry.Register(WaitScene.SceneName, WaitSceneLayout.Build);
         runtime.Registry.Register(Characters.ManSelectScene.SceneName, Characters.ManSelectScene.Build);
     }
 }

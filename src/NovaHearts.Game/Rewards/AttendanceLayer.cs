@@ -30,16 +30,6 @@ public class AttendanceLayer : BCLayer
         return rows;
     }
 
-    protected override void Awake()
-    {
-        var table = ReadTable();
-        foreach (var box in rewards)
-        {
-            var index = Array.IndexOf(rewards, box);
-            if (table.Find(r => r.day == index + 1) is { } row) box.Apply(row);
-        }
-    }
-
     protected override void OnEnable()
     {
         if (_listening) return;

@@ -16,7 +16,9 @@ public static class CommandLine
         "  --screenshot FILE.png write the last frame to FILE.png before quitting\n" +
         "  --data-dir DIR        keep settings, saved games and (in DIR/cache) downloads in DIR\n" +
         "  --lang EN|TW          play in English or Traditional Chinese\n" +
-        "  --server URL          use the services at URL instead of starting them inside the game";
+        "  --server URL          use the services at URL instead of starting them inside the game\n" +
+        "  --taps A,B,...        tap these buttons (scene/node/... paths) in order, each once it can be pressed\n" +
+        "  --quit-on SCENE       quit a moment after SCENE has come in (after the taps)";
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -37,7 +39,7 @@ public static class CommandLine
                 options = options with { NewGame = true };
                 continue;
             }
-            if (option is not ("--scene" or "--episode" or "--frames" or "--screenshot" or "--data-dir" or "--lang" or "--server"))
+            if (option is not ("--scene" or "--episode" or "--frames" or "--screenshot" or "--data-dir" or "--lang" or "--server" or "--taps" or "--quit-on"))
                 return CommandLineResult.Fail($"unknown option '{option}'");
             if (!seen.Add(option)) return CommandLineResult.Fail($"{option} is given twice");
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
@@ -74,6 +76,14 @@ public static class CommandLine
                     if (lang is not ("EN" or "TW"))
                         return CommandLineResult.Fail($"--lang is EN or TW, not '{value}'");
                     options = options with { Language = lang };
+                    break;
+                case "--taps":
+                    var taps = value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+                    if (taps.Length == 0) return CommandLineResult.Fail("--taps needs at least one button path");
+                    options = options with { Taps = taps };
+                    break;
+                case "--quit-on":
+                    options = options with { QuitOn = value };
                     break;
                 case "--server":
                     if (!Uri.TryCreate(value, UriKind.Absolute, out var server) || server.Scheme is not ("http" or "https")

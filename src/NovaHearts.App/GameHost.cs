@@ -103,10 +103,16 @@ public static class GameHost
                 CacheDir = CacheFolder(options, dataDir),
             });
 
+            var script = options.Taps.Count > 0 || options.QuitOn is not null ? new TapScript(runtime, options.Taps, options.QuitOn) : null;
             var frames = 0;
             while (!backend.CloseRequested && !runtime.QuitRequested && !stopRequested()
                    && (options.Frames is not int limit || frames < limit))
             {
+                if (script?.ShouldQuit() == true)
+                {
+                    Log.Info($"tap script: [{options.QuitOn}] is in");
+                    break;
+                }
                 runtime.RunFrame();
                 frames++;
                 backend.WaitForNextFrame();

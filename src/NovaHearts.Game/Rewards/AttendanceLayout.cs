@@ -16,7 +16,7 @@ namespace NovaHearts.Game.Rewards;
 public static class AttendanceLayout
 {
     public const string FOLDER = "Attendance";
-    public static readonly Vector2 CardSize = new(640, 820);
+    public static readonly Vector2 CardSize = new(640, 720);
     public static readonly Vector2 BoxSize = new(132, 132);
 
     public static AttendanceLayer Build(Node parent, UiStyle style)
@@ -32,18 +32,18 @@ public static class AttendanceLayout
         var card = UiStyle.Node(node, "Card", new(0, 20));
         style.Panel(card, "Panel", Vector2.Zero, CardSize);
         if (Picture("board") is { } board)
-            UiStyle.Node(card, "Board", new(0, 300)).AddComponent(new UI2DSprite { Texture = board, Size = new(600, 170), Depth = 0 });
-        UiStyle.Title(card, "Title", "Text_AttendTitle", new(0, 330)).Depth = 4;
-        UiStyle.Body(card, "Body", "Text_AttendBody", new(0, 276)).Depth = 4;
+            UiStyle.Node(card, "Board", new(0, 266)).AddComponent(new UI2DSprite { Texture = board, Size = new(600, 170), Depth = 0 });
+        UiStyle.Title(card, "Title", "Text_AttendTitle", new(0, 296)).Depth = 4;
+        UiStyle.Body(card, "Body", "Text_AttendBody", new(0, 242)).Depth = 4;
 
         var boxes = new AttendanceReward[AttendanceRules.BOARD_DAYS];
         for (var i = 0; i < boxes.Length; i++)
         {
-            var at = i < 4 ? new Vector2(-225 + i * 150, 130) : new Vector2(-150 + (i - 4) * 150, -80);
+            var at = i < 4 ? new Vector2(-225 + i * 150, 110) : new Vector2(-150 + (i - 4) * 150, -100);
             boxes[i] = Box(card, style, i, at, table.Find(r => r.day == i + 1), Picture);
         }
 
-        var take = style.Button(card, "RewardButton", new(0, -330), new(420, 84), "Text_AttendTake", fontSize: 30);
+        var take = style.Button(card, "RewardButton", new(0, -276), new(420, 84), "Text_AttendTake", fontSize: 30);
         take.IsDefault = true;
         var anim = card.AddComponent(new Animation(StartupClips.AttendanceLayer()) { PlayAutomatically = false });
         var reward = BuildReward(parent, style);

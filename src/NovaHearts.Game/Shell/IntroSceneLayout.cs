@@ -9,10 +9,10 @@ using Animation = NovaHearts.Engine.Animations.Animation;
 
 namespace NovaHearts.Game.Shell;
 
-/// <summary>The intro: the main illustration, the logo in the upper third, and the first run's login choice over them.</summary>
+/// <summary>The intro: the main illustration, the logo where the title shows it, and the first run's login choice over them.</summary>
 public static class IntroSceneLayout
 {
-    public static readonly Vector2 LogoAt = new(0, 380);
+    public static readonly Vector2 LogoAt = TitleSceneLayout.LogoAt;
     public static readonly Vector2 CardSize = new(600, 560);
 
     public static Node Build(GameRuntime runtime)

@@ -55,9 +55,9 @@ public static class PermissionSceneLayout
         UiStyle.Text(checkOn.Node, "Tick", "✓", Vector2.Zero, 30, Color.White);
         var check = checkNode.AddComponent(new UIButton { Size = CheckSize + new Vector2(12, 12), PressedScale = 0.92f, HoverScale = 1.06f });
         var checkText = UiStyle.Localized(checkRow, "CheckText", "", new(-204, 0), 24, UiStyle.Ink, Pivots.Left, TextAlign.Left);
-        checkText.Size = new Vector2(330, 0);
+        checkText.Size = new Vector2(300, 0);
         checkText.Overflow = LabelOverflow.ResizeHeight;
-        var browser = style.Button(checkRow, "BrowserButton", new(222, 0), new(150, 52), "Text_TermsBrowser", UiStyle.ButtonKind.Quiet, fontSize: 20);
+        var browser = style.Button(checkRow, "BrowserButton", new(206, 0), new(172, 52), "Text_TermsBrowser", UiStyle.ButtonKind.Quiet, fontSize: 18);
 
         // The start button, as wide as the frame, at its foot.
         var startNode = UiStyle.Node(popup, "StartButton", new(0, RAISE - FrameSize.Y / 2 - START_HEIGHT / 2 - 8));
@@ -68,7 +68,7 @@ public static class PermissionSceneLayout
             new Color(200, 194, 214), depth: 1);
         var startOn = UiStyle.Node(startNode, "Enabled", Vector2.Zero);
 
-        var warning = UiStyle.Text(root, "Warning", "", new(0, -560), 21, UiStyle.SubInk);
+        var warning = UiStyle.Text(root, "Warning", "", new(0, -560), 21, new Color(240, 236, 250));
         warning.SupportMarkup = true;
         warning.Size = new Vector2(640, 0);
         warning.Overflow = LabelOverflow.ResizeHeight;

@@ -7,13 +7,14 @@ using Animation = NovaHearts.Engine.Animations.Animation;
 namespace NovaHearts.Game.Shell;
 
 /// <summary>
-/// The title: the main illustration behind, the logo at the top, the small buttons (settings, free stars,
-/// coupon) at the top right, and the way in at the foot: start, then the treasure box and memories.
+/// The title: the main illustration behind, the logo over the figure's knees (clear of every face), the small buttons (settings, free stars,
+/// coupon) along the top, and the way in under the logo, above the house ads' icon strip: start, then the
+/// treasure box and memories.
 /// </summary>
 public static class TitleSceneLayout
 {
-    public static readonly Vector2 LogoAt = new(0, 420);
-    public static readonly Vector2 ButtonsAt = new(0, -430);
+    public static readonly Vector2 LogoAt = new(0, 10);
+    public static readonly Vector2 ButtonsAt = new(0, -290);
 
     public static Node Build(GameRuntime runtime)
     {

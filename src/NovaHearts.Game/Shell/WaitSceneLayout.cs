@@ -21,6 +21,9 @@ public static class WaitSceneLayout
     public static readonly Vector2 WheelAt = new(0, -470);
     public static readonly Vector2 SideButton = new(176, 70);
 
+    /// <summary>The hub's buttons draw over the heroine.</summary>
+    public const int UiLayer = 1;
+
     public static Node Build(GameRuntime runtime)
     {
         var root = new Node(runtime, WaitScene.SceneName);
@@ -35,6 +38,7 @@ public static class WaitSceneLayout
         var heroineAnim = heroine.AddComponent(new Animation(StartupClips.Pop(StartupClips.HEROINE_ANIM, 0.5f)) { PlayAutomatically = false });
 
         var plate = style.Panel(root, "DayPlate", DayPlateAt, new(260, 150));
+        plate.Layer = UiLayer;
         UiStyle.Localized(plate, "Caption", "Text_Hub", new(0, 38), 24, UiStyle.SubInk);
         var dayLabel = UiStyle.Text(plate, "Day", "", new(0, -18), 48, UiStyle.Ink);
         var heart = UiStyle.Node(plate, "Heart", new(112, 58));
@@ -42,12 +46,14 @@ public static class WaitSceneLayout
         var heartAnim = heart.AddComponent(new Animation(StartupClips.Pop("Wait_Heart_Anim", 0.6f)) { PlayAutomatically = false });
 
         var posterHolder = UiStyle.Node(root, "PosterHolder", PosterAt);
+        posterHolder.Layer = UiLayer;
         var poster = UiStyle.Node(posterHolder, "Poster", Vector2.Zero);
         var posterButton = style.Button(poster, "PosterButton", Vector2.Zero, new(260, 84), "Text_HubPoster", UiStyle.ButtonKind.Secondary, fontSize: 26);
         var posterAnim = poster.AddComponent(new Animation(StartupClips.Pop(StartupClips.POSTER_ANIM, 0.4f)) { PlayAutomatically = false });
 
         // The left column.
         var leftHolder = UiStyle.Node(root, "LeftHolder", LeftBtnsAt);
+        leftHolder.Layer = UiLayer;
         var left = UiStyle.Node(leftHolder, "LeftBtns", Vector2.Zero);
         var feed = style.Button(left, "SNSButton", new(0, 0), SideButton, "Text_HubFeed", UiStyle.ButtonKind.Secondary, fontSize: 24);
         var missions = style.Button(left, "MissionButton", new(0, -90), SideButton, "Text_HubMission", UiStyle.ButtonKind.Secondary, fontSize: 24);
@@ -61,12 +67,14 @@ public static class WaitSceneLayout
 
         // The right column; the shop moves it while it is open.
         var right = UiStyle.Node(root, "RightBtns", new(WaitScene.RightBtnsHome.X, WaitScene.RightBtnsHome.Y));
+        right.Layer = UiLayer;
         var shop = style.Button(right, "ShopButton", new(0, 90), SideButton, "Text_HubShop", UiStyle.ButtonKind.Secondary, fontSize: 24);
         var draw = style.Button(right, "DrawButton", new(0, 0), SideButton, "Text_HubDraw", UiStyle.ButtonKind.Secondary, fontSize: 24);
         var package = style.Button(right, "PackageButton", new(0, -90), SideButton, "Text_HubPackage", UiStyle.ButtonKind.Secondary, fontSize: 24);
 
         // The wheel at the foot: the way on, with the date room and the treasure box beside it.
         var wheelHolder = UiStyle.Node(root, "WheelHolder", WheelAt);
+        wheelHolder.Layer = UiLayer;
         var wheel = UiStyle.Node(wheelHolder, "Wheel", Vector2.Zero);
         var wheelAnim = wheel.AddComponent(new Animation(StartupClips.Wheel()) { PlayAutomatically = false });
         var btns = UiStyle.Node(wheel, "Btns", Vector2.Zero);

@@ -24,6 +24,7 @@ public sealed partial class SignInLayer : BCLayer
     public Label? message;
     public Node? buttons;
     public Node? processing;
+    public Engine.Animations.Animation? cardAnimation;
 
     /// <summary>Closed without signing in (the player cancelled).</summary>
     public event Action? Cancelled;
@@ -46,6 +47,7 @@ public sealed partial class SignInLayer : BCLayer
         Say("");
         ShowBusy(false);
         nameInput?.Focus();
+        UiStyle.PlayOpening(cardAnimation);
         PopupSound.Play(Runtime, "popup");
     }
 

@@ -28,7 +28,7 @@ public static class AttendanceLayout
         var node = UiStyle.Node(parent, "AttendanceLayer", Vector2.Zero);
         node.Layer = 2;
         node.AddComponent(new UIPanel { Depth = 20 });
-        node.AddComponent(new UIBlocker { Color = UiStyle.Wall, Size = new(2400, 2400), Depth = -10 });
+        UiStyle.BlockerWall(node);
         var card = UiStyle.Node(node, "Card", new(0, 20));
         style.Panel(card, "Panel", Vector2.Zero, CardSize);
         if (Picture("board") is { } board)
@@ -60,7 +60,7 @@ public static class AttendanceLayout
     {
         var day = index + 1;
         var slot = UiStyle.Node(card, "Day" + day, at);
-        style.Sprite(slot, "Plate", PopupAtlas.Panel, new(0, -8), new(140, 188), UiStyle.Field, depth: 0);
+        style.Sprite(slot, "Plate", UiAtlas.Panel, new(0, -8), new(140, 188), UiStyle.Field, depth: 0);
         UiStyle.Text(slot, "DayLabel", string.Format(CultureInfo.InvariantCulture, "DAY {0}", day), new(0, 70), 22, UiStyle.SubInk);
         var box = UiStyle.Node(slot, "Box", new(0, 0));
         var bg = box.AddComponent(new UI2DSprite { Size = BoxSize * 0.78f, Depth = 2 });
@@ -69,7 +69,7 @@ public static class AttendanceLayout
         var caption = isItem ? Localization.Get("Text_AttendKeepsake") : (row?.rewardCount ?? "0") + " ★";
         UiStyle.Text(slot, "RewardLabel", caption, new(0, -72), 21, UiStyle.Ink);
         var check = UiStyle.Node(slot, "Check", new(40, 32));
-        style.Sprite(check, "Disc", PopupAtlas.Circle, Vector2.Zero, new(46, 46), style.Accent, depth: 4, type: Engine.Widgets.SpriteType.Simple);
+        style.Sprite(check, "Disc", UiAtlas.Circle, Vector2.Zero, new(46, 46), style.Accent, depth: 4, type: Engine.Widgets.SpriteType.Simple);
         UiStyle.Text(check, "Tick", "✓", Vector2.Zero, 30, Color.White).Depth = 5;
         check.SetActive(false);
         var anim = box.AddComponent(new Animation(StartupClips.AttendanceBox()) { PlayAutomatically = false });
@@ -83,7 +83,7 @@ public static class AttendanceLayout
         var node = UiStyle.Node(parent, "AttendanceRewardLayer", Vector2.Zero);
         node.Layer = 2;
         node.AddComponent(new UIPanel { Depth = 21 });
-        node.AddComponent(new UIBlocker { Color = UiStyle.Wall, Size = new(2400, 2400), Depth = -10 });
+        UiStyle.BlockerWall(node);
         var card = UiStyle.Node(node, "Card", new(0, 60));
         style.Panel(card, "Panel", Vector2.Zero, new(420, 420));
         UiStyle.Title(card, "Title", "Text_AttendGot", new(0, 150));

@@ -26,7 +26,7 @@ public static class MissionLayout
         var node = UiStyle.Node(parent, "MissionLayer", Vector2.Zero);
         node.Layer = DrawLayer;
         node.AddComponent(new UIPanel { Depth = 10 });
-        node.AddComponent(new UIBlocker { Color = UiStyle.Wall, Size = new(2400, 2400), Depth = -10 });
+        UiStyle.BlockerWall(node);
         var card = UiStyle.Node(node, "Card", new(0, -10));
         style.Panel(card, "Panel", Vector2.Zero, CardSize);
         UiStyle.Title(card, "Title", "Text_MissionTitle", new(0, CardSize.Y / 2 - 52));
@@ -61,8 +61,8 @@ public static class MissionLayout
     private static (Node Row, Mission Mission) Row(Node content, UiStyle style, int missionNum, Vector2 at)
     {
         var row = UiStyle.Node(content, "Mission" + missionNum, at);
-        style.Sprite(row, "Back", PopupAtlas.Panel, Vector2.Zero, RowSize, UiStyle.Field, depth: 0);
-        var tag = style.Sprite(row, "TypeTag", PopupAtlas.Pill, new(-232, 46), new(116, 34), style.Accent, depth: 1);
+        style.Sprite(row, "Back", UiAtlas.Panel, Vector2.Zero, RowSize, UiStyle.Field, depth: 0);
+        var tag = style.Sprite(row, "TypeTag", UiAtlas.Pill, new(-232, 46), new(116, 34), style.Accent, depth: 1);
         var typeName = UiStyle.Text(tag.Node, "TypeName", "", Vector2.Zero, 19, Color.White);
         var name = UiStyle.Text(row, "MissionName", "", new(-160, 46), 25, UiStyle.Ink, Pivots.Left, TextAlign.Left);
         var detail = UiStyle.Text(row, "Detail", "", new(-284, 4), 19, UiStyle.SubInk, Pivots.Left, TextAlign.Left);
@@ -70,8 +70,8 @@ public static class MissionLayout
         detail.Overflow = LabelOverflow.Shrink;
 
         var bar = UiStyle.Node(row, "CountSlider", new(-284, -46));
-        style.Sprite(bar, "Track", PopupAtlas.Pill, new(140, 0), new(280, 16), UiStyle.Line, depth: 1);
-        var fill = style.Sprite(bar, "Fill", PopupAtlas.Pill, Vector2.Zero, new(280, 16), style.Accent, depth: 2);
+        style.Sprite(bar, "Track", UiAtlas.Pill, new(140, 0), new(280, 16), UiStyle.Line, depth: 1);
+        var fill = style.Sprite(bar, "Fill", UiAtlas.Pill, Vector2.Zero, new(280, 16), style.Accent, depth: 2);
         fill.Pivot = Pivots.Left;
         var slider = bar.AddComponent(new UIProgressBar { Size = new(280, 16), Pivot = Pivots.Left, Foreground = fill });
         var count = UiStyle.Text(row, "Count", "", new(12, -46), 20, UiStyle.SubInk, Pivots.Left, TextAlign.Left);

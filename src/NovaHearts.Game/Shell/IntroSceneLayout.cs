@@ -19,7 +19,7 @@ public static class IntroSceneLayout
     {
         var root = new Node(runtime, IntroScene.SceneName);
         var style = new UiStyle(runtime);
-        StartupLook.Sky(root);
+        UiStyle.Sky(root);
         var illust = MainIllustration(root, runtime);
         var (anim, _) = TitleLogo.Build(root, style, LogoAt);
 
@@ -50,7 +50,7 @@ public static class IntroSceneLayout
         var node = UiStyle.Node(root, name, Vector2.Zero);
         node.Layer = 2;
         node.AddComponent(new UIPanel { Depth = 20 });
-        node.AddComponent(new UIBlocker { Color = UiStyle.Wall, Size = new(2400, 2400), Depth = -10 });
+        UiStyle.BlockerWall(node);
         var card = UiStyle.Node(node, "Card", new(0, -120));
         style.Panel(card, "Panel", Vector2.Zero, CardSize);
         UiStyle.Title(card, "Title", title, new(0, 220));

@@ -26,11 +26,11 @@ public static class PermissionSceneLayout
     {
         var root = new Node(runtime, PermissionScene.SceneName);
         var style = new UiStyle(runtime);
-        StartupLook.Sky(root);
+        UiStyle.Sky(root);
 
         var popup = UiStyle.Node(root, "Popup", Vector2.Zero);
         var frame = style.Panel(popup, "Frame", new(0, RAISE), FrameSize);
-        style.Sprite(frame, "Inner", PopupAtlas.Panel, Vector2.Zero + new Vector2(0, -FrameSize.Y / 2 + 92 + PageSize.Y / 2),
+        style.Sprite(frame, "Inner", UiAtlas.Panel, Vector2.Zero + new Vector2(0, -FrameSize.Y / 2 + 92 + PageSize.Y / 2),
             PageSize + new Vector2(5, 5), UiStyle.Field, depth: 0);
         var title = UiStyle.Localized(frame, "Title", "", new(0, FrameSize.Y / 2 - 46), 34, UiStyle.Ink);
 
@@ -50,8 +50,8 @@ public static class PermissionSceneLayout
         // The agreement row at the frame's foot, under the page.
         var checkRow = UiStyle.Node(frame, "CheckRow", new(0, -FrameSize.Y / 2 + 46));
         var checkNode = UiStyle.Node(checkRow, "CheckButton", new(-240, 0));
-        var checkOff = style.Sprite(checkNode, "Off", PopupAtlas.Ring, Vector2.Zero, CheckSize, UiStyle.SubInk, type: SpriteType.Simple);
-        var checkOn = style.Sprite(checkNode, "On", PopupAtlas.Circle, Vector2.Zero, CheckSize, style.Accent, type: SpriteType.Simple);
+        var checkOff = style.Sprite(checkNode, "Off", UiAtlas.Ring, Vector2.Zero, CheckSize, UiStyle.SubInk, type: SpriteType.Simple);
+        var checkOn = style.Sprite(checkNode, "On", UiAtlas.Circle, Vector2.Zero, CheckSize, style.Accent, type: SpriteType.Simple);
         UiStyle.Text(checkOn.Node, "Tick", "✓", Vector2.Zero, 30, Color.White);
         var check = checkNode.AddComponent(new UIButton { Size = CheckSize + new Vector2(12, 12), PressedScale = 0.92f, HoverScale = 1.06f });
         var checkText = UiStyle.Localized(checkRow, "CheckText", "", new(-204, 0), 24, UiStyle.Ink, Pivots.Left, TextAlign.Left);
@@ -60,11 +60,11 @@ public static class PermissionSceneLayout
         var browser = style.Button(checkRow, "BrowserButton", new(206, 0), new(172, 52), "Text_TermsBrowser", UiStyle.ButtonKind.Quiet, fontSize: 18);
 
         // The start button, as wide as the frame, at its foot.
-        var startNode = UiStyle.Node(popup, "StartButton", new(0, RAISE - FrameSize.Y / 2 - START_HEIGHT / 2 - 8));
-        var startLabel = UiStyle.Localized(startNode, "Caption", "", Vector2.Zero, 34, Color.White);
-        var start = UiStyle.PillButton(style.Atlas, startNode, new(FrameSize.X, START_HEIGHT), startLabel, UiStyle.ButtonKind.Primary,
-            style.Accent, UiStyle.Ink, UiStyle.Field, UiStyle.Line);
-        var startOff = style.Sprite(startNode, "Disabled", PopupAtlas.Pill, Vector2.Zero, new(FrameSize.X, START_HEIGHT),
+        var start = style.Button(popup, "StartButton", new(0, RAISE - FrameSize.Y / 2 - START_HEIGHT / 2 - 8), new(FrameSize.X, START_HEIGHT),
+            "Text_328", fontSize: 34);
+        var startNode = start.Node;
+        var startLabel = startNode.Find("Caption")!.GetComponent<Label>()!;
+        var startOff = style.Sprite(startNode, "Disabled", UiAtlas.Pill, Vector2.Zero, new(FrameSize.X, START_HEIGHT),
             new Color(200, 194, 214), depth: 1);
         var startOn = UiStyle.Node(startNode, "Enabled", Vector2.Zero);
 
@@ -73,11 +73,12 @@ public static class PermissionSceneLayout
         warning.Size = new Vector2(640, 0);
         warning.Overflow = LabelOverflow.ResizeHeight;
         // The warning's yellow heading needs a dark plate to be read on the pale sky.
-        style.Sprite(root, "WarningPlate", PopupAtlas.Panel, new(0, -560), new(660, 150), new Color(70, 54, 110, 220), depth: 2);
+        style.Sprite(root, "WarningPlate", UiAtlas.Panel, new(0, -560), new(660, 150), new Color(70, 54, 110, 220), depth: 2);
         warning.Depth = 4;
 
         // No connection: only a way out.
-        var alpha = StartupLook.Wall(root, "PopupAlpha");
+        var alpha = UiStyle.Node(root, "PopupAlpha", Vector2.Zero);
+        UiStyle.BlockerWall(alpha, depth: 20);
         alpha.SetActive(false);
         var fail = UiStyle.Node(root, "FailPopup", Vector2.Zero);
         fail.Layer = 1;

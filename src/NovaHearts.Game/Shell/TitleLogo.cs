@@ -20,10 +20,10 @@ internal static class TitleLogo
         if (picture is not null)
             UiStyle.Node(mark, "Picture", new(0, 70)).AddComponent(new UI2DSprite { Texture = picture, Size = new(220, 190), Depth = 1 });
         else
-            style.Sprite(mark, "Picture", Popups.PopupAtlas.Circle, new(0, 70), new(150, 150), style.Accent);
+            style.Sprite(mark, "Picture", UiAtlas.Circle, new(0, 70), new(150, 150), style.Accent);
 
         var name = UiStyle.Node(logo, "Name", new(0, -70));
-        var box = style.Sprite(name, "Box", Popups.PopupAtlas.Pill, Vector2.Zero, BoxSize, UiStyle.CardWhite, depth: 0);
+        var box = style.Sprite(name, "Box", UiAtlas.Pill, Vector2.Zero, BoxSize, UiStyle.CardWhite, depth: 0);
         var text = UiStyle.Node(name, "Text", Vector2.Zero);
         UiStyle.Text(text, "Label", "NOVA HEARTS", Vector2.Zero, 58, UiStyle.Ink);
         var tagline = UiStyle.Localized(logo, "Tagline", "Text_LogoTagline", new(0, -140), 28, UiStyle.SubInk);

@@ -20,7 +20,7 @@ public static class TitleSceneLayout
     {
         var root = new Node(runtime, TitleScene.SceneName);
         var style = new UiStyle(runtime);
-        StartupLook.Sky(root);
+        UiStyle.Sky(root);
         var illust = IntroSceneLayout.MainIllustration(root, runtime);
         var (logo, _) = TitleLogo.Build(root, style, LogoAt);
 

@@ -58,7 +58,7 @@ public static class WaitSceneLayout
         var feed = style.Button(left, "SNSButton", new(0, 0), SideButton, "Text_HubFeed", UiStyle.ButtonKind.Secondary, fontSize: 24);
         var missions = style.Button(left, "MissionButton", new(0, -90), SideButton, "Text_HubMission", UiStyle.ButtonKind.Secondary, fontSize: 24);
         var badge = UiStyle.Node(missions.Node, "Alarm", new(76, 26));
-        style.Sprite(badge, "Dot", Popups.PopupAtlas.Circle, Vector2.Zero, new(26, 26), UiStyle.HeroAccents[2], depth: 4, type: SpriteType.Simple);
+        style.Sprite(badge, "Dot", UiAtlas.Circle, Vector2.Zero, new(26, 26), UiStyle.HeroAccents[2], depth: 4, type: SpriteType.Simple);
         missions.Node.AddComponent(new MissionAlarm { sprite = badge });
         var favorite = style.Button(left, "FavoriteButton", new(0, -180), SideButton, "Text_HubFavorite", UiStyle.ButtonKind.Secondary, fontSize: 24);
         var album = style.Button(left, "AlbumButton", new(0, -270), SideButton, "Text_HubAlbum", UiStyle.ButtonKind.Secondary, fontSize: 24);

@@ -40,8 +40,8 @@ public sealed class BaseSceneGame : IDisposable
         {
             var root = BaseSceneLayout.Build(rt);
             var shell = root.GetComponent<BaseScene>()!;
-            shell.requestedScene = requested;
-            shell.fallbackScene = fallback;
+            // Without the start-up scenes the first request goes to a plain scene.
+            shell.requestedScene = requested ?? (startUpScenes ? null : fallback);
             return root;
         });
         register?.Invoke(Runtime, Journal);

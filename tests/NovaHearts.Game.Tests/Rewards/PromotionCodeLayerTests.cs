@@ -113,8 +113,10 @@ public sealed class PromotionCodeLayerTests : IAsyncLifetime
         CouponID.Instance.getUserID(null);
         Assert.True(Pump(game, () => CouponID.Instance.getUserIDSuccess));
         var user = CouponID.Instance.UserID;
-        // The alert's wall holds taps until it times out, however fast the service answered.
+        // The alert's wall holds taps until it times out, however fast the service answered (and the
+        // server clock of this run, which has no time service, says so with an alert of its own).
         game.Host.StepSeconds(2);
+        Assert.True(game.Host.StepUntil(() => PopupManager.Instance.alertLayer.parentScene is null, 10));
         game.Ui.Tap(Screen + "/CloseButton");
         game.Host.Step();
         game.Ui.Tap(Root + "/SettingLayer/Card/CouponButton");

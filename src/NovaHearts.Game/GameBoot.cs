@@ -36,6 +36,7 @@ public static class GameBoot
             rt.Post(() =>
             {
                 if (Data.Prefs.Store is not null) Characters.CharacterManager.Instance.Sprites ??= new Story.BundleCharacterSprites(rt);
+                StartRunManagers();
             });
             shell.requestedScene = options.FirstScene;
             shell.missionLayer = Rewards.MissionLayout.Build(root, new UiStyle(rt));
@@ -51,6 +52,18 @@ public static class GameBoot
             return root;
         });
         runtime.LoadSceneAsync(BaseScene.SceneName);
+    }
+
+    /// <summary>
+    /// Makes the managers that must live for the whole run before any stack scene exists (one made while a
+    /// scene is loaded would go with it): the server clock, asked once at start-up, and the missions.
+    /// </summary>
+    public static void StartRunManagers()
+    {
+        if (!Data.Prefs.IsOpen) return;
+        _ = Rewards.NetworkManager.Instance;
+        _ = Rewards.MissionManager.Instance;
+        _ = Data.CloudSaveManager.Instance;
     }
 
     // The record is written before the first screen, then the packages open, the hub shows and the day's cover leads in.

@@ -23,8 +23,10 @@ public class PermissionScene : BCScene
     public Node? obPopupAlpha;
     public WebViewScript? mWebViewScript;
 
-    /// <summary>Whether the services can be reached (tests replace it).</summary>
-    public Func<bool> IsReachable { get; set; } = static () => NetworkManager.Instance.IsReachable;
+    /// <summary>Whether the services can be reached; null asks the network manager (tests set it).</summary>
+    public static Func<bool>? Reachable { get; set; }
+
+    private static bool IsReachable() => Reachable?.Invoke() ?? NetworkManager.Instance.IsReachable;
 
     protected override void Start()
     {

@@ -64,7 +64,7 @@ public sealed class FirstLaunchTests
         Assert.True(game.Reach(TitleScene.SceneName));
         Assert.True(Prefs.LoadBool(Strings.SAW_FRONT_KEY));
         var title = game.Ui.Find(TitleScene.SceneName).GetComponent<TitleScene>()!;
-        Assert.True(game.Pump(() => game.LayerOpen(title.attendLayer!)), "no attendance board on the first day: " + Game.Rewards.NetworkManager.Instance.serverTime + string.Join("\n", game.Game.Log.Messages(Engine.Logging.LogLevel.Info).Concat(game.Game.Log.Messages(Engine.Logging.LogLevel.Warning)).Concat(game.Game.Errors)));
+        Assert.True(game.Pump(() => game.LayerOpen(title.attendLayer!)), "no attendance board on the first day");
         Assert.Equal("TitleScene", game.Stack);
         Assert.Empty(game.Game.Errors);
     }

@@ -97,7 +97,15 @@ public sealed class TapScript
         if (!Settled() || Find(path) is not { ActiveInHierarchy: true } node) return false;
         if (node.GetComponent<UIButton>() is not { IsEnabled: true } button) return false;
         point = button.ColliderCenter;
-        return ReferenceEquals(_runtime.HitTest(point), button);
+        return ReferenceEquals(_runtime.HitTest(point), button) && !InMovingList(node);
+    }
+
+    // A list still settling moves its buttons away from under the pointer between the press and the release.
+    private static bool InMovingList(Node node)
+    {
+        for (var n = node.Parent; n is not null; n = n.Parent)
+            if (n.GetComponent<UIScrollView>() is { IsMoving: true }) return true;
+        return false;
     }
 
     private Node? Find(string path)

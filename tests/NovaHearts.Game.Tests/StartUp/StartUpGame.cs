@@ -18,9 +18,9 @@ public sealed class StartUpGame : IDisposable
     private readonly BaseSceneGame _game;
 
     public StartUpGame(PrefsTestStore store, string serviceBase, int permission = 0, string language = "en-GB",
-        bool packagesOpen = true, Action? before = null)
+        bool packagesOpen = true, Action? before = null, string? firstScene = null)
     {
-        _game = new BaseSceneGame(requested: null, fallback: null, permission: permission, systemLanguage: language, store: store,
+        _game = new BaseSceneGame(requested: firstScene, fallback: null, permission: permission, systemLanguage: language, store: store,
             beforeStart: () =>
             {
                 // The packages are open (as after the loading screen); the title lets the player straight in.
@@ -34,7 +34,9 @@ public sealed class StartUpGame : IDisposable
                 runtime.Registry.Register(BaseScene.SceneName, rt =>
                 {
                     var root = BaseSceneLayout.Build(rt);
-                    root.GetComponent<BaseScene>()!.missionLayer = NovaHearts.Game.Rewards.MissionLayout.Build(root, new UiStyle(rt));
+                    var shell = root.GetComponent<BaseScene>()!;
+                    shell.requestedScene = firstScene;
+                    shell.missionLayer = NovaHearts.Game.Rewards.MissionLayout.Build(root, new UiStyle(rt));
                     return root;
                 });
                 var ads = LumoADLib.GetOrCreate(runtime);
@@ -77,8 +79,17 @@ public sealed class StartUpGame : IDisposable
     public void TapWhenReady(string path, double realSeconds = 20)
     {
         Assert.True(Pump(() => Ui.TryFind(path) is { } node && node.GetComponent<Engine.Widgets.UIButton>() is { IsEnabled: true } button
-                               && ReferenceEquals(Ui.TopmostAt(button.ColliderCenter), button), realSeconds), "not ready to tap: " + path);
+                               && ReferenceEquals(Ui.TopmostAt(button.ColliderCenter), button) && !InMovingList(node), realSeconds),
+            "not ready to tap: " + path);
         Ui.Tap(path);
+    }
+
+    // A list still settling moves its buttons away from under the pointer between the press and the release.
+    private static bool InMovingList(Engine.Core.Node node)
+    {
+        for (var n = node.Parent; n is not null; n = n.Parent)
+            if (n.GetComponent<Engine.Widgets.UIScrollView>() is { IsMoving: true }) return true;
+        return false;
     }
 
     public PopupLayer Popup => PopupManager.Instance.popupLayer;

@@ -26,7 +26,7 @@ internal static class SignInLayout
         var node = LayerRoot(root, "SignInLayer", OverlayLayer);
         node.AddComponent(new UIPanel { Depth = -150 });
         BlockerWall(node);
-        var card = style.PopupCard(node, new(0, 40), CardSize, out var opening);
+        var card = style.PopupCard(node, new(0, 40), CardSize, out var opening, opaque: true);
         Title(card, "Title", "Text_SignInTitle", new(0, 296));
         LocalizedParagraph(card, "Hint", "Text_SignInHint", new(0, 236), new(540, 64), 21, SubInk);
 

@@ -137,11 +137,4 @@ public class IntroScene : BCScene
 
     private static void ToTitle() =>
         BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_REPLACE, Strings.TITLE_SCENE, null);
-
-    // The login choice must be made; the back key does not skip it.
-    public override void BackPressed()
-    {
-        if (loginLayer is not null && IsActiveLayer(loginLayer)) return;
-        base.BackPressed();
-    }
 }

@@ -52,7 +52,7 @@ public static class IntroSceneLayout
         node.AddComponent(new UIPanel { Depth = 20 });
         UiStyle.BlockerWall(node);
         var card = UiStyle.Node(node, "Card", new(0, -120));
-        style.Panel(card, "Panel", Vector2.Zero, CardSize);
+        style.Panel(card, "Panel", Vector2.Zero, CardSize, opaque: true);
         UiStyle.Title(card, "Title", title, new(0, 220));
         var text = UiStyle.Body(card, "Body", body, new(0, 110));
         text.Size = new Vector2(CardSize.X - 80, 0);

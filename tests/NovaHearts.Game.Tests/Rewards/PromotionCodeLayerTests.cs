@@ -90,7 +90,8 @@ public sealed class PromotionCodeLayerTests : IAsyncLifetime
     [Fact]
     public void ASeededCouponGivesItsStarsOnceAndEveryOtherOutcomeIsSaid()
     {
-        using var game = new BaseSceneGame();
+        // The server clock is known from the start, so no time request of this run gives up with an alert over the screen.
+        using var game = new BaseSceneGame(beforeStart: () => NetworkManager.Instance.GetServerTime("{\"code\":\"Y\",\"desc\":\"2025-03-01 10:00:00\"}"));
         game.Settle();
         ServiceAddresses.UseServiceBase(_service!.BaseUrl);
         CouponID.Instance.AutoGetID = false;
@@ -113,10 +114,8 @@ public sealed class PromotionCodeLayerTests : IAsyncLifetime
         CouponID.Instance.getUserID(null);
         Assert.True(Pump(game, () => CouponID.Instance.getUserIDSuccess));
         var user = CouponID.Instance.UserID;
-        // The alert's wall holds taps until it times out, however fast the service answered (and the
-        // server clock of this run, which has no time service, says so with an alert of its own).
+        // The alert's wall holds taps until it times out, however fast the service answered.
         game.Host.StepSeconds(2);
-        Assert.True(game.Host.StepUntil(() => PopupManager.Instance.alertLayer.parentScene is null, 10));
         game.Ui.Tap(Screen + "/CloseButton");
         game.Host.Step();
         game.Ui.Tap(Root + "/SettingLayer/Card/CouponButton");

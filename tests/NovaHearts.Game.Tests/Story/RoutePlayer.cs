@@ -106,6 +106,15 @@ public sealed class RoutePlayer : IDisposable
 
     public void GrantStars(int stars) => User.userStar = stars - User.userStar;
 
+    /// <summary>Says no to the hub's question about the spin-off story, which it asks on arriving after day 10.</summary>
+    public void DeclineSpinOff()
+    {
+        Assert.True(_game.Host.StepUntil(() => PopupManager.Instance.popupLayer.parentScene is not null, 5, Stride), "the hub did not ask about the spin-off");
+        Assert.Contains(Game.Characters.CharacterManager.Instance.GetProfile(Hero)!.firstName, Ui.Get<Label>(Popup + "Detail").Text);
+        TapOn(Popup + "Btns1/NoButton");
+        Settle();
+    }
+
     /// <summary>From the hub to the end of the day and back at the hub.</summary>
     public void PlayDay()
     {

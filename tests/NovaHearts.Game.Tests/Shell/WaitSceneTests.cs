@@ -99,6 +99,7 @@ public sealed class WaitSceneTests : IDisposable
         Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand1/Day").Text);
 
         Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand2/Day").Text);
+        Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand3/Day").Text);
 
         // Hero 4's route is not written yet: he says so and nothing starts.
         Assert.Equal(Localization.Get("Text_ComingSoon"), game.Ui.Get<Label>($"{list}Stand4/Day").Text);

@@ -30,7 +30,7 @@ public static class AttendanceLayout
         node.AddComponent(new UIPanel { Depth = 20 });
         UiStyle.BlockerWall(node);
         var card = UiStyle.Node(node, "Card", new(0, 20));
-        style.Panel(card, "Panel", Vector2.Zero, CardSize);
+        style.Panel(card, "Panel", Vector2.Zero, CardSize, opaque: true);
         if (Picture("board") is { } board)
             UiStyle.Node(card, "Board", new(0, 266)).AddComponent(new UI2DSprite { Texture = board, Size = new(600, 170), Depth = 0 });
         UiStyle.Title(card, "Title", "Text_AttendTitle", new(0, 296)).Depth = 4;
@@ -85,12 +85,13 @@ public static class AttendanceLayout
         node.AddComponent(new UIPanel { Depth = 21 });
         UiStyle.BlockerWall(node);
         var card = UiStyle.Node(node, "Card", new(0, 60));
-        style.Panel(card, "Panel", Vector2.Zero, new(420, 420));
-        UiStyle.Title(card, "Title", "Text_AttendGot", new(0, 150));
-        var pivot = UiStyle.Node(card, "RewardPivot", new(0, -10));
+        style.Panel(card, "Panel", Vector2.Zero, new(420, 440), opaque: true);
+        UiStyle.Title(card, "Title", "Text_AttendGot", new(0, 160));
+        var pivot = UiStyle.Node(card, "RewardPivot", new(0, 10));
+        var label = UiStyle.Text(card, "Reward", "", new(0, -150), 32, UiStyle.Ink);
         pivot.LocalScale = new Vector3(1.5f, 1.5f, 1);
         card.AddComponent(new Animation(ClipLibrary.Get(ClipLibrary.PopupOpen)));
         node.SetActive(false);
-        return node.AddComponent(new AttendanceRewardLayer { rewardPivot = pivot, backKeyEnable = false, groupId = 7 });
+        return node.AddComponent(new AttendanceRewardLayer { rewardPivot = pivot, rewardLabel = label, backKeyEnable = false, groupId = 7 });
     }
 }

@@ -133,4 +133,26 @@ public sealed class SignInTests
         Assert.Equal(42, Prefs.LoadInt(SaveKeyStrings.USER_STAR_KEY));
         Assert.Equal(0, Prefs.LoadInt(Strings.LOGIN_FLAG_KEY));
     }
+
+    [Fact]
+    public void A_signed_in_player_sees_the_account_in_the_settings_and_can_sign_out()
+    {
+        using var services = new StartUpServices(new DateTime(2025, 3, 1, 10, 0, 0));
+        using var store = new PrefsTestStore();
+        using var game = FirstRun(store, services.BaseUrl);
+        Submit(game, "mira.k", Password, create: true);
+        Assert.True(game.Reach(TitleScene.SceneName));
+        game.TapWhenReady("TitleScene/AttendanceLayer/Card/RewardButton");
+        game.TapWhenReady("TitleScene/Corner/SettingButton");
+        const string card = Game.Shell.Popups.PopupManager.RootName + "/SettingLayer/Card/";
+        Assert.Equal(Localization.Get("Text_SignedInAs").Replace("{0}", "mira.k"), game.Ui.Get<Label>(card + "AccountRow/Account").Text);
+        Assert.Null(game.Ui.TryFind(card + "CloudLogin"));
+
+        game.TapWhenReady(card + "AccountRow/SignOutButton");
+        Assert.False(CloudSaveManager.Instance.IsLogin());
+        Assert.Null(game.Ui.TryFind(card + "AccountRow"));
+        Assert.NotNull(game.Ui.TryFind(card + "CloudLogin"));
+        // The next launch plays on as a guest rather than failing to sign in again.
+        Assert.Equal((int)IntroScene.LoginType.Guest, Prefs.LoadInt(Strings.LOGIN_FLAG_KEY));
+    }
 }

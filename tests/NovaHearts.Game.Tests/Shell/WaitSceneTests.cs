@@ -84,15 +84,10 @@ public sealed class WaitSceneTests : IDisposable
     [Fact]
     public void The_hero_selection_centres_the_played_hero_wraps_round_and_starts_only_written_routes()
     {
-<<<<<<< HEAD
         // Hero 4 stands where his route has no script (a part the flow table does not have), as an unwritten
         // route does, whichever routes are written.
         var game = Start(5, "1#1#0", () => UserInfoManager.Instance.SetDayPartLine(4, "1", "9", "0"));
-        game.Ui.Tap("WaitScene/StoryButton");
-=======
-        var game = Start(5, "1#1#0");
         game.Ui.Tap(Wheel + "StoryButton");
->>>>>>> main
         game.Settle();
         const string list = "ManSelectScene/Carousel/List/";
         bool Enabled(int hero) => game.Ui.Get<UIButton>($"{list}Stand{hero}/Button").IsEnabled;

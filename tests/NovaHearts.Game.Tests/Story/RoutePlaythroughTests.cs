@@ -114,9 +114,12 @@ public sealed class RoutePlaythroughTests
     private static void AssertDayFlags(RoutePlayer player, int day, int hero)
     {
         var flags = (DrawManager.Instance.isDrawing, Prefs.LoadBool(SaveKeyStrings.FAVORITE_OPEN_KEY), Prefs.LoadBool(Strings.SPIN_OFF_CHECK_KEY));
-        Assert.Equal((day is 1 or 3 or 5 or 8 or 11, day is 6 or 13, false), flags);
-        // Odvin's side-story notice comes a day later than the others'.
-        if (day == (hero == 5 ? 11 : 10))
+        // Odvin's side-story notice comes a day later than the others', on a draw day: the hub offers the draw
+        // first and keeps the question for an entrance with no draw pending.
+        var waiting = hero == 5 && day == 11;
+        Assert.Equal((day is 1 or 3 or 5 or 8 or 11, day is 6 or 13, waiting), flags);
+        if (waiting) Assert.Equal(hero, Prefs.LoadInt(Strings.SPIN_OFF_CHARACTER_KEY));
+        if (hero != 5 && day == 10)
         {
             Assert.Equal(hero, Prefs.LoadInt(Strings.SPIN_OFF_CHARACTER_KEY));
             player.DeclineSpinOff();

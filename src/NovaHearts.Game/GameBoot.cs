@@ -73,12 +73,12 @@ public static class GameBoot
         (WidgetGalleryScene.SceneName, WidgetGalleryScene.Build, false),
         (ShellPreviewScene.SceneName, ShellPreviewScene.Build, false),
         (DevAdsScene.SceneName, DevAdsScene.Build, false),
-        (Delivery.BundleScene.SceneName, Delivery.BundleScene.Build, false),
-        (Story.CoverScene.SceneName, Story.CoverScene.Build, true),
+        (Delivery.BundleScene.SceneName, Delivery.BundleSceneLayout.Build, false),
+        (Story.CoverScene.SceneName, Story.CoverSceneLayout.Build, true),
         (Story.EpisodeScene.SceneName, Story.EpisodeScene.Build, true),
-        (Story.EndingSelectScene.SceneName, Story.EndingSelectScene.Build, true),
-        (WaitScene.SceneName, WaitScene.Build, true),
-        (Characters.ManSelectScene.SceneName, Characters.ManSelectScene.Build, true),
+        (Story.EndingSelectScene.SceneName, Story.EndingSelectSceneLayout.Build, true),
+        (WaitScene.SceneName, WaitSceneLayout.Build, true),
+        (Characters.ManSelectScene.SceneName, Characters.ManSelectSceneLayout.Build, true),
     ];
 
     /// <summary>The names a first screen may be asked for by.</summary>

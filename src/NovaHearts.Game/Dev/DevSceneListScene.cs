@@ -5,7 +5,7 @@ using NovaHearts.Game.Shell;
 
 namespace NovaHearts.Game.Dev;
 
-/// <summary>A developer's way into every registered scene until the start-up screens exist.</summary>
+/// <summary>A developer's way into every registered scene.</summary>
 public sealed class DevSceneListScene : BCScene
 {
     public const string SceneName = "DevSceneList";

@@ -20,7 +20,7 @@ public sealed class EventManager : Singleton<EventManager>
     public event Action? OnAttendSave;
     public void RaiseOnAttendSave() => OnAttendSave?.Invoke();
 
-    // The attendance reward record; typed loosely until the attendance screens bring their record.
+    // The attendance reward record, handed on as it is; its listeners know its type.
     public event Action<object>? OnAttendReward;
     public void RaiseOnAttendReward(object value) => OnAttendReward?.Invoke(value);
 

@@ -18,7 +18,7 @@ namespace NovaHearts.Game.Shell;
 /// <summary>
 /// The hub between episodes: the heroine at home, the day of the route being played, and the way on
 /// to the story (through the hero selection, or straight back into a pending attractiveness check)
-/// or, after day 15, to the endings. The other rooms of the hub open from here as they are built.
+/// or, after day 15, to the endings.
 /// </summary>
 public class WaitScene : BCScene
 {
@@ -171,33 +171,5 @@ public class WaitScene : BCScene
     {
         if (isBackKeyLock) return;
         base.BackPressed();
-    }
-
-    public static Node Build(GameRuntime runtime)
-    {
-        var root = new Node(runtime, SceneName);
-        var scene = root.AddComponent<WaitScene>();
-        var style = new UiStyle(runtime);
-        style.Backdrop(root, new Color(250, 232, 220));
-        scene.background = UiStyle.PictureSlot(root, "Background", Vector2.Zero, UiStyle.Screen, depth: -2);
-
-        var heroine = scene.heroineObj = UiStyle.Node(root, "Heroine", new(-60, -120));
-        heroine.LocalScale = new Vector3(0.9f, 0.9f, 1);
-        CharacterManager.Instance.CreateCharacter((int)CHARACTERS.HEROINE, heroine);
-
-        var plate = style.Panel(root, "DayPlate", new(190, 350), new(260, 150));
-        UiStyle.Localized(plate, "Caption", "Text_Hub", new(0, 38), 24, UiStyle.SubInk);
-        scene.dayLabel = UiStyle.Text(plate, "Day", "", new(0, -18), 48, UiStyle.Ink);
-
-        var story = style.Button(root, "StoryButton", new(170, -430), new(300, 96), "Text_HubStory", fontSize: 34);
-        story.Clicked += scene.OnStory;
-        var ending = style.AccentButton(root, "EndingButton", new(170, -430), new(300, 96), "Text_HubEnding", UiStyle.AccentOf(2), fontSize: 34);
-        ending.Clicked += scene.OnEnding;
-        scene.storyAndEndingBtn = [story.Node, ending.Node];
-
-        // Until the title screen exists, the settings (sound, text speed, name, coupons) open from here.
-        var settings = style.Button(root, "SettingsButton", new(190, 225), new(260, 64), "Text_SettingsTitle", UiStyle.ButtonKind.Secondary, fontSize: 26);
-        settings.Clicked += scene.OnSetting;
-        return root;
     }
 }

@@ -20,7 +20,7 @@ public sealed class HubHouseAdTests
     private static BaseSceneGame Start(string serviceUrl, string folder) =>
         new(register: (runtime, journal) =>
         {
-            runtime.Registry.Register(WaitScene.SceneName, WaitScene.Build);
+            runtime.Registry.Register(WaitScene.SceneName, WaitSceneLayout.Build);
             runtime.Registry.Register(Strings.MAN_SELECT_SCENE, rt =>
             {
                 var root = new Node(rt, Strings.MAN_SELECT_SCENE);

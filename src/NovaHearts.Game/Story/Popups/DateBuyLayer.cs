@@ -102,7 +102,7 @@ public class DateBuyLayer : BCLayer
     public static string ShareTextKey(int hero) =>
         hero is >= 1 and <= 5 ? "Text_" + (25 + hero).ToString(CultureInfo.InvariantCulture) : "";
 
-    // The shell's share layer takes the couple share once the share screens fill its seam.
+    // The couple share goes to the shell's share layer, when the shell has one.
     private void OpenCoupleShare(BCScene? scene, string setName)
     {
         var shell = BaseScene.Instance;

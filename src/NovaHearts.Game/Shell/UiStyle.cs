@@ -365,14 +365,14 @@ public sealed class UiStyle
 
     /// <summary>
     /// The two buttons at the foot of a card: a quiet one on the left (close, cancel, later) and the
-    /// primary one on the right, which Enter presses.
+    /// primary one on the right, which Enter presses unless <paramref name="rightIsDefault"/> is false.
     /// </summary>
     public (UIButton Left, UIButton Right) Footer(Node parent, float y, string leftName, string leftKey, string rightName, string rightKey,
-        bool rightIsKey = true)
+        bool rightIsKey = true, bool rightIsDefault = true)
     {
         var left = Button(parent, leftName, new(-FooterOffset, y), FooterButtonSize, leftKey, ButtonKind.Quiet);
         var right = Button(parent, rightName, new(FooterOffset, y), FooterButtonSize, rightKey, isKey: rightIsKey);
-        right.IsDefault = true;
+        right.IsDefault = rightIsDefault;
         return (left, right);
     }
 

@@ -50,9 +50,7 @@ internal static class PopupLayouts
         var ok = style.Button(okSet, "OkButton", new(0, -132), new(260, 72), "Text_Ok");
         ok.IsDefault = true;
         var yesNoSet = Node(card, "Btns1", Vector2.Zero);
-        var no = style.Button(yesNoSet, "NoButton", new(-132, -132), new(236, 72), "Text_No", ButtonKind.Quiet);
-        var yes = style.Button(yesNoSet, "YesButton", new(132, -132), new(236, 72), "Text_Yes");
-        yes.IsDefault = true;
+        var (no, yes) = style.Footer(yesNoSet, -132, "NoButton", "Text_No", "YesButton", "Text_Yes");
 
         var anim = card.AddComponent(new Animation(ClipLibrary.Get(ClipLibrary.PopupOpen)) { PlayAutomatically = false });
         var layer = node.AddComponent(new PopupLayer
@@ -76,9 +74,7 @@ internal static class PopupLayouts
         var body = Localized(card, "Detail", "Text_DownloadBody", new(0, 90), 25, SubInk, Pivots.Top);
         body.Size = new Vector2(520, 0);
         body.Overflow = LabelOverflow.ResizeHeight;
-        var later = style.Button(card, "CloseButton", new(-132, -132), new(236, 72), "Text_Later", ButtonKind.Quiet);
-        var download = style.Button(card, "DownloadButton", new(132, -132), new(236, 72), "Text_Download");
-        download.IsDefault = true;
+        var (later, download) = style.Footer(card, -132, "CloseButton", "Text_Later", "DownloadButton", "Text_Download");
         var anim = card.AddComponent(new Animation(ClipLibrary.Get(ClipLibrary.PopupOpen)) { PlayAutomatically = false });
         var layer = node.AddComponent(new ResourcesPop { cardAnimation = anim, groupId = 1 });
         download.Clicked += layer.OnClick;
@@ -97,8 +93,7 @@ internal static class PopupLayouts
         var body = Localized(card, "Detail", "Text_ReviewBody", new(0, 70), 24, SubInk, Pivots.Top);
         body.Size = new Vector2(520, 0);
         body.Overflow = LabelOverflow.ResizeHeight;
-        var later = style.Button(card, "CloseButton", new(-132, -104), new(236, 72), "Text_Later", ButtonKind.Quiet);
-        var rate = style.Button(card, "ReviewButton", new(132, -104), new(236, 72), "Text_Review");
+        var (later, rate) = style.Footer(card, -104, "CloseButton", "Text_Later", "ReviewButton", "Text_Review", rightIsDefault: false);
         var layer = node.AddComponent(new ReviewLayer { chrPivot = pivot, groupId = 1 });
         rate.Clicked += layer.OnReview;
         later.Clicked += layer.OnClose;

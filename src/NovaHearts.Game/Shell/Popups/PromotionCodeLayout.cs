@@ -50,9 +50,7 @@ internal static class PromotionCodeLayout
         var copy = style.Button(card, "CopyIdButton", new(206, -46), new(128, 50), "Text_CouponCopy", ButtonKind.Quiet);
         Localized(card, "IdHint", "Text_CouponIdHint", new(0, -96), 19, SubInk);
 
-        var close = style.Button(card, "CloseButton", new(-132, -196), new(236, 72), "Text_Close", ButtonKind.Quiet);
-        var ok = style.Button(card, "OkButton", new(132, -196), new(236, 72), "Text_Ok");
-        ok.IsDefault = true;
+        var (close, ok) = style.Footer(card, -196, "CloseButton", "Text_Close", "OkButton", "Text_Ok");
 
         var anim = card.AddComponent(new Animation(ClipLibrary.Get(ClipLibrary.PopupOpen)) { PlayAutomatically = false });
         var layer = node.AddComponent(new PromotionCodeLayer

@@ -10,9 +10,6 @@ public class ItemMinicutLayer : CutPopupLayer
     public const string CLIP = "ItemMinicut_Show";
     public const string PACKAGE = "Item";
 
-    public static ItemMinicutLayer Build(GameRuntime runtime, Node parent) =>
-        BuildLayout<ItemMinicutLayer>(runtime, parent, "ItemMinicutLayer", UiStyle.Star);
-
     public UI2DSprite? itemMinicut => picture;
 
     protected override string ClipName => CLIP;

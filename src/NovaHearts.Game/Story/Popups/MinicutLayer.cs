@@ -11,9 +11,6 @@ public class MinicutLayer : CutPopupLayer
     public const string CLIP = "Minicut_Show";
     public const string PACKAGE = "Minicut";
 
-    public static MinicutLayer Build(GameRuntime runtime, Node parent) =>
-        BuildLayout<MinicutLayer>(runtime, parent, "MinicutLayer", UiStyle.AccentOf(5));
-
     public UI2DSprite? minicut => picture;
 
     protected override string ClipName => CLIP;

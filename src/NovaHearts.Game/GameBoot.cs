@@ -65,13 +65,13 @@ public static class GameBoot
     // The developer scenes show widgets, texts and sounds of their own; the game's scenes show the packages' pictures and music.
     private static readonly (string Name, Func<GameRuntime, Node> Build, bool NeedsContent)[] Scenes =
     [
-        (DevSceneListScene.SceneName, DevSceneListScene.Build, false),
+        (DevSceneListScene.SceneName, DevSceneListLayout.Build, false),
         (DevLayerScene.SceneName, DevLayerScene.Build, false),
         (DevPopupScene.SceneName, DevPopupScene.Build, false),
         (DevTextScene.SceneName, DevTextScene.Build, false),
         (DevAudioScene.SceneName, DevAudioScene.Build, false),
         (WidgetGalleryScene.SceneName, WidgetGalleryScene.Build, false),
-        (ShellPreviewScene.SceneName, ShellPreviewScene.Build, false),
+        (ShellPreviewScene.SceneName, ShellPreviewSceneLayout.Build, false),
         (DevAdsScene.SceneName, DevAdsScene.Build, false),
         (Delivery.BundleScene.SceneName, Delivery.BundleSceneLayout.Build, false),
         (Story.CoverScene.SceneName, Story.CoverSceneLayout.Build, true),

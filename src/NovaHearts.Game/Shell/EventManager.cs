@@ -33,8 +33,9 @@ public sealed class EventManager : Singleton<EventManager>
     public event Action? OnAttractivePoint;
     public void RaiseOnAttractivePoint() => OnAttractivePoint?.Invoke();
 
-    public event Action? OnStarPoint;
-    public void RaiseOnStarPoint() => OnStarPoint?.Invoke();
+    /// <summary>The star balance changed; the new balance comes with it.</summary>
+    public event Action<int>? OnStarPoint;
+    public void RaiseOnStarPoint(int balance) => OnStarPoint?.Invoke(balance);
 
     public event Action? OnFavoriteLayerAnimEnd;
     public void RaiseOnFavoriteLayerAnimEnd() => OnFavoriteLayerAnimEnd?.Invoke();

@@ -1,4 +1,3 @@
-
 namespace NovaHearts.Game.Shell;
 
 /// <summary>

@@ -24,9 +24,7 @@ internal static class ManSelectSceneLayout
     {
         var root = new Node(runtime, ManSelectScene.SceneName);
         var style = new UiStyle(runtime);
-        style.Backdrop(root, Ground);
-        var background = PictureSlot(root, "Background", Vector2.Zero, Screen, depth: -2);
-        style.Backdrop(root, Veil, "Veil", depth: -1);
+        var background = style.PictureBackdrop(root, Ground, Veil);
         Localized(root, "Title", "Text_HeroSelect", new(0, 520), 46, Color.White);
 
         var strip = Node(root, "Carousel", CarouselAt);

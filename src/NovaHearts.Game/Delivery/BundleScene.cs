@@ -1,8 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
-using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Logging;
 using NovaHearts.Engine.Routines;
 using NovaHearts.Engine.Text;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using NovaHearts.Engine.Animations;
 using NovaHearts.Engine.Backend;
@@ -10,7 +9,6 @@ using NovaHearts.Engine.Routines;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Ads;
-using NovaHearts.Game.Characters;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Rewards;
 using NovaHearts.Game.Shell.Popups;

@@ -215,6 +215,18 @@ public sealed class UiStyle
     public UI2DSprite Backdrop(Node parent, Color color, string name = "Backdrop", int depth = -3) =>
         Node(parent, name, Vector2.Zero).AddComponent(new UI2DSprite { Texture = White, Size = Screen, Color = color, Depth = depth });
 
+    /// <summary>
+    /// A screen's ground: a flat colour, the slot of its background picture over it, and a veil over the
+    /// picture when one is given (it keeps the texts readable on any picture). Returns the picture's slot.
+    /// </summary>
+    public UI2DSprite PictureBackdrop(Node parent, Color ground, Color? veil = null)
+    {
+        Backdrop(parent, ground);
+        var picture = PictureSlot(parent, "Background", Vector2.Zero, Screen, depth: -2);
+        if (veil is { } v) Backdrop(parent, v, "Veil", depth: -1);
+        return picture;
+    }
+
     /// <summary>The soft pastel sky behind a menu screen: a small picture of colour blobs, stretched, reads as a blurred background.</summary>
     public static UITexture Sky(Node parent, string name = "Backdrop", int depth = -10)
     {

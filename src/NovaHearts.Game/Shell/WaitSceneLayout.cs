@@ -23,8 +23,7 @@ internal static class WaitSceneLayout
     {
         var root = new Node(runtime, WaitScene.SceneName);
         var style = new UiStyle(runtime);
-        style.Backdrop(root, RoomColor);
-        var background = PictureSlot(root, "Background", Vector2.Zero, Screen, depth: -2);
+        var background = style.PictureBackdrop(root, RoomColor);
 
         var heroine = Node(root, "Heroine", HeroineAt);
         heroine.LocalScale = new Vector3(HeroineScale, HeroineScale, 1);

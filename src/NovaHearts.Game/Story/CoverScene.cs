@@ -1,17 +1,14 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using NovaHearts.Engine.Animations;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
-using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Routines;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Characters;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Shell;
-using NovaHearts.Game.Shell.Popups;
 
 namespace NovaHearts.Game.Story;
 

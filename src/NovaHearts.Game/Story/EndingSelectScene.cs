@@ -1,7 +1,5 @@
-using System.Numerics;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
-using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Collections;
 using NovaHearts.Game.Data;

@@ -24,9 +24,7 @@ internal static class EndingSelectSceneLayout
     {
         var root = new Node(runtime, EndingSelectScene.SceneName);
         var style = new UiStyle(runtime);
-        style.Backdrop(root, Ground);
-        var background = PictureSlot(root, "Background", Vector2.Zero, Screen, depth: -2);
-        style.Backdrop(root, Veil, "Veil", depth: -1);
+        var background = style.PictureBackdrop(root, Ground, Veil);
 
         // One title per language: the Chinese title is set larger.
         var titleEn = Node(root, "TitleEN", TitleAt);

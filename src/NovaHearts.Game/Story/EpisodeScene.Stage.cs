@@ -1,22 +1,16 @@
-using System.Collections;
 using System.Globalization;
-using NovaHearts.Engine.Animations;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Logging;
-using NovaHearts.Engine.Routines;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Characters;
-using NovaHearts.Game.Data;
 using NovaHearts.Game.Rewards;
 using NovaHearts.Game.Shell;
 using NovaHearts.Game.Shell.Popups;
 using Animation = NovaHearts.Engine.Animations.Animation;
 using DIRECT_TYPE = NovaHearts.Game.Story.EpisodeManager.DIRECT_TYPE;
-using FX_TYPE = NovaHearts.Game.Story.EpisodeManager.FX_TYPE;
 using CHARACTER_DIRECT_TYPE = NovaHearts.Game.Story.EpisodeManager.CHARACTER_DIRECT_TYPE;
-using POS_TYPE = NovaHearts.Game.Story.EpisodeCharacterManager.POS_TYPE;
 
 namespace NovaHearts.Game.Story;
 

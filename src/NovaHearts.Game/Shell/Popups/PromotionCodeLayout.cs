@@ -2,7 +2,6 @@ using System.Numerics;
 using NovaHearts.Engine.Animations;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
-using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using static NovaHearts.Game.Shell.UiStyle;
 

@@ -1,13 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using NovaHearts.Engine.Animations;
-using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Routines;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Delivery;
 using NovaHearts.Game.Shell;
-using NovaHearts.Game.Shell.Popups;
 
 namespace NovaHearts.Game.Story;
 

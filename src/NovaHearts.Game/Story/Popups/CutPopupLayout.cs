@@ -2,7 +2,6 @@ using System.Numerics;
 using NovaHearts.Engine.Animations;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
-using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Shell;
 using Animation = NovaHearts.Engine.Animations.Animation;

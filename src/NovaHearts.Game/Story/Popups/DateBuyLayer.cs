@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Logging;
 using NovaHearts.Engine.Text;
@@ -8,7 +7,6 @@ using NovaHearts.Game.Characters;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Rewards;
 using NovaHearts.Game.Shell;
-using NovaHearts.Game.Shell.Popups;
 using Animation = NovaHearts.Engine.Animations.Animation;
 
 namespace NovaHearts.Game.Story;

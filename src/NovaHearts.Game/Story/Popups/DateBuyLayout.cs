@@ -1,7 +1,5 @@
-using System.Globalization;
 using System.Numerics;
 using NovaHearts.Engine.Core;
-using NovaHearts.Engine.Logging;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Characters;
@@ -9,7 +7,6 @@ using NovaHearts.Game.Data;
 using NovaHearts.Game.Rewards;
 using NovaHearts.Game.Shell.Popups;
 using NovaHearts.Game.Shell;
-using Animation = NovaHearts.Engine.Animations.Animation;
 
 namespace NovaHearts.Game.Story;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using NovaHearts.Engine.Core;
-using NovaHearts.Engine.Widgets;
 using NovaHearts.Engine.Logging;
 using NovaHearts.Engine.Text;
 using NovaHearts.Game.Characters;

@@ -1,10 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using NovaHearts.Engine.Core;
-using NovaHearts.Engine.Logging;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
-using NovaHearts.Game.Characters;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Shell.Popups;
 using NovaHearts.Game.Shell;

@@ -2,7 +2,6 @@ using System.Numerics;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Widgets;
-using NovaHearts.Game.Data;
 using NovaHearts.Game.Delivery;
 using NovaHearts.Game.Shell;
 

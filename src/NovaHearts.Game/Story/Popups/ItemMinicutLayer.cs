@@ -1,6 +1,4 @@
-using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Widgets;
-using NovaHearts.Game.Shell;
 
 namespace NovaHearts.Game.Story;
 

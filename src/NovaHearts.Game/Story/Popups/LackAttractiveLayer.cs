@@ -1,4 +1,3 @@
-using System.Numerics;
 using NovaHearts.Engine.Core;
 using NovaHearts.Game.Shell;
 using Animation = NovaHearts.Engine.Animations.Animation;

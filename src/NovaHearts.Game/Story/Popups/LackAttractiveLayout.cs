@@ -1,7 +1,6 @@
 using System.Numerics;
 using NovaHearts.Engine.Core;
 using NovaHearts.Game.Shell;
-using Animation = NovaHearts.Engine.Animations.Animation;
 
 namespace NovaHearts.Game.Story;
 

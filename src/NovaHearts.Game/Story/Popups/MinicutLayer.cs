@@ -1,7 +1,5 @@
-using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Data;
-using NovaHearts.Game.Shell;
 
 namespace NovaHearts.Game.Story;
 

@@ -1,12 +1,10 @@
 using System.Numerics;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
-using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Characters;
 using NovaHearts.Game.Delivery;
-using NovaHearts.Game.Shell;
 using NovaHearts.Game.Shell.Popups;
 
 namespace NovaHearts.Game.Story;

@@ -1,11 +1,9 @@
 using System.Numerics;
-using NovaHearts.Engine.Animations;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
-using NovaHearts.Game.Shell;
 using NovaHearts.Game.Shell.Popups;
 using Animation = NovaHearts.Engine.Animations.Animation;
 

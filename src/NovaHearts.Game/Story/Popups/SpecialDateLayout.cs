@@ -1,10 +1,8 @@
 using System.Numerics;
 using NovaHearts.Engine.Core;
-using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Shell.Popups;
 using NovaHearts.Game.Shell;
-using Animation = NovaHearts.Engine.Animations.Animation;
 
 namespace NovaHearts.Game.Story;
 

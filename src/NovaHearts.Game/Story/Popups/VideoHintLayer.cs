@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Globalization;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Text;

@@ -1,12 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using NovaHearts.Engine.Core;
-using NovaHearts.Engine.Text;
 using NovaHearts.Game.Ads;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Shell.Popups;
 using NovaHearts.Game.Shell;
-using Animation = NovaHearts.Engine.Animations.Animation;
 
 namespace NovaHearts.Game.Story;
 

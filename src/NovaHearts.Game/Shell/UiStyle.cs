@@ -321,6 +321,11 @@ public sealed class UiStyle
         return button;
     }
 
+    /// <summary>A column of menu buttons (name, caption), the first at <paramref name="top"/>, one every <paramref name="step"/> below.</summary>
+    public UIButton[] Menu(Node parent, IEnumerable<(string Name, string Caption)> rows, float top, float step, Vector2 size, float fontSize = 28) =>
+        rows.Select((row, i) => Button(parent, row.Name, new(0, top - i * step), size, row.Caption, ButtonKind.Secondary, isKey: false, fontSize: fontSize))
+            .ToArray();
+
     /// <summary>A filled pill button in a colour of its own (another hero's, the ending's), not the style's accent.</summary>
     public UIButton AccentButton(Node parent, string name, Vector2 at, Vector2 size, string caption, Color accent,
         bool isKey = true, float fontSize = 26)

@@ -50,7 +50,6 @@ public class CoverScene : BCScene
     private bool _titlesRead;
     private Routine? _coverRoutine;
 
-
     protected override void OnEnable() => EventManager.Instance.OnFadeOutEnd += CoverAnimation;
 
     protected override void OnDisable()

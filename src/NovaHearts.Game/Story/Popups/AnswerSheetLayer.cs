@@ -60,5 +60,4 @@ public class AnswerSheetLayer : BCLayer
     }
 
     public void OnClose() => EndLayer();
-
 }

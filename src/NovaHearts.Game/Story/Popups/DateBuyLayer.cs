@@ -108,5 +108,4 @@ public class DateBuyLayer : BCLayer
         prepare(mChr, setName, ShareTextKey(mChr));
         StoryPopupRules.OpenLayer(scene, share);
     }
-
 }

@@ -120,5 +120,4 @@ public class EventSelectLayer : Behaviour
         node.Layer = layer;
         foreach (var child in node.Children) SetLayer(child, layer);
     }
-
 }

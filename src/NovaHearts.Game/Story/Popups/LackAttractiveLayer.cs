@@ -36,5 +36,4 @@ public class LackAttractiveLayer : BCLayer
 
     /// <summary>Only closes: the check stays open.</summary>
     public void OnClose() => EndLayer();
-
 }

@@ -154,5 +154,4 @@ public class SelectLayer : Behaviour
         button.Click();
         return true;
     }
-
 }

@@ -70,5 +70,4 @@ public class SpecialDateLayer : Behaviour
         Node.SetActive(false);
         episodeScene?.IsCoupleLook(mChr);
     }
-
 }

@@ -60,5 +60,4 @@ public class VideoHintLayer : BCLayer
     }
 
     public void OnClose() => EndLayer();
-
 }

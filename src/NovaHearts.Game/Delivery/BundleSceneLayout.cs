@@ -51,6 +51,10 @@ public static class BundleSceneLayout
         Plain(bar, "Track", white, Vector2.Zero, new(560, 14), new Color(230, 220, 232), 1, Pivots.Left);
         var fill = Plain(bar, "Fill", white, Vector2.Zero, new(560, 14), Accent, 2, Pivots.Left);
         scene.progressBar = bar.AddComponent(new UIProgressBar { Size = new(560, 14), Pivot = Pivots.Left, Foreground = fill });
+
+        scene.failPanel = BundleFailLayout.Build(runtime, root);
+        scene.failPanel.retryButton.Clicked += () => { scene.PlayButton(); scene.OnRetry(); };
+        scene.failPanel.quitButton.Clicked += () => { scene.PlayButton(); scene.OnQuit(); };
         return root;
     }
 

@@ -68,7 +68,9 @@ internal static class DevTextSceneLayout
 
         Text(root, "ProbeChinese", "你好", DevTextScene.ChineseProbe, DevTextScene.ProbeSize, Pivots.Center, UiStyle.Ink);
         Text(root, "ProbeQuestion", "??", DevTextScene.QuestionProbe, DevTextScene.ProbeSize, Pivots.Center, UiStyle.Ink);
-        style.MenuButton(root, "SwitchLanguage", "Language (L)", new(200, -560), new(300, 64), DevTextScene.SwitchLanguage);
+        var language = style.Button(root, "SwitchLanguage", new(200, -560), new(300, 64), "Language (L)", UiStyle.ButtonKind.Secondary,
+            isKey: false, fontSize: 28);
+        language.Clicked += DevTextScene.SwitchLanguage;
         Text(root, "Hint", "L: switch language   Esc: back", new(0, -618), 20, Pivots.Center, UiStyle.Ink);
         root.AddComponent(new DevTextScene());
         return root;

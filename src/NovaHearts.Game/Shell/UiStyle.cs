@@ -313,14 +313,6 @@ public sealed class UiStyle
         return Pill(node, size, label, kind, null);
     }
 
-    /// <summary>A white pill with a plain caption and the accent's ring, as menus and lists of actions use; it runs <paramref name="onClick"/>.</summary>
-    public UIButton MenuButton(Node parent, string name, string caption, Vector2 at, Vector2 size, Action onClick, float fontSize = 28)
-    {
-        var button = Button(parent, name, at, size, caption, ButtonKind.Secondary, isKey: false, fontSize: fontSize);
-        button.Clicked += onClick;
-        return button;
-    }
-
     /// <summary>A column of menu buttons (name, caption), the first at <paramref name="top"/>, one every <paramref name="step"/> below.</summary>
     public UIButton[] Menu(Node parent, IEnumerable<(string Name, string Caption)> rows, float top, float step, Vector2 size, float fontSize = 28) =>
         rows.Select((row, i) => Button(parent, row.Name, new(0, top - i * step), size, row.Caption, ButtonKind.Secondary, isKey: false, fontSize: fontSize))

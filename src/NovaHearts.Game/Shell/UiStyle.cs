@@ -29,7 +29,7 @@ public sealed class UiStyle
     public static readonly Color CardWhite = new(255, 255, 255, 235);
     /// <summary>The card of a popup over buttons that must not show through it.</summary>
     public static readonly Color OpaqueWhite = Color.White;
-    public static readonly Color Field = new(244, 241, 250);
+    public static readonly Color Field = new(238, 234, 247);
     public static readonly Color Line = new(226, 221, 238);
     public static readonly Color ShadowTint = new(70, 50, 120, 40);
     public static readonly Color Wall = new(36, 26, 64, 140);
@@ -285,8 +285,11 @@ public sealed class UiStyle
         return node;
     }
 
-    /// <summary>A popup's card with the shared opening movement, which the layer plays when it opens.</summary>
-    public Node PopupCard(Node parent, Vector2 at, Vector2 size, out Animation opening, bool opaque = false, string name = "Card")
+    /// <summary>
+    /// A popup's card with the shared opening movement, which the layer plays when it opens. Opaque: over
+    /// the dimming wall a card at 92 % would turn grey and swallow its quiet buttons and fields.
+    /// </summary>
+    public Node PopupCard(Node parent, Vector2 at, Vector2 size, out Animation opening, bool opaque = true, string name = "Card")
     {
         var card = Node(parent, name, at);
         Panel(card, "Panel", Vector2.Zero, size, opaque);

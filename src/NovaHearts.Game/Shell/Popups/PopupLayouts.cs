@@ -41,7 +41,7 @@ internal static class PopupLayouts
         var node = LayerNode(root, name, 2);
         var (show, hide) = Walls(node);
         var card = Node(node, "Card", new(0, 20));
-        style.Panel(card, "Panel", Vector2.Zero, new(600, 400));
+        style.Panel(card, "Panel", Vector2.Zero, new(600, 400), opaque: true);
         var title = Text(card, "Title", "", new(0, 140), 34, Ink);
         var detail = Text(card, "Detail", "", new(0, 90), 25, SubInk, Pivots.Top, TextAlign.Center, 520);
         detail.LineSpacing = 8;
@@ -69,7 +69,7 @@ internal static class PopupLayouts
         var node = LayerNode(root, "ResourcesPop", 1);
         BlockerWall(node);
         var card = Node(node, "Card", new(0, 20));
-        style.Panel(card, "Panel", Vector2.Zero, new(600, 400));
+        style.Panel(card, "Panel", Vector2.Zero, new(600, 400), opaque: true);
         Localized(card, "Title", "Text_DownloadTitle", new(0, 140), 34, Ink);
         var body = Localized(card, "Detail", "Text_DownloadBody", new(0, 90), 25, SubInk, Pivots.Top);
         body.Size = new Vector2(520, 0);
@@ -88,7 +88,7 @@ internal static class PopupLayouts
         BlockerWall(node);
         var pivot = Node(node, "ChrPivot", new(0, 60));
         var card = Node(node, "Card", new(0, -330));
-        style.Panel(card, "Panel", Vector2.Zero, new(600, 330));
+        style.Panel(card, "Panel", Vector2.Zero, new(600, 330), opaque: true);
         Localized(card, "Title", "Text_ReviewTitle", new(0, 112), 32, Ink);
         var body = Localized(card, "Detail", "Text_ReviewBody", new(0, 70), 24, SubInk, Pivots.Top);
         body.Size = new Vector2(520, 0);
@@ -107,7 +107,7 @@ internal static class PopupLayouts
         // The alert's own numbers (detail at y -16.5, sizes 19 and 22) are for a card at this scale.
         var card = Node(node, "Card", new(0, 40));
         card.LocalScale = new Vector3(1.45f, 1.45f, 1);
-        style.Panel(card, "Panel", Vector2.Zero, new(400, 120));
+        style.Panel(card, "Panel", Vector2.Zero, new(400, 120), opaque: true);
         var accent = style.Sprite(card, "Accent", UiAtlas.Pill, new(0, 47), new(64, 5), style.Accent);
         _ = accent;
         var title = Text(card, "Title", "", new(0, 22), 22, Ink);
@@ -124,7 +124,7 @@ internal static class PopupLayouts
     {
         var node = LayerNode(root, "IndicatorLayer", 1);
         BlockerWall(node);
-        var card = style.Panel(node, "Card", Vector2.Zero, new(220, 200));
+        var card = style.Panel(node, "Card", Vector2.Zero, new(220, 200), opaque: true);
         style.Sprite(card, "Track", UiAtlas.Ring, new(0, 24), new(72, 72), Line);
         var spinner = Node(card, "Spinner", new(0, 24));
         spinner.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Circle, Size = new(18, 18), Color = style.Accent, Depth = 1 })
@@ -143,7 +143,7 @@ internal static class PopupLayouts
         // The card of the player's settings; its top edge stays put while its height follows the login state.
         var card = Node(node, "Card", new(0, 190));
         style.Sprite(card, "Shadow", UiAtlas.Shadow, new(0, -5), new(696, 754), ShadowTint, depth: -2).Pivot = Pivots.Center;
-        var panel = style.Sprite(card, "Panel", UiAtlas.Panel, new(0, 357), new(656, 714), CardWhite, depth: -1);
+        var panel = style.Sprite(card, "Panel", UiAtlas.Panel, new(0, 357), new(656, 714), OpaqueWhite, depth: -1);
         panel.Pivot = Pivots.Top;
         Localized(card, "Title", "Text_SettingsTitle", new(0, 308), 36, Ink);
         var coupon = style.Button(card, "CouponButton", new(236, 308), new(136, 52), "Text_90", ButtonKind.Secondary);
@@ -174,7 +174,7 @@ internal static class PopupLayouts
         var guide = style.Button(card, "GuideBtn", new(133, -281), new(240, 60), "Text_Guide", ButtonKind.Quiet);
 
         // The desktop's own settings, on a card of their own under the first.
-        var desk = style.Panel(node, "DesktopCard", new(0, -352), new(656, 292));
+        var desk = style.Panel(node, "DesktopCard", new(0, -352), new(656, 292), opaque: true);
         Localized(desk, "LanguageTitle", "Text_Language", new(-290, 96), 24, SubInk, Pivots.Left, TextAlign.Left);
         var english = style.Button(desk, "LanguageEN", new(62, 96), new(150, 54), "Text_LanguageEN", ButtonKind.Secondary);
         var chinese = style.Button(desk, "LanguageTW", new(220, 96), new(150, 54), "Text_LanguageTW", ButtonKind.Secondary);

@@ -26,7 +26,7 @@ internal static class PromotionCodeLayout
         BlockerWall(node);
 
         var card = Node(node, "Card", new(0, 30));
-        style.Panel(card, "Panel", Vector2.Zero, new(600, 560));
+        style.Panel(card, "Panel", Vector2.Zero, new(600, 560), opaque: true);
         Localized(card, "Title", PromotionCodeLayer.ALERT_TITLE, new(0, 222), 34, Ink);
 
         var stars = style.Sprite(card, "StarRow", UiAtlas.Pill, new(0, 146), new(520, 60), Field);

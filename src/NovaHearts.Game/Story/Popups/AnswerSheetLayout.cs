@@ -15,7 +15,7 @@ internal static class AnswerSheetLayout
         var style = new UiStyle(runtime);
         var root = UiStyle.LayerRoot(parent, "AnswerSheetLayer", UiStyle.StoryModalLayer);
         UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
-        var card = style.PopupCard(root, new(0, 20), new(UiStyle.PopupCardWidth, 560), out var opening, opaque: true);
+        var card = style.PopupCard(root, new(0, 20), new(UiStyle.PopupCardWidth, 560), out var opening);
         UiStyle.Title(card, "Title", "Text_AnswerSheetTitle", new(0, 230));
         style.Sprite(card, "IconBack", UiAtlas.Panel, new(0, 105), new(170, 170), UiStyle.Field);
         var icon = UiStyle.PictureSlot(card, "Icon", new(0, 105), new(150, 150));

@@ -18,7 +18,7 @@ internal static class DateBuyLayout
         var style = new UiStyle(runtime);
         var root = UiStyle.LayerRoot(parent, "DateBuyLayer", UiStyle.StoryModalLayer);
         UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
-        var card = style.PopupCard(root, new(0, 20), new(UiStyle.PopupCardWidth, 600), out var opening, opaque: true);
+        var card = style.PopupCard(root, new(0, 20), new(UiStyle.PopupCardWidth, 600), out var opening);
         UiStyle.Title(card, "Title", "Text_DateBuyTitle", new(0, 250));
         style.Sprite(card, "IconBack", UiAtlas.Panel, new(0, 90), new(230, 230), UiStyle.Field);
         var icon = UiStyle.PictureSlot(card, "Icon", new(0, 90), new(210, 210));

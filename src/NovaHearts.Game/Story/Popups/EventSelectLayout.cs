@@ -17,7 +17,7 @@ internal static class EventSelectLayout
         var root = UiStyle.LayerRoot(parent, "EventSelectLayer", UiStyle.StoryViewLayer);
         UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
         var pivot = UiStyle.Node(root, "ChrPivot", new(0, 40));
-        var card = style.PopupCard(root, new(0, -360), new(640, 440), out _, opaque: true);
+        var card = style.PopupCard(root, new(0, -360), new(640, 440), out _);
         // Fenn stands behind the card: his figure's layers would otherwise cover its text.
         pivot.AddComponent(new UIPanel { Depth = 0 });
         card.AddComponent(new UIPanel { Depth = 1 });

@@ -13,7 +13,7 @@ internal static class LackAttractiveLayout
         var root = UiStyle.LayerRoot(parent, "LackAttractiveLayer", UiStyle.StoryModalLayer);
         UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
         // Above the check card it answers, so that the check stays readable under it.
-        var card = style.PopupCard(root, new(0, 80), new(UiStyle.PopupCardWidth, 400), out var opening, opaque: true);
+        var card = style.PopupCard(root, new(0, 80), new(UiStyle.PopupCardWidth, 400), out var opening);
         UiStyle.Title(card, "Title", "Text_LackTitle", new(0, 140));
         UiStyle.LocalizedParagraph(card, "Detail", "Text_LackBody", new(0, 30), new(520, 140), 25, UiStyle.SubInk);
         var (close, pass) = style.Footer(card, -132, "CloseBtn", "Text_Cancel", "PassBtn", "Text_LackGo", rightIsDefault: false);

@@ -14,7 +14,7 @@ internal static class SpecialDateLayout
         var style = new UiStyle(runtime) { Accent = UiStyle.AccentOf(2) };
         var root = UiStyle.LayerRoot(parent, "SpecialDateLayer", UiStyle.StoryViewLayer);
         UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
-        var card = style.PopupCard(root, new(0, 100), new(UiStyle.PopupCardWidth, 740), out var opening, opaque: true);
+        var card = style.PopupCard(root, new(0, 100), new(UiStyle.PopupCardWidth, 740), out var opening);
         UiStyle.Title(card, "Title", "Text_SpecialDateTitle", new(0, 330));
         style.Sprite(card, "PhotoBack", UiAtlas.Panel, new(0, 102), new(380, 380), UiStyle.Field);
         var photo = UiStyle.PictureSlot(card, "Photo", new(0, 102), new(360, 360));

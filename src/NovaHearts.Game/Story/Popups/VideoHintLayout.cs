@@ -15,7 +15,7 @@ internal static class VideoHintLayout
         var style = new UiStyle(runtime);
         var root = UiStyle.LayerRoot(parent, "VideoHintLayer", UiStyle.StoryModalLayer);
         UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
-        var card = style.PopupCard(root, new(0, 20), new(UiStyle.PopupCardWidth, 460), out var opening, opaque: true);
+        var card = style.PopupCard(root, new(0, 20), new(UiStyle.PopupCardWidth, 460), out var opening);
         UiStyle.Title(card, "Title", "Text_VideoHintTitle", new(0, 180));
         UiStyle.LocalizedParagraph(card, "Detail", "Text_VideoHintBody", new(0, 75), new(540, 110), 25, UiStyle.SubInk);
         // Caption and count meet at one point so that a caption of any length never runs into the count.

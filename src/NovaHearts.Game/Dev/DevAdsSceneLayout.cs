@@ -15,13 +15,9 @@ internal static class DevAdsSceneLayout
         Text(root, "Title", "House ads", new(0, 560), 48, Ink);
         var status = Text(root, "Status", "asking the ad service…", new(0, 490), 26, BandAccent);
         var video = Text(root, "VideoStatus", "", new(0, 450), 22, Ink);
-        var buttons = style.Menu(root, DevAdsScene.Rows.Select(r => (r.Name, r.Caption)), 390, 80, new(560, 68));
+        var buttons = style.Menu(root, DevRows.Captions(DevAdsScene.Rows), 390, 80, new(560, 68));
         var scene = root.AddComponent(new DevAdsScene { status = status, videoStatus = video });
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var run = DevAdsScene.Rows[i].Run;
-            buttons[i].Clicked += () => run(scene);
-        }
+        DevRows.Bind(buttons, DevAdsScene.Rows, scene);
         return root;
     }
 }

@@ -24,13 +24,9 @@ internal static class DevLayerSceneLayout
             Popup(style, root, "PopupB", 1, "Popup B (group 1)"),
             Popup(style, root, "PopupC", 1, "Popup C (group 1)"),
         ];
-        var buttons = style.Menu(root, DevLayerScene.Rows.Select(r => (r.Name, r.Caption)), 340, 100, new(560, 80));
+        var buttons = style.Menu(root, DevRows.Captions(DevLayerScene.Rows), 340, 100, new(560, 80));
         var scene = root.AddComponent(new DevLayerScene { status = status, popups = popups });
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var run = DevLayerScene.Rows[i].Run;
-            buttons[i].Clicked += () => run(scene);
-        }
+        DevRows.Bind(buttons, DevLayerScene.Rows, scene);
         return root;
     }
 

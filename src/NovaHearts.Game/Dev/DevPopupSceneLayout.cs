@@ -15,13 +15,9 @@ internal static class DevPopupSceneLayout
         Sky(root);
         Text(root, "Title", "Popups, alerts, settings", new(0, 560), 44, Ink);
         var status = Text(root, "Status", "", new(0, 500), 24, BandAccent);
-        var buttons = style.Menu(root, DevPopupScene.Rows.Select(r => (r.Name, r.Caption)), 430, 80, new(600, 66));
+        var buttons = style.Menu(root, DevRows.Captions(DevPopupScene.Rows), 430, 80, new(600, 66));
         var scene = root.AddComponent(new DevPopupScene { status = status });
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var run = DevPopupScene.Rows[i].Run;
-            buttons[i].Clicked += () => run(scene);
-        }
+        DevRows.Bind(buttons, DevPopupScene.Rows, scene);
         return root;
     }
 }

@@ -18,7 +18,8 @@ public sealed class RewardGrants(BaseScene shell)
 
     private static string Stars(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static void AlertDetail(string text) => PopupManager.Instance.CallAlert("", text, true, true, 1.5f, false);
+    /// <summary>A short alert with no title, as the grants and the shell's own notices show.</summary>
+    internal static void AlertDetail(string text) => PopupManager.Instance.CallAlert("", text, true, true, 1.5f, false);
 
     private static void AlertTitle(string text) => PopupManager.Instance.CallAlert("Text_13", text, false, true, 1.5f, false);
 

@@ -170,6 +170,10 @@ internal static class PopupLayouts
         cloudA.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Circle, Size = new(22, 22), Color = Color.White, Depth = 2 });
         var cloudB = Node(login.Node, "CloudBtn1", new(-186, 0));
         cloudB.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Ring, Size = new(22, 22), Color = Color.White, Depth = 2 });
+        var account = Node(card, "AccountRow", new(0, -195));
+        var accountLabel = Text(account, "Account", "", new(-290, 0), 24, Ink, Pivots.Left, TextAlign.Left);
+        var signOut = style.Button(account, "SignOutButton", new(210, 0), new(180, 60), "Text_SignOut", ButtonKind.Secondary);
+        account.SetActive(false);
         var privacy = style.Button(card, "Processing", new(-133, -281), new(240, 60), "Text_Privacy", ButtonKind.Quiet);
         var guide = style.Button(card, "GuideBtn", new(133, -281), new(240, 60), "Text_Guide", ButtonKind.Quiet);
 
@@ -203,7 +207,8 @@ internal static class PopupLayouts
         {
             popup = panel, firstNameTitle = first.title, firstNameLabel = first.current, firstNameInput = first.input,
             lastNameTitle = last.title, lastNameLabel = last.current, lastNameInput = last.input, bgmSlider = bgm, sfxSlider = sfx,
-            btn = login.Node, cloudBtns = [cloudA, cloudB], processing = privacy.Node, GuideBtn = guide.Node,
+            btn = login.Node, cloudBtns = [cloudA, cloudB], accountLabel = accountLabel, accountRow = account,
+            processing = privacy.Node, GuideBtn = guide.Node,
             englishButton = english, chineseButton = chinese, fullscreenKnob = knob, fullscreenToggle = toggle,
             windowScaleLabel = windowScale, textSpeedSlider = speed, textSpeedLabel = speedLabel, groupId = 4, backKeyEnable = true,
         });
@@ -216,6 +221,7 @@ internal static class PopupLayouts
         bgm.Changed += _ => layer.OnBGMChange(bgm);
         sfx.Changed += _ => layer.OnSFXChange(sfx);
         login.Clicked += layer.OnCloudLogin;
+        signOut.Clicked += layer.OnSignOut;
         privacy.Clicked += layer.OnUserInfoProcessing;
         guide.Clicked += layer.OnGuide;
         close.Clicked += layer.OnClose;

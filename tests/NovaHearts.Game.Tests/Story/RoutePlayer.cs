@@ -116,11 +116,14 @@ public sealed class RoutePlayer : IDisposable
         Assert.Equal("ManSelectScene WaitScene", Stack);
         var stand = $"ManSelectScene/Carousel/List/Stand{Hero}/Button";
         // The carousel centres on the hero played last; another hero is reached with the arrow, as a player would.
+        int? Centred() => Enumerable.Range(1, 5).Cast<int?>().FirstOrDefault(h => MathF.Abs(Ui.Find($"ManSelectScene/Carousel/List/Stand{h}").WorldPosition.X
+            - Ui.Find("ManSelectScene/Carousel").WorldPosition.X) < 1f);
         for (var turns = 0; turns < 5 && !Ui.Get<UIButton>(stand).IsEnabled; turns++)
         {
+            var before = Centred();
             TapOn("ManSelectScene/RightArrow");
-            Assert.True(_game.Host.StepUntil(() => MathF.Abs(Ui.Find($"ManSelectScene/Carousel/List/Stand{Hero}").WorldPosition.X
-                - Ui.Find("ManSelectScene/Carousel").WorldPosition.X) < 1f, 5, Stride), "the carousel did not come to rest");
+            // Each turn rests on the next stand along, which is the hero's only on the last turn.
+            Assert.True(_game.Host.StepUntil(() => Centred() is { } now && now != before, 5, Stride), "the carousel did not come to rest");
         }
         Assert.True(Ui.Get<UIButton>(stand).IsEnabled, $"hero {Hero} is not centred on the carousel");
         TapOn(stand);

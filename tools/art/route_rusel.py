@@ -283,10 +283,12 @@ def illust_roof_stars():
         s.rect(cx - 12, 1000, 24, 28, PAPER, rx=4)
     # Rusel on the left, leaning toward her; the heroine on the right; both in mint
     rx_, hx = 232, 500
-    coat_back(s, rx_, 840, 78, 1040, 88, t.c(MINT), 150, legs=1060)
-    coat_back(s, hx, 860, 66, 1040, 76, t.c(MINT), 140, legs=1060)
+    # the moon and the stairwell lamp keep their colours: mint stays mint at night
+    moonlit = mix(MINT, "#3b3f6e", 0.22)
+    coat_back(s, rx_, 840, 78, 1040, 88, moonlit, 150, legs=1060)
+    coat_back(s, hx, 860, 66, 1040, 76, moonlit, 140, legs=1060)
     s.add(f'<g transform="rotate(16 {rx_} 800)">')
-    head_back(s, rx_ + 30, 780, 48, t.c(SILVER))
+    head_back(s, rx_ + 30, 780, 48, mix(SILVER, "#3b3f6e", 0.15))
     s.stroke(f"M{rx_ + 78} 778h8", "#8a8496", 4)
     s.add("</g>")
     head_back(s, hx, 806, 44, BROWN_HAIR, bob=True)
@@ -344,7 +346,7 @@ def illust_except_us():
     t = DUSK
     s = Svg("The couple ending: Rusel and the heroine kiss on the piano bench at dusk, the window open, the score in the breeze.")
     s.rect(-4, -4, W + 8, 900, t.c("#eef3ea"), line=False)
-    window(s, t, 80, 70, 560, 620, 2, 2, "#fdf8f3", seed=451)
+    window(s, t, 80, 70, 560, 620, 2, 2, "#fdf8f3", seed=451, sun=False)
     # one casement swung open, letting the breeze in
     s.poly([(640, 70), (712, 110), (712, 650), (640, 690)], t.c("#f4efe4"), line=line_of("#fdf8f3"))
     s.circle(360, 560, 200, "#ffe7b0", line=False, opacity=0.2)
@@ -360,14 +362,20 @@ def illust_except_us():
         for j in range(5):
             s.stroke(f"M{px - 28} {py - 16 + j * 8}h56", "#b8a988", 1.5)
         s.add("</g>")
+    # the floor in shadow and the bench they sit on, drawn first so they sit on it
+    s.rect(-4, 900, W + 8, H - 896, "#5a4468", line=False)
+    s.rect(120, 950, 480, 40, "#4a3758", rx=8, line=False)
+    s.rect(150, 990, 22, 200, "#3b2c57", line=False)
+    s.rect(548, 990, 22, 200, "#3b2c57", line=False)
+    s.poly([(160, 900), (560, 900), (700, 1280), (20, 1280)], "#ffcf8a", line=False, opacity=0.1)
     # the two of them in profile against the sun, his glasses catching the light
     kx, ky = 356, 520
     hr, rr = 44, 46
     hx, hy = head_for_lips(kx, ky, hr, 1, -14)
     jx, jy = head_for_lips(kx + 2, ky, rr, -1, -20)
-    s.path(f"M{f(hx - 16)} {f(hy + 70)}Q{f(hx - 66)} {f(hy + 84)} {f(hx - 72)} {f(hy + 150)}L{f(hx - 80)} 960H{f(hx + 40)}"
+    s.path(f"M{f(hx - 16)} {f(hy + 70)}Q{f(hx - 66)} {f(hy + 84)} {f(hx - 72)} {f(hy + 150)}L{f(hx - 80)} 966H{f(hx + 40)}"
            f"L{f(hx + 44)} 820Q{f(hx + 56)} 700 {f(hx + 40)} {f(hy + 90)}z", sil, line=False)
-    s.path(f"M{f(jx - 10)} {f(jy + 62)}Q{f(jx - 70)} {f(jy + 84)} {f(jx - 78)} {f(jy + 170)}L{f(jx - 70)} 960H{f(jx + 110)}"
+    s.path(f"M{f(jx - 10)} {f(jy + 62)}Q{f(jx - 70)} {f(jy + 84)} {f(jx - 78)} {f(jy + 170)}L{f(jx - 70)} 966H{f(jx + 110)}"
            f"L{f(jx + 96)} {f(jy + 200)}Q{f(jx + 86)} {f(jy + 80)} {f(jx + 26)} {f(jy + 62)}z", sil, line=False)
     s.path(smooth(place(FACE, hx, hy, hr, 1, -14)), sil, line=False)
     s.path(smooth(place(BOB, hx, hy, hr, 1, -14)), sil, line=False)
@@ -379,14 +387,8 @@ def illust_except_us():
     s.circle(lens[0], lens[1], 11, "none", line="#ffd27f", lw=3)
     # his hand at her cheek, a mint rim of the light along both sleeves
     s.stroke(f"M{f(jx + 20)} {f(jy + 150)}Q{f(jx - 30)} {f(jy + 150)} {f(hx + 36)} {f(hy + 30)}", sil, 22)
-    s.stroke(f"M{f(hx - 70)} {f(hy + 150)}L{f(hx - 78)} 940", MINT, 4, opacity=0.8)
-    s.stroke(f"M{f(jx + 96)} {f(jy + 200)}L{f(jx + 110)} 940", MINT, 4, opacity=0.8)
-    # the room below: floor in shadow, one bench, the cardigans' colour where the sun reaches
-    s.rect(-4, 900, W + 8, H - 896, "#5a4468", line=False)
-    s.rect(120, 950, 480, 40, "#4a3758", rx=8, line=False)
-    s.rect(150, 990, 22, 200, "#3b2c57", line=False)
-    s.rect(548, 990, 22, 200, "#3b2c57", line=False)
-    s.poly([(160, 900), (560, 900), (700, 1280), (20, 1280)], "#ffcf8a", line=False, opacity=0.1)
+    s.stroke(f"M{f(hx - 70)} {f(hy + 150)}L{f(hx - 78)} 950", MINT, 4, opacity=0.8)
+    s.stroke(f"M{f(jx + 96)} {f(jy + 200)}L{f(jx + 110)} 950", MINT, 4, opacity=0.8)
     for nx, ny, k in ((160, 330, 1.0), (200, 280, 0.8), (580, 300, 0.9)):
         note_glyph(s, nx, ny, k, "#fff6e8")
     return s

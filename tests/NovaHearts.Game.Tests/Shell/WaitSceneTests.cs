@@ -33,7 +33,7 @@ public sealed class WaitSceneTests : IDisposable
     private static void Register(GameRuntime runtime, List<string> journal)
     {
         runtime.Registry.Register(WaitScene.SceneName, WaitSceneLayout.Build);
-        runtime.Registry.Register(ManSelectScene.SceneName, ManSelectScene.Build);
+        runtime.Registry.Register(ManSelectScene.SceneName, ManSelectSceneLayout.Build);
         foreach (var name in new[] { Strings.COVER_SCENE, Strings.EPISODE_SCENE, Strings.ENDING_SELECT_SCENE })
             runtime.Registry.Register(name, rt =>
             {
@@ -100,26 +100,29 @@ public sealed class WaitSceneTests : IDisposable
         Assert.False(Enabled(5));
         Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand1/Day").Text);
 
-        Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand2/Day").Text);
-        Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand3/Day").Text);
-
-        // Hero 4 has no script to play: he says so and nothing starts.
-        Assert.Equal(Localization.Get("Text_ComingSoon"), game.Ui.Get<Label>($"{list}Stand4/Day").Text);
-        foreach (var _ in new[] { 5, 4 })
+        foreach (var hero in new[] { 2, 3, 5 })
+            Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand{hero}/Day").Text);
+        // Hero 4 has no script where he stands: he says so and nothing starts.
         {
-            game.Ui.Tap("ManSelectScene/LeftArrow");
-            game.Host.StepSeconds(1);
-        }
-        game.Ui.Tap($"{list}Stand4/Button");
-        game.Ui.Step(3);
-        Assert.Equal(Localization.Get("Text_StoryComingSoon"), game.AlertTexts().Detail);
-        Assert.Equal("ManSelectScene WaitScene", game.Stack);
+            const int hero = 4;
+            Assert.Equal(Localization.Get("Text_ComingSoon"), game.Ui.Get<Label>($"{list}Stand{hero}/Day").Text);
+            var steps = 6 - hero; // from hero 1, leftwards: 5, 4, 3, 2
+            for (var i = 0; i < steps; i++)
+            {
+                game.Ui.Tap("ManSelectScene/LeftArrow");
+                game.Host.StepSeconds(1);
+            }
+            game.Ui.Tap($"{list}Stand{hero}/Button");
+            game.Ui.Step(3);
+            Assert.Equal(Localization.Get("Text_StoryComingSoon"), game.AlertTexts().Detail);
+            Assert.Equal("ManSelectScene WaitScene", game.Stack);
 
-        game.Host.StepSeconds(2.5); // the alert's wall holds taps while it shows
-        foreach (var _ in new[] { 5, 1 })
-        {
-            game.Ui.Tap("ManSelectScene/RightArrow");
-            game.Host.StepSeconds(1);
+            game.Host.StepSeconds(2.5); // the alert's wall holds taps while it shows
+            for (var i = 0; i < steps; i++)
+            {
+                game.Ui.Tap("ManSelectScene/RightArrow");
+                game.Host.StepSeconds(1);
+            }
         }
         game.Ui.Tap($"{list}Stand1/Button");
         game.Settle();

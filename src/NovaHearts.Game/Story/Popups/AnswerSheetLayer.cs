@@ -75,7 +75,7 @@ public class AnswerSheetLayer : BCLayer
         var detail = UiStyle.Paragraph(card, "Detail", new(0, -62), new(520, 130), 25, UiStyle.SubInk);
         var close = style.Button(card, "CloseBtn", new(-132, -212), new(236, 72), "Text_Close", UiStyle.ButtonKind.Quiet);
         var buy = style.Button(card, "BuyBtn", new(132, -212), new(236, 72), UiStyle.Stars(PRICE), isKey: false);
-        buy.IsDefault = true;
+        UiStyle.Purchase(buy);
         var layer = root.AddComponent(new AnswerSheetLayer { icon = icon, detailLabel = detail, cardAnimation = opening });
         StoryPopupRules.Bind(close, layer.OnClose);
         StoryPopupRules.Bind(buy, layer.OnBuyToSheet);

@@ -124,7 +124,7 @@ public class DateBuyLayer : BCLayer
         var cost = UiStyle.Text(card, "Price", "", new(0, -135), 30, UiStyle.Star);
         var close = style.Button(card, "CloseBtn", new(-132, -230), new(236, 72), "Text_Close", UiStyle.ButtonKind.Quiet);
         var buy = style.Button(card, "BuyBtn", new(132, -230), new(236, 72), "Text_CheckoutBuy");
-        buy.IsDefault = true;
+        UiStyle.Purchase(buy);
         var layer = root.AddComponent(new DateBuyLayer { icon = icon, itemName = name, price = cost, cardAnimation = opening });
         StoryPopupRules.Bind(close, layer.OnClose);
         StoryPopupRules.Bind(buy, layer.OnBuy);

@@ -8,7 +8,7 @@ using NovaHearts.Game.Shell;
 
 namespace NovaHearts.Game.Story;
 
-/// <summary>A full-screen illustration over the story; a tap anywhere closes it and moves the story on.</summary>
+/// <summary>A full-screen illustration over the story; a tap, Enter or Space closes it and moves the story on.</summary>
 public class IllustLayer : Behaviour
 {
     public const string ILLUST_PACKAGE = "Illust";
@@ -31,7 +31,13 @@ public class IllustLayer : Behaviour
         {
             illustImg = UiStyle.Node(root, "Illust", Vector2.Zero).AddComponent(new UI2DSprite { Size = new(720, 1280) }),
         };
-        layer.closeCol = UiStyle.Node(root, "CloseCol", Vector2.Zero).AddComponent(new UIButton { Size = new(720, 1280) });
+        layer.closeCol = UiStyle.Node(root, "CloseCol", Vector2.Zero).AddComponent(new UIButton
+        {
+            // Enter and Space close it like a tap, once it has been seen for a moment: the key that opened it
+            // must not close it in the same breath.
+            Size = new(720, 1280), IsDefault = true, FocusRing = null, PressedScale = 1f, HoverScale = 1f,
+            ArmDelay = UiStyle.ConfirmDelay,
+        });
         layer.closeCol.Clicked += layer.OnBack;
         // The picture fills the screen; the talk box's "next" mark says that a tap goes on.
         var next = style.Sprite(root, "NextMark", UiAtlas.Circle, new(300, -590), new(60, 60), UiStyle.CardWhite, depth: 2,
@@ -64,7 +70,7 @@ public class IllustLayer : Behaviour
         CloudManager.Instance.DataSave();
     }
 
-    /// <summary>A tap anywhere: the view closes and the story moves on.</summary>
+    /// <summary>A tap anywhere, Enter or Space: the view closes and the story moves on.</summary>
     public void OnBack()
     {
         Node.SetActive(false);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Widgets;
+using NovaHearts.Engine.Text;
+using NovaHearts.Game.Characters;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Shell;
 using NovaHearts.Game.Shell.Popups;
@@ -20,6 +22,8 @@ public class SpecialDateLayer : Behaviour
     public UI2DSprite? photo;
     public DateBuyLayer? dateBuyLayer;
     public UIButton? presentButton;
+    /// <summary>What the couple look costs, so that the offer never leads to a price the player has not seen.</summary>
+    public Label? price;
     public Animation? cardAnimation;
     public int mChr;
 
@@ -38,6 +42,11 @@ public class SpecialDateLayer : Behaviour
     {
         mChr = _chrNum;
         if (presentButton is not null) presentButton.NormalColor = UiStyle.AccentOf(_chrNum);
+        if (price is not null)
+        {
+            var set = ItemManager.Instance.FindItem<SetItem>(ItemManager.Instance.GetCoupleItemNum(_chrNum).Heroine);
+            price.Text = set is null ? "" : UiStyle.Stars(set.PriceValue);
+        }
         if (photo is not null) photo.Texture = StoryPopupRules.Picture(StoryPopupRules.HeroPicture(PHOTO_STEM, _chrNum, first: 0));
         if (!Node.ActiveSelf) Node.SetActive(true);
     }
@@ -81,11 +90,13 @@ public class SpecialDateLayer : Behaviour
         UiStyle.Title(card, "Title", "Text_SpecialDateTitle", new(0, 330));
         style.Sprite(card, "PhotoBack", UiAtlas.Panel, new(0, 102), new(380, 380), UiStyle.Field);
         var photo = UiStyle.PictureSlot(card, "Photo", new(0, 102), new(360, 360));
-        UiStyle.LocalizedParagraph(card, "Detail", "Text_SpecialDateBody", new(0, -160), new(520, 110), 25, UiStyle.SubInk);
+        UiStyle.LocalizedParagraph(card, "Detail", "Text_SpecialDateBody", new(0, -148), new(520, 100), 25, UiStyle.SubInk);
+        var cost = UiStyle.Text(card, "Price", "", new(0, -226), 30, UiStyle.Star);
         var pass = style.Button(card, "PassBtn", new(-140, -300), new(264, 76), "Text_SpecialDatePass", UiStyle.ButtonKind.Quiet);
         var present = style.Button(card, "PresentBtn", new(140, -300), new(264, 76), "Text_SpecialDatePresent", fontSize: 24);
-        present.IsDefault = true;
-        var layer = root.AddComponent(new SpecialDateLayer { photo = photo, presentButton = present, cardAnimation = opening });
+        // The way to a purchase: a click only, once the offer has been up for a moment.
+        UiStyle.Purchase(present);
+        var layer = root.AddComponent(new SpecialDateLayer { photo = photo, presentButton = present, price = cost, cardAnimation = opening });
         StoryPopupRules.Bind(pass, layer.OnPassPopup);
         StoryPopupRules.Bind(present, layer.OnPresent);
         layer.dateBuyLayer = DateBuyLayer.Build(runtime, parent);

@@ -79,6 +79,8 @@ public sealed class UiDriver
         var node = Find(nameOrPath);
         if (node.GetComponent<UIButton>() is { ArmDelay: > 0 } button && !button.IsArmed)
             Host.StepUntil(() => button.IsArmed, button.ArmDelay + 5);
+        else if (node.GetComponent<Clickable>() is { ArmDelay: > 0 } area && !area.IsArmed)
+            Host.StepUntil(() => area.IsArmed, area.ArmDelay + 5);
         return Tap(CenterOf(node));
     }
 

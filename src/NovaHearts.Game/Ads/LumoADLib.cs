@@ -420,6 +420,20 @@ public sealed class LumoADLib : Behaviour
     public void HideADMid() => StartRoutine(ClosePlacement(mMid));
     public void HideNotice() => StartRoutine(ClosePlacement(mNotice));
 
+    /// <summary>
+    /// The back key over a house ad closes the ad (the exit popup counts as one), rather than reaching the screen
+    /// below it; false when no ad is up.
+    /// </summary>
+    public bool CloseOnBack()
+    {
+        if (IsAdEndActive()) CloseADEnd();
+        else if (IsNoticeActive()) HideNotice();
+        else if (IsAdMidActive()) HideADMid();
+        else if (IsAdFrontActive()) HideADFront();
+        else return false;
+        return true;
+    }
+
     public bool IsAdFrontActive() => mFront.ActiveSelf;
     public bool IsAdMidActive() => mMid.ActiveSelf;
     public bool IsNoticeActive() => mNotice.ActiveSelf;

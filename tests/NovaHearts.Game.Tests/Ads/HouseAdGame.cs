@@ -135,8 +135,10 @@ internal sealed class HouseAdGame : IAsyncDisposable
     }
 
 
+    /// <summary>A tap a moment after whatever appeared last, as a player's would come: ads ignore hasty ones.</summary>
     public void Tap(Vector2 at)
     {
+        Host.StepSeconds(LumoADCanvas.ArmDelay);
         Host.Tap(at);
         Host.Step(3, 0.002f);
     }

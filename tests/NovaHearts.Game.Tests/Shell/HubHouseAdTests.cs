@@ -94,8 +94,13 @@ public sealed class HubHouseAdTests
             if (!adDelete)
             {
                 Assert.True(lib.IsInputBlocked);
+                // Closed a moment after it appeared (it ignores hastier taps), then given its closing time on
+                // the game clock.
+                game.Host.StepSeconds(LumoADCanvas.ArmDelay);
                 game.Host.Tap(lib.mMid.FindDeep("Close")!.WorldPosition);
-                Assert.True(Pump(game, () => !lib.IsAdMidActive() && !lib.IsInputBlocked));
+                game.Host.StepSeconds(LumoADLib.CloseDelay + 0.2);
+                Assert.False(lib.IsAdMidActive());
+                Assert.False(lib.IsInputBlocked);
             }
 
             // Back at the hub from the next screen: the request was answered, so no second ad.
@@ -103,6 +108,17 @@ public sealed class HubHouseAdTests
             Go(game, ACTION.ACTION_POP, null);
             Assert.Equal("WaitScene A", game.Stack);
             Assert.False(Pump(game, lib.IsAdMidActive, realSeconds: 0.5));
+            if (adDelete) return;
+
+            // The back key closes an ad that is up, and only the ad: the screen under it stays.
+            lib.ShowADMid(LumoADLib.AniType.none);
+            Assert.True(Pump(game, lib.IsAdMidActive));
+            game.Ui.PressBackKey();
+            game.Host.StepSeconds(LumoADLib.CloseDelay + 0.2);
+            Assert.False(lib.IsAdMidActive());
+            Assert.False(lib.IsAdEndActive());
+            game.Settle();
+            Assert.Equal("WaitScene A", game.Stack);
         }
         finally
         {

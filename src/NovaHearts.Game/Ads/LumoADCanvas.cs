@@ -4,7 +4,9 @@ using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Input;
+using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
+using NovaHearts.Game.Shell;
 
 namespace NovaHearts.Game.Ads;
 
@@ -127,15 +129,22 @@ internal static class LumoADCanvas
         popup.AddComponent(new UIBlocker { Color = Dim, Depth = 0 });
         var boxSize = land ? new Vector2(700, 560) : new Vector2(640, 1000);
         Child(popup, "Box", Vector2.Zero).AddComponent(new RectShape { Size = boxSize, Color = Box, Depth = 1 });
-        var image = Child(popup, "Graphic", new(0, land ? 140 : 250));
-        var graphicSize = land ? new Vector2(480, 240) : new Vector2(580, 400);
+        var image = Child(popup, "Graphic", new(0, land ? 140 : 265));
+        var graphicSize = land ? new Vector2(480, 240) : new Vector2(580, 370);
         var graphic = image.AddComponent(new UITexture { Size = graphicSize, Depth = 3 });
         image.AddComponent(new RectShape { Size = graphicSize, Color = Empty, Depth = 2 });
         image.AddComponent(new Clickable { Size = graphicSize, ArmDelay = ArmDelay }).Clicked += () => lib.OpenShown(LumoADLib.ADType.end);
         if (!land) lib.mEndGraphicImage = graphic;
 
-        var listAt = land ? new Vector2(0, -100) : new Vector2(0, -180);
-        var listSize = land ? new Vector2(660, 160) : new Vector2(580, 300);
+        if (!land)
+        {
+            // The question the popup asks, between the picture and the other apps.
+            var question = UiStyle.Paragraph(popup, "Question", new(0, 10), new(580, 80), 28, Ink);
+            question.Depth = 3;
+            lib.mEndQuestion[o] = question.Node.AddComponent(new LocalizedLabel { Key = "Text_ExitAsk" });
+        }
+        var listAt = land ? new Vector2(0, -100) : new Vector2(0, -200);
+        var listSize = land ? new Vector2(660, 160) : new Vector2(580, 240);
         var list = Child(popup, "List", listAt);
         list.AddComponent(new RectShape { Size = listSize + new Vector2(16, 16), Color = Empty, Depth = 2 });
         var (scroll, parent) = IconList(list, listSize, land ? ScrollMovement.Horizontal : ScrollMovement.Vertical, land ? 0 : 3, lib);

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text.Json;
 using NovaHearts.Engine.Animations;
 using NovaHearts.Engine.Backend;
+using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Logging;
@@ -63,6 +64,8 @@ public sealed class LumoADLib : Behaviour
     internal Node mMainIconParent = null!, mEndPortParent = null!, mEndLandParent = null!;
     internal Node[] mEndExitButtons = new Node[2];
     internal Node[] mEndOtherApps = new Node[2];
+    /// <summary>The exit popup's question (or, listing other apps, its heading); portrait only.</summary>
+    internal LocalizedLabel?[] mEndQuestion = new LocalizedLabel?[2];
     internal Node mInputBlocker = null!;
     internal UIScrollView mMainIconScroll = null!;
     internal UIScrollView[] mEndScroll = new UIScrollView[2];
@@ -607,6 +610,7 @@ public sealed class LumoADLib : Behaviour
         var o = (int)mOrientation;
         mEndExitButtons[o].SetActive(exitMode);
         mEndOtherApps[o].SetActive(!exitMode);
+        if (mEndQuestion[o] is { } question) question.Key = exitMode ? "Text_ExitAsk" : "Text_AdMoreGames";
         if (GetAdFree())
         {
             Quit();

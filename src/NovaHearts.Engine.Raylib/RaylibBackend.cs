@@ -37,7 +37,7 @@ public sealed class RaylibBackend : IBackend, IWindowControl
             // Hidden until it has its final size and place, so it does not jump on screen.
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             var (width, height) = WindowPlacementRules.DefaultSize(null);
-            Rl.InitWindow(width, height, options.Title);
+            WindowOpenGuard.Open(width, height, options.Title);
             if (!Rl.IsWindowReady())
                 throw new InvalidOperationException("the window could not be opened (no display?)");
         }

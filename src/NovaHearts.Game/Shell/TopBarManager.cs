@@ -40,7 +40,7 @@ public sealed class TopBarManager : Behaviour
     public void StarRefresh()
     {
         if (goldLabel is not null)
-            goldLabel.Text = UserInfoManager.Instance.userStar.ToString(CultureInfo.InvariantCulture);
+            goldLabel.Text = UserInfoManager.Instance.userStar.ToString("N0", CultureInfo.InvariantCulture);
     }
 
     public void OnStar()

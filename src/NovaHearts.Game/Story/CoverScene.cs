@@ -78,17 +78,17 @@ public class CoverScene : BCScene
             type: SpriteType.Simple));
 
         var track = scene.typeObj[(int)COVER_TYPE.TRACK] = UiStyle.Node(card, "Track", Vector2.Zero);
-        scene.episodeLabel[0] = Episode(scene, style, track, "TRACK");
+        scene.episodeLabel[0] = Episode(scene, style, track, "Text_CoverTrack");
         scene.trackTitle[0] = UiStyle.Text(track, "Line1", "", new(-270, 40), 40, UiStyle.Ink, Pivots.Left, TextAlign.Left);
         scene.trackTitle[1] = UiStyle.Text(track, "Line2", "", new(-270, -20), 26, UiStyle.SubInk, Pivots.Left, TextAlign.Left);
         scene.trackTitle[2] = UiStyle.Text(track, "Line3", "", new(-270, -62), 26, UiStyle.SubInk, Pivots.Left, TextAlign.Left);
 
         var date = scene.typeObj[(int)COVER_TYPE.DATE] = UiStyle.Node(card, "Date", Vector2.Zero);
-        scene.episodeLabel[1] = Episode(scene, style, date, "♥ DATE");
+        scene.episodeLabel[1] = Episode(scene, style, date, "Text_CoverDate");
         scene.dateTitle = UiStyle.Text(date, "DateTitle", "", new(-270, 10), 44, UiStyle.Ink, Pivots.Left, TextAlign.Left);
 
         var evt = scene.typeObj[(int)COVER_TYPE.EVENT] = UiStyle.Node(card, "Event", Vector2.Zero);
-        scene.episodeLabel[2] = Episode(scene, style, evt, "★ EVENT");
+        scene.episodeLabel[2] = Episode(scene, style, evt, "Text_CoverEvent");
         scene.eventTitle = UiStyle.Text(evt, "EventTitle", "", new(-270, 30), 40, UiStyle.Ink, Pivots.Left, TextAlign.Left);
         scene.eventStrapline = UiStyle.Text(evt, "EventStrapline", "", new(-270, -50), 24, UiStyle.SubInk, Pivots.Left, TextAlign.Left);
         foreach (var label in scene.trackTitle.Append(scene.dateTitle).Append(scene.eventTitle).Append(scene.eventStrapline))
@@ -108,11 +108,11 @@ public class CoverScene : BCScene
         return root;
     }
 
-    private static Label Episode(CoverScene scene, UiStyle style, Node group, string tag)
+    private static Label Episode(CoverScene scene, UiStyle style, Node group, string tagKey)
     {
         var pill = style.Sprite(group, "Tag", UiAtlas.Pill, new(-200, 112), new(150, 40), style.Accent, depth: 0);
         scene._accents.Add(pill);
-        UiStyle.Text(pill.Node, "Text", tag, Vector2.Zero, 20, Color.White);
+        UiStyle.Localized(pill.Node, "Text", tagKey, Vector2.Zero, 20, Color.White);
         return UiStyle.Text(group, "Episode", "", new(270, 112), 26, UiStyle.SubInk, Pivots.Right, TextAlign.Right);
     }
 

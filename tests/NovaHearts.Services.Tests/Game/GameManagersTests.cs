@@ -183,7 +183,7 @@ public class GameManagersTests
 
         coupons.CouponCheck("WELCOME");
         Assert.True(game.RunUntil(() => failed is not null));
-        Assert.Equal(("ConnectionError", "통신 중 오류가 발생했습니다."), failed);
+        Assert.Equal(("ConnectionError", NovaHearts.Engine.Text.Localization.Get(CouponManager.CONNECTION_ERROR_MESSAGE)), failed);
         Assert.False(rewarded);
         Assert.True(log.Contains(LogLevel.Error, "CouponManager CouponCheck. over retry"));
     }

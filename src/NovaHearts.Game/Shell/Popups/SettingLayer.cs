@@ -163,6 +163,18 @@ public sealed class SettingLayer : BCLayer
         PopupSound.Play(Runtime, "button");
     }
 
+    /// <summary>F11, Alt+Enter or a resize by hand change the window while the settings are open: they follow.</summary>
+    protected override void Update()
+    {
+        if (!mIsInit) return;
+        var desktop = Desktop;
+        if ((fullscreenToggle is not null && fullscreenToggle.Value != desktop.Fullscreen)
+            || (windowScaleLabel is not null && windowScaleLabel.Text != ScaleText(desktop)))
+            FillDesktop();
+    }
+
+    private static string ScaleText(DesktopSettings desktop) => desktop.Window is null ? "—" : $"{desktop.WindowScale:0.##}×";
+
     public void OnFullscreenChange(bool value)
     {
         if (!mIsInit) return;
@@ -212,7 +224,7 @@ public sealed class SettingLayer : BCLayer
         if (fullscreenToggle is not null) fullscreenToggle.Value = desktop.Fullscreen;
         if (fullscreenKnob is not null) fullscreenKnob.LocalPosition = new Vector3(desktop.Fullscreen ? 20 : -20, 0, 0);
         if (windowScaleLabel is not null)
-            windowScaleLabel.Text = desktop.Window is null ? "—" : $"{desktop.WindowScale:0.##}×";
+            windowScaleLabel.Text = ScaleText(desktop);
         var speed = desktop.TextSpeed;
         if (textSpeedSlider is not null) textSpeedSlider.Value = speed / (float)(DesktopSettings.TextSpeeds.Length - 1);
         SetKey(textSpeedLabel, DesktopSettings.TextSpeedKeys[speed]);

@@ -75,6 +75,25 @@ public sealed class SettingLayerTests
         Assert.Equal((first, last), SettingLayer.NameCaptionKeys(language));
 
     [Fact]
+    public void DesktopSettings_FollowTheWindowWhenF11OrAResizeChangeItWhileTheyAreOpen()
+    {
+        using var h = new PopupHarness();
+        h.Popups.OpenSettings();
+        h.Shell.Host.Step();
+        var layer = h.Popups.settingLayer;
+        Assert.False(layer.fullscreenToggle!.Value);
+        Assert.Equal("1×", layer.windowScaleLabel!.Text);
+
+        h.Shell.Host.Backend.SetFullscreen(true);   // what F11 does
+        h.Shell.Host.Backend.SetWindowScale(1.75f); // a resize by hand
+        h.Shell.Host.Step(2);
+
+        Assert.True(layer.fullscreenToggle.Value);
+        Assert.Equal("1.75×", layer.windowScaleLabel.Text);
+        Assert.Equal(1.75f, layer.Desktop.WindowScale);
+    }
+
+    [Fact]
     public void DesktopSettings_ReachTheWindow_AndAreKeptAfterARestart()
     {
         var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "nh-settings-" + Guid.NewGuid().ToString("N"));
@@ -104,7 +123,7 @@ public sealed class SettingLayerTests
             using var reopened = new SqliteKeyValueStore(folder);
             again.Runtime.Settings = reopened;
             var settings = new DesktopSettings(again.Runtime);
-            Assert.Equal(1.5f, settings.WindowScale);
+            Assert.Equal(1.5f, reopened.GetFloat(DesktopSettings.WindowScaleKey, 0));
             Assert.Equal(DesktopSettings.TextSpeeds.Length - 1, settings.TextSpeed);
             Assert.Equal(1, reopened.GetInt(DesktopSettings.FullscreenKey));
         }

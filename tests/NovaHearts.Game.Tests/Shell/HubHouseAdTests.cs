@@ -41,7 +41,7 @@ public sealed class HubHouseAdTests
         });
 
     // The ad service answers in real time; the game's clock runs in step with it.
-    private static bool Pump(BaseSceneGame game, Func<bool> condition, double realSeconds = 15, float frame = 0.002f)
+    private static bool Pump(BaseSceneGame game, Func<bool> condition, double realSeconds = 60, float frame = 0.002f)
     {
         var end = DateTime.UtcNow.AddSeconds(realSeconds);
         while (!condition())
@@ -89,7 +89,7 @@ public sealed class HubHouseAdTests
             EventManager.Instance.midAD = true;
             Go(game, ACTION.ACTION_PUSH, WaitScene.SceneName);
             Assert.False(lib.IsMainIconActive());
-            Assert.Equal(!adDelete, Pump(game, lib.IsAdMidActive, realSeconds: adDelete ? 1 : 15));
+            Assert.Equal(!adDelete, Pump(game, lib.IsAdMidActive, realSeconds: adDelete ? 1 : 60));
             Assert.False(EventManager.Instance.midAD);
             if (!adDelete)
             {

@@ -68,9 +68,18 @@ public sealed class SettingLayer : BCLayer
         if (CloudSaveManager.HasInstance) CloudSaveManager.Instance.ActionLogin -= OnLoginResult;
     }
 
+    private bool _limitsHeard;
+
     public override void StartLayer()
     {
         base.StartLayer();
+        if (!_limitsHeard)
+        {
+            // A name longer than the field takes is cut; the player hears why.
+            _limitsHeard = true;
+            foreach (var input in new[] { firstNameInput, lastNameInput })
+                if (input is not null) input.LimitReached += () => Toast.Show(Runtime, Localization.Format("Text_NameLimit", input.CharacterLimit));
+        }
         Node.SetActive(true);
         Start();
         UIReposition();

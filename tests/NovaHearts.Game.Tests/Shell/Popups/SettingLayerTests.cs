@@ -1,3 +1,4 @@
+using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Headless;
 using NovaHearts.Engine.Storage;
 using NovaHearts.Game.Characters;
@@ -73,6 +74,20 @@ public sealed class SettingLayerTests
     [InlineData("EN", "Text_171", "Text_170")]
     public void NameCaptions_FollowTheLanguagesNameOrder(string language, string first, string last) =>
         Assert.Equal((first, last), SettingLayer.NameCaptionKeys(language));
+
+    [Fact]
+    public void A_name_cut_at_the_fields_limit_says_why()
+    {
+        using var h = new PopupHarness();
+        h.Popups.OpenSettings();
+        h.Shell.Host.Step();
+        var input = h.Popups.settingLayer.firstNameInput!;
+        input.Value = "";
+        h.Ui.Type(Path + "/Card/FirstNameInput", "Alexandrinaaaa");
+
+        Assert.Equal("Alexandrinaa", input.Value);
+        Assert.Equal(Localization.Format("Text_NameLimit", 12), Toast.Find(h.Shell.Runtime)?.Text);
+    }
 
     [Fact]
     public void DesktopSettings_FollowTheWindowWhenF11OrAResizeChangeItWhileTheyAreOpen()

@@ -510,7 +510,7 @@ public sealed class LumoADLib : Behaviour
     internal void OpenAd(ADInfo? ad, ADType type)
     {
         if (ad is null) return;
-        Runtime.Device.OpenUrl(ad.urlLink);
+        Shell.Links.Open(Runtime, ad.urlLink);
         if (type == ADType.mid) HideADMid();
         else if (type == ADType.front) HideADFront();
         if (!ad.appReservation) Plugin.appInstallReady(ad.appId, type.ToString(), ad.appPackage);

@@ -74,7 +74,7 @@ public sealed class TopBarManager : Behaviour
     {
         var page = SocialPages.Page(type, BaseScene.LANGUAGE_TYPE);
         if (page is null) return;
-        Runtime.Device.OpenUrl(page);
+        Links.Open(Runtime, page);
         if (reward && !SocialPages.IsSet(SocialPages.WriteFlag(type)))
             StartRoutine(SocialEventJoin(type, SOCIAL_REWARD));
     }

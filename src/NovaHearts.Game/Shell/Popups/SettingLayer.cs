@@ -266,7 +266,7 @@ public sealed class SettingLayer : BCLayer
 
     private void OpenPage(string url)
     {
-        if (!string.IsNullOrEmpty(url)) Runtime.Device.OpenUrl(url);
+        if (!string.IsNullOrEmpty(url)) Links.Open(Runtime, url);
         PopupSound.Play(Runtime, "button");
     }
 

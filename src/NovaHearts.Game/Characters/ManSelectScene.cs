@@ -32,8 +32,7 @@ public class ManSelectScene : BCScene
     {
         if (BaseScene.Instance is { } shell)
         {
-            // The top bar's back button is the visible way back to the hub.
-            shell.ShowTopBar(true, true);
+            shell.ShowTopBar(false, true);
             shell.topSocial?.SetActive(true);
             shell.BottomActive(true, false);
             shell.ChangeTopUI(BaseScene.TOP_UI_STATE.FREE_CHARGE, false);
@@ -141,6 +140,14 @@ public class ManSelectScene : BCScene
             stand.Find("Button")!.GetComponent<UIButton>()!.Clicked += () => scene.OnEpisodeStart(chr);
         }
         scene.center = list.AddComponent(new UICenterOnChild());
+
+        // The way back to the hub, where the top bar's back button sits on other screens.
+        var back = style.Button(root, "BackBtn", new(-300, 586), new(72, 72), "‹", UiStyle.ButtonKind.Quiet, isKey: false, fontSize: 46);
+        back.Clicked += () =>
+        {
+            AudioManager.Instance.PlaySFX(Strings.BUTTON_SOUND);
+            scene.BackPressed();
+        };
 
         foreach (var (dir, x, glyph) in new[] { (OnDirSelect.Dir.Left, -310f, "‹"), (OnDirSelect.Dir.Right, 310f, "›") })
         {

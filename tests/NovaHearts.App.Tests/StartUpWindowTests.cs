@@ -37,7 +37,7 @@ public sealed class StartUpWindowTests : IDisposable
         // A later launch skips the terms and the login choice; the content comes down on the way to the hub.
         Assert.Equal(["PermissionScene", "IntroScene", "TitleScene", "IntroScene", "TitleScene", "BundleScene", "WaitScene"], Shown());
         Assert.Contains("tap script: [WaitScene] is in", File.ReadAllText(Path.Combine(_dir, GameHost.LogFileName)));
-        // The day plate at the top right: "DAY 1" under its caption.
+        // The day plate at the top right: "Day 1" under its caption.
         AssertText(hub, 440, 228, 220, 124, "the day plate");
     }
 

@@ -25,7 +25,8 @@ public class WaitScene : BCScene
 {
     public const string SceneName = Strings.WAIT_SCENE;
     public const string BACKGROUND = "bg_bedroom_day";
-    public const string DAY_FORMAT = "DAY {0}";
+    /// <summary>The day plate's text, "Day {0}" in the player's language.</summary>
+    public const string DAY_KEY = "Text_DayFormat";
 
     /// <summary>Where the shop puts the right-hand column back when the poster closes it.</summary>
     public static readonly System.Numerics.Vector3 RightBtnsHome = new(243, -73, 0);
@@ -115,7 +116,12 @@ public class WaitScene : BCScene
         CharacterManager.Instance.EnsureHeroineName();
         heroineObj?.GetComponentInChildren<Character>()?.FaceAnimOnOff(true);
         var day = PlayedDay();
-        if (dayLabel is not null) dayLabel.Text = string.Format(CultureInfo.InvariantCulture, DAY_FORMAT, day);
+        if (dayLabel is not null)
+        {
+            var text = dayLabel.Node.GetComponent<LocalizedLabel>() ?? dayLabel.Node.AddComponent(new LocalizedLabel());
+            text.Key = DAY_KEY;
+            text.Arguments = [day];
+        }
         if (storyAndEndingBtn.Length == 2)
         {
             storyAndEndingBtn[0].SetActive(day <= UserInfoManager.LAST_STORY_DAY - 1);

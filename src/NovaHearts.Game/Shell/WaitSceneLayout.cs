@@ -38,7 +38,7 @@ public static class WaitSceneLayout
         var plate = style.Panel(root, "DayPlate", DayPlateAt, new(260, 150));
         plate.Layer = UiLayer;
         UiStyle.Localized(plate, "Caption", "Text_Hub", new(0, 38), 24, UiStyle.SubInk);
-        var dayLabel = UiStyle.Text(plate, "Day", "", new(0, -18), 48, UiStyle.Ink);
+        var dayLabel = UiStyle.Localized(plate, "Day", WaitScene.DAY_KEY, new(0, -18), 48, UiStyle.Ink);
         var heart = UiStyle.Node(plate, "Heart", new(112, 58));
         UiStyle.Text(heart, "Mark", "♥", Vector2.Zero, 34, UiStyle.HeroAccents[2]);
         var heartAnim = heart.AddComponent(new Animation(StartupClips.Pop("Wait_Heart_Anim", 0.6f)) { PlayAutomatically = false });

@@ -17,9 +17,9 @@ public sealed class WaitSceneTests : IDisposable
 
     public void Dispose() => _game?.Dispose();
 
-    private BaseSceneGame Start(int hero, string dayPartLine, Action? before = null)
+    private BaseSceneGame Start(int hero, string dayPartLine, Action? before = null, string systemLanguage = "en-GB")
     {
-        _game = new BaseSceneGame(requested: Strings.WAIT_SCENE, register: Register, beforeStart: () =>
+        _game = new BaseSceneGame(requested: Strings.WAIT_SCENE, register: Register, systemLanguage: systemLanguage, beforeStart: () =>
         {
             UserInfoManager.Instance.attackMan = hero;
             var p = dayPartLine.Split('#');
@@ -56,7 +56,7 @@ public sealed class WaitSceneTests : IDisposable
             Prefs.Save(SaveKeyStrings.EVENT_CHECK_STORY_KEY, checkPending);
             Prefs.Save(SaveKeyStrings.WATCHING_ENDING, watchingEnding);
         });
-        Assert.Equal("DAY " + position.Split('#')[0], game.Ui.Get<Label>("WaitScene/DayPlate/Day").Text);
+        Assert.Equal("Day " + position.Split('#')[0], game.Ui.Get<Label>("WaitScene/DayPlate/Day").Text);
         Assert.Null(game.Ui.TryFind(Wheel + (button == "StoryButton" ? "EndingButton" : "StoryButton")));
 
         game.Ui.Tap(Wheel + button);
@@ -64,6 +64,21 @@ public sealed class WaitSceneTests : IDisposable
 
         Assert.Equal(stack, game.Stack);
         if (data.Length > 0) Assert.Contains(data, game.Journal);
+    }
+
+    [Fact]
+    public void The_day_plate_speaks_the_players_language_and_follows_a_change()
+    {
+        var before = Localization.Language;
+        try
+        {
+            var game = Start(1, "3#1#0", systemLanguage: "zh-TW");
+            var day = game.Ui.Get<Label>("WaitScene/DayPlate/Day");
+            Assert.Equal("第 3 天", day.Text);
+            Localization.Language = "EN";
+            Assert.Equal("Day 3", day.Text);
+        }
+        finally { Localization.Language = before; }
     }
 
     [Fact]

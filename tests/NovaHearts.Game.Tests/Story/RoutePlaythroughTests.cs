@@ -46,7 +46,7 @@ public sealed class RoutePlaythroughTests
             player.PlayDay();
 
             Assert.Equal("WaitScene", player.Stack);
-            Assert.Equal("DAY " + (day + 1), player.HubDay);
+            Assert.Equal("Day " + (day + 1), player.HubDay);
             Assert.Equal($"{day + 1}#1#0", player.User.GetDayPartLine(hero));
             owed += Owed(player.Choices, day, charm, hero, ref spent);
             Assert.True(player.Choices.Count(c => c.StartsWith("choice:")) == 1, $"day {day}: {string.Join(", ", player.Choices)}");
@@ -62,7 +62,7 @@ public sealed class RoutePlaythroughTests
 
         Assert.Equal(couple, coupleOpen);
         Assert.Equal("WaitScene", player.Stack);
-        Assert.Equal("DAY 1", player.HubDay);
+        Assert.Equal("Day 1", player.HubDay);
         Assert.Equal("1#1#0", player.User.GetDayPartLine(hero));
         Assert.Equal(0, player.HeroPoints);
         Assert.Equal(couple, player.User.SawHappyEnding(hero.ToString()));

@@ -27,6 +27,7 @@ public sealed class BundleScene : BCScene
     public Label? profileName;
     public Label? profileDetail;
     public Label? bundleTip;
+    public Node? tipCard;
     public UIProgressBar? progressBar;
     public Label? process;
     public Label? detail;
@@ -165,6 +166,7 @@ public sealed class BundleScene : BCScene
         failPanel?.panel.SetActive(show);
         if (show && failPanel is not null) failPanel.countdown.Key = "Text_BundleRetrying";
         // The panel takes the place of the tip, the loading text and the bar.
+        tipCard?.SetActive(!show);
         bundleTip?.Node.SetActive(!show && bundleTip.Text.Length > 0);
         detail?.Node.SetActive(!show);
         process?.Node.SetActive(!show);

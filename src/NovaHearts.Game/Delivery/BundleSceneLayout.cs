@@ -15,6 +15,11 @@ public static class BundleSceneLayout
     private static readonly Color SubInk = new(130, 116, 146);
     private static readonly Color Accent = new(208, 59, 133);
 
+    public static readonly Vector2 StandingAt = new(0, -10);
+    public const float StandingZoom = 0.9f;
+    public static readonly Vector2 TipCardAt = new(0, -405);
+    public static readonly Vector2 TipCardSize = new(640, 236);
+
     public static Node Build(GameRuntime runtime)
     {
         var root = new Node(runtime, BundleScene.SceneName);
@@ -26,7 +31,9 @@ public static class BundleSceneLayout
 
         // Top to bottom: profile panel with the small figure, standing figure, tip, loading text, bar;
         // the star button sits above the panel and the legal strip below the bar.
-        scene.standingFade = Figures(root, "Standing", new(0, -32), 0);
+        // A little smaller than drawn, so the figure stands between the panel and the tip card.
+        scene.standingFade = Figures(root, "Standing", StandingAt, 0);
+        scene.standingFade.Node.LocalScale = new Vector3(StandingZoom, StandingZoom, 1);
 
         var panel = scene.profileManager = Child(root, "Profile", new(0, 410));
         Plain(panel, "Panel", white, Vector2.Zero, new(640, 270), new Color(255, 255, 255, 235), 0);
@@ -40,11 +47,15 @@ public static class BundleSceneLayout
         // Beside the panel rather than in it: the panel's fade-in must not touch the figures' cross-fade.
         scene.sdFade = Figures(root, "SD", new(-212, 420), 2);
 
-        scene.bundleTip = Text(root, "Tip", new(0, -390), 28, Ink, Pivots.Center, TextAlign.Center);
+        // The hero's line, the loading tip and the count on one card below the figure's feet.
+        var card = scene.tipCard = new UiStyle(runtime).Panel(root, "TipCard", TipCardAt, TipCardSize, opaque: true);
+        scene.bundleTip = Text(card, "Tip", new(0, TipCardSize.Y / 2 - 16), 28, Ink, Pivots.Top, TextAlign.Center);
         scene.bundleTip.Overflow = LabelOverflow.ResizeHeight;
-        scene.bundleTip.Size = new(600, 0);
-        scene.detail = Text(root, "DetailText", new(0, -470), 26, SubInk, Pivots.Center, TextAlign.Center);
-        scene.process = Text(root, "Process", new(0, -505), 26, SubInk, Pivots.Center, TextAlign.Center);
+        scene.bundleTip.Size = new(TipCardSize.X - 60, 0);
+        scene.detail = Text(card, "DetailText", new(0, -40), 26, UiStyle.SubInk, Pivots.Center, TextAlign.Center);
+        scene.detail.Overflow = LabelOverflow.Shrink;
+        scene.detail.Size = new(TipCardSize.X - 60, 40);
+        scene.process = Text(card, "Process", new(0, -90), 26, UiStyle.SubInk, Pivots.Center, TextAlign.Center);
         scene.process.SupportMarkup = true;
 
         var bar = Child(root, "ProgressBar", new(-280, -548));

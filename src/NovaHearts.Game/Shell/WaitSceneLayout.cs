@@ -20,6 +20,8 @@ public static class WaitSceneLayout
     public static readonly Vector2 LeftBtnsAt = new(-262, 330);
     public static readonly Vector2 WheelAt = new(0, -470);
     public static readonly Vector2 SideButton = new(176, 70);
+    public static readonly Vector2 HeroineAt = new(-60, -138);
+    public const float HeroineZoom = 0.8f;
 
     /// <summary>The hub's buttons draw over the heroine.</summary>
     public const int UiLayer = 1;
@@ -30,8 +32,11 @@ public static class WaitSceneLayout
         var style = new UiStyle(runtime);
         var background = style.PictureBackdrop(root, new Color(250, 232, 220));
 
-        var heroine = UiStyle.Node(root, "Heroine", new(-60, -120));
-        heroine.LocalScale = new Vector3(0.9f, 0.9f, 1);
+        // The entrance pops the heroine to full size, so her holder sets how large she stands: her feet
+        // stay above the footer.
+        var heroineHolder = UiStyle.Node(root, "HeroineHolder", HeroineAt);
+        heroineHolder.LocalScale = new Vector3(HeroineZoom, HeroineZoom, 1);
+        var heroine = UiStyle.Node(heroineHolder, "Heroine", Vector2.Zero);
         CharacterManager.Instance.CreateCharacter((int)CHARACTERS.HEROINE, heroine);
         var heroineAnim = heroine.AddComponent(new Animation(StartupClips.Pop(StartupClips.HEROINE_ANIM, 0.5f)) { PlayAutomatically = false });
 

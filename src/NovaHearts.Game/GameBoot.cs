@@ -44,7 +44,7 @@ public static class GameBoot
             shell.startHouseAds = true;
             shell.checkServerEvents = true;
             if (options.FirstScene is null)
-                Delivery.BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName, null);
+                Delivery.BundleDownload.Instance.nextSceneChooser = () => (BCSceneManager.ACTION.ACTION_REPLACE, FirstStoryScene(), null);
             if (options.Episode is { } episode) PrepareEpisode(shell, episode);
             return root;
         });
@@ -61,8 +61,23 @@ public static class GameBoot
         WaitScene.PendingCover = Story.EpisodeProgressSeed.HandOff(episode);
     }
 
+    /// <summary>
+    /// Where a plain start goes once the packages are open: the prologue for a player who has not played it,
+    /// the name entry for one who has but was never asked her name (an old save), else the hub.
+    /// </summary>
+    public static string FirstStoryScene()
+    {
+        var user = Data.UserInfoManager.Instance;
+        if (!user.isFinishPrologue && !user.firstFinishPrologue) return Story.PrologueScene.SceneName;
+        var characters = Characters.CharacterManager.Instance;
+        if (characters.heroineFirstName.Length == 0 || characters.heroineLastName.Length == 0) return Collections.PansignScene.SceneName;
+        return WaitScene.SceneName;
+    }
+
     public static void RegisterScenes(GameRuntime runtime)
     {
+        runtime.Registry.Register(Story.PrologueScene.SceneName, Story.PrologueScene.Build);
+        runtime.Registry.Register(Collections.PansignScene.SceneName, Collections.PansignScene.Build);
         runtime.Registry.Register(DevSceneListScene.SceneName, DevSceneListScene.Build);
         runtime.Registry.Register(DevLayerScene.SceneName, DevLayerScene.Build);
         runtime.Registry.Register(DevPopupScene.SceneName, DevPopupScene.Build);

@@ -38,6 +38,9 @@ public sealed class BundleDownload : Singleton<BundleDownload>
     /// <summary>Where to go once every package is open instead of the start-up path (a jump straight into an episode).</summary>
     public (BCSceneManager.ACTION Action, string Scene, Dictionary<string, object?>? Datas)? nextSceneOverride { get; set; }
 
+    /// <summary>Chooses the screen once every package is open, from the progress read by then; before <see cref="nextSceneOverride"/>.</summary>
+    public Func<(BCSceneManager.ACTION Action, string Scene, Dictionary<string, object?>? Datas)>? nextSceneChooser { get; set; }
+
     public static string FullAddress(string name) => Strings.BUNDLE_URL + name + ".assetBundle";
 
     protected override void Start()
@@ -137,7 +140,11 @@ public sealed class BundleDownload : Singleton<BundleDownload>
 
             AddMusic(manager);
             isBundleDownSuccess = true;
-            if (nextSceneOverride is { } jump)
+            if (nextSceneChooser?.Invoke() is { } chosen)
+            {
+                BCSceneManager.Instance.Action(chosen.Action, chosen.Scene, chosen.Datas);
+            }
+            else if (nextSceneOverride is { } jump)
             {
                 BCSceneManager.Instance.Action(jump.Action, jump.Scene, jump.Datas);
             }

@@ -68,7 +68,6 @@ public class WaitScene : BCScene
             shell.BottomActive(true, false);
             shell.ChangeTopUI(BaseScene.TOP_UI_STATE.FREE_CHARGE, false);
         }
-        CharacterManager.Instance.EnsureHeroineName();
         BaseScene.Instance?.CheckServerEventsOnce();
         heroineObj?.GetComponentInChildren<Character>()?.FaceAnimOnOff(true);
         var user = UserInfoManager.Instance;

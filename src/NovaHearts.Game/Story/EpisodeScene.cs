@@ -85,7 +85,10 @@ public class EpisodeScene : BCScene
     public bool mIsIllust;
     public bool mIsBgChange;
 
-    private bool mIsStarted;
+    protected bool mIsStarted;
+
+    // The colour of fades; the prologue fades through white once.
+    protected Color mFadeColor = Color.Black;
     private bool mShowStarBar;
     private bool mShellBound;
 
@@ -271,10 +274,10 @@ public class EpisodeScene : BCScene
         var line = mCurData;
         if (line is null)
         {
-            episodeManager.EpisodeEnd();
+            OnScriptEnd();
             return;
         }
-        if (line.directType == (int)DIRECT_TYPE.ANSWER && !mIsSelect)
+        if (SkipsAnswerLines && line.directType == (int)DIRECT_TYPE.ANSWER && !mIsSelect)
         {
             OnPass();
             return;
@@ -309,7 +312,16 @@ public class EpisodeScene : BCScene
         mIsSelect = false;
     }
 
-    private void StartDirect(StoryData line)
+    /// <summary>The script has run out: the episode ends.</summary>
+    protected virtual void OnScriptEnd() => episodeManager?.EpisodeEnd();
+
+    /// <summary>Whether an answer line not chosen is passed over.</summary>
+    protected virtual bool SkipsAnswerLines => true;
+
+    /// <summary>Whether hero 4's change of top marks him as under a story direction.</summary>
+    protected virtual bool MarksStoryDirection => true;
+
+    protected virtual void StartDirect(StoryData line)
     {
         var detail = line.directDetail == "item_4" ? "item_4_" + BaseScene.LANGUAGE_TYPE : line.directDetail;
         switch ((DIRECT_TYPE)line.directType)
@@ -410,12 +422,13 @@ public class EpisodeScene : BCScene
 
     // ---- screen routines --------------------------------------------------------------------
 
-    private IEnumerator FadeIn(float duration)
+    /// <summary>The cover darkens; <paramref name="moveOn"/> goes to the next line at the end, as a fade-in line does.</summary>
+    protected IEnumerator FadeIn(float duration, bool moveOn = true)
     {
         isDirect = true;
         if (fade is { } cover)
         {
-            CoverColor(Color.Black);
+            CoverColor(mFadeColor);
             if (!cover.ActiveSelf)
             {
                 var tween = TweenAlpha.Begin(cover, duration, 1f);
@@ -427,15 +440,15 @@ public class EpisodeScene : BCScene
         }
         yield return new WaitForSeconds(duration + 0.1f);
         isDirect = false;
-        OnPass();
+        if (moveOn) OnPass();
     }
 
-    private IEnumerator FadeOut(float duration)
+    protected IEnumerator FadeOut(float duration)
     {
         isDirect = true;
         if (fade is { } cover)
         {
-            CoverColor(Color.Black);
+            CoverColor(mFadeColor);
             if (!cover.ActiveSelf) cover.SetActive(true);
             var tween = TweenAlpha.Begin(cover, duration, 0f);
             tween.From = 1f;
@@ -469,7 +482,7 @@ public class EpisodeScene : BCScene
         isDirect = false;
     }
 
-    private void CoverColor(Color color)
+    protected void CoverColor(Color color)
     {
         if (fade?.GetComponent<UI2DSprite>() is { } sheet) sheet.Color = color;
     }
@@ -657,14 +670,14 @@ public class EpisodeScene : BCScene
                 {
                     undressed.StripItem(EQUIP_TYPE.top);
                     undressed.EquipItem(605);
-                    undressed.isDirect = true;
+                    if (MarksStoryDirection) undressed.isDirect = true;
                 }
                 break;
             case CHARACTER_DIRECT_TYPE.to:
                 if (_chrNum == CHARACTERS.RUSEL && Doll(_chrNum) is { } dressed)
                 {
                     dressed.CurrentItemEquip();
-                    dressed.isDirect = false;
+                    if (MarksStoryDirection) dressed.isDirect = false;
                 }
                 break;
         }
@@ -696,7 +709,7 @@ public class EpisodeScene : BCScene
 
     private void SetName(StoryData line)
     {
-        var name = CharacterManager.Instance.HeroineNameChange(line.name);
+        var name = NameChange(line.name);
         if (nameLabel is not null) nameLabel.Text = name;
         namePlate?.SetActive(!string.IsNullOrEmpty(name));
     }
@@ -720,17 +733,18 @@ public class EpisodeScene : BCScene
             }
             return;
         }
-        var characters = CharacterManager.Instance;
         if (mIsMobile)
         {
-            mobileMessageManager?.Message(ParseInt(_data.directDetail), characters.HeroineNameChange(_data.name),
-                characters.HeroineNameChange(_data.ment));
+            mobileMessageManager?.Message(ParseInt(_data.directDetail), NameChange(_data.name), NameChange(_data.ment));
             return;
         }
-        ShowText(characters.HeroineNameChange(_data.ment));
+        ShowText(NameChange(_data.ment));
     }
 
-    private void ShowText(string text)
+    /// <summary>The heroine's name put into a text in place of the name tokens.</summary>
+    protected virtual string NameChange(string? text) => CharacterManager.Instance.HeroineNameChange(text);
+
+    protected void ShowText(string text)
     {
         if (mentLabel is null) return;
         mentLabel.Text = text;

@@ -561,8 +561,9 @@ public class PrologueScene : EpisodeScene
     {
         if (index >= textLabel.Length || textLabel[index] is not { } label) return;
         label.Text = Localization.Get(key);
-        label.Node.SetActive(true);
-        if (label.Node.GetComponent<Animation>() is { } anim)
+        var caption = CaptionNode(label);
+        caption.SetActive(true);
+        if (caption.GetComponent<Animation>() is { } anim)
         {
             anim.Rewind(TEXT_ANI_IN);
             anim.Play(TEXT_ANI_IN);
@@ -571,13 +572,19 @@ public class PrologueScene : EpisodeScene
 
     private void CaptionOut(int index)
     {
-        if (index >= textLabel.Length || textLabel[index]?.Node.GetComponent<Animation>() is not { } anim) return;
+        if (index >= textLabel.Length || textLabel[index] is not { } label || CaptionNode(label).GetComponent<Animation>() is not { } anim) return;
         anim.Rewind(TEXT_ANI_OUT);
         anim.Play(TEXT_ANI_OUT);
     }
 
+    // A caption's label sits on a card of its own, which carries the clips.
+    private static Node CaptionNode(Label label) =>
+        label.Node.GetComponent<Animation>() is null && label.Node.Parent is { } card ? card : label.Node;
+
+    // Passes tapped while the lines were not yet open must not end the script they open.
     private void SetTalk(bool enabled)
     {
+        if (enabled) mIsPass = false;
         if (talkBtn is not null) talkBtn.IsEnabled = enabled;
     }
 

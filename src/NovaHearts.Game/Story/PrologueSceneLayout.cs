@@ -26,7 +26,8 @@ internal static class PrologueSceneLayout
     public static readonly Vector2 CarSize = new(460, 260);
     public static readonly Vector2 CutAt = new(0, 150);
     public static readonly Vector2 CutSize = new(520, 640);
-    public const float CaptionSize = 40;
+    public const float CaptionSize = 36;
+    public static readonly Vector2 CaptionBand = new(660, 104);
     public const int PetalCount = 26;
 
     // Panel depths: the backdrop and stage are under 10, the talk box 20, the phone chat 40; the fade is 90.
@@ -38,12 +39,12 @@ internal static class PrologueSceneLayout
     public const int TalkDepth = 14;
 
     public static readonly Color CaptionInk = new(255, 252, 248);
-    public static readonly Color CaptionShade = new(40, 28, 70, 200);
+    public static readonly Color CaptionShade = new(40, 28, 70, 150);
 
     /// <summary>Where each caption stands: 0-2 the opening, 3 and 6 on black, 4 and 5 the girls' talk, 7 the first day.</summary>
     private static readonly Vector2[] CaptionAt =
     {
-        new(0, 120), new(0, 30), new(0, -40), new(0, 0), new(-40, 36), new(40, -70), new(0, 0), new(0, 60),
+        new(0, 150), new(0, 40), new(0, -80), new(0, 0), new(-30, 36), new(30, -70), new(0, 0), new(0, 60),
     };
 
     public static Node Build(GameRuntime runtime)
@@ -88,7 +89,7 @@ internal static class PrologueSceneLayout
         BuildFlowerText(root, style, scene);
         BuildIllust(root, scene);
         BuildLogo(root, white, scene);
-        BuildCaptions(root, scene);
+        BuildCaptions(root, style, scene);
 
         scene.mobileMessageManager = MobileMessageManager.Build(runtime, root);
         scene.minicutLayer = MinicutLayer.Build(runtime, root);
@@ -349,20 +350,23 @@ internal static class PrologueSceneLayout
             .Fade("Tagline", Ease.OutQuad, (0f, 0f), (1.4f, 0f), (2.2f, 1f))
             .Move("Tagline", Ease.OutCubic, (1.4f, new Vector3(0, -64, 0)), (2.2f, new Vector3(0, -44, 0)));
 
-    private static void BuildCaptions(Node root, PrologueScene scene)
+    private static void BuildCaptions(Node root, UiStyle style, PrologueScene scene)
     {
         var captions = UiStyle.Node(root, "Captions", Vector2.Zero);
-        captions.AddComponent(new UIPanel { Depth = CaptionDepth });
         foreach (var index in new[] { 0, 1, 2, 3, 6, 7 })
         {
             var at = CaptionAt[index];
-            var label = UiStyle.Text(captions, "Caption" + index, "", at, CaptionSize, CaptionInk);
-            label.Size = new(640, 0);
-            label.Overflow = LabelOverflow.ResizeHeight;
-            label.Effect = LabelEffect.Shadow;
-            label.EffectColor = CaptionShade;
-            label.Node.AddComponent(new Animation(CaptionIn(at), CaptionOut()) { PlayAutomatically = false });
-            label.Node.SetActive(false);
+            var caption = UiStyle.Node(captions, "Caption" + index, at);
+            caption.AddComponent(new UIPanel { Depth = CaptionDepth + index });
+            style.Sprite(caption, "Band", PopupAtlas.Panel, Vector2.Zero, CaptionBand, CaptionShade, depth: 0);
+            var label = UiStyle.Text(caption, "Label", "", Vector2.Zero, CaptionSize, CaptionInk);
+            label.Size = CaptionBand - new Vector2(48, 16);
+            label.Overflow = LabelOverflow.Shrink;
+            label.MinFontSize = 24;
+            label.VerticalAlignment = VerticalAlign.Middle;
+            label.Depth = 1;
+            caption.AddComponent(new Animation(CaptionIn(at), CaptionOut()) { PlayAutomatically = false });
+            caption.SetActive(false);
             scene.textLabel[index] = label;
         }
     }

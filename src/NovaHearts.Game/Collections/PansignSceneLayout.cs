@@ -53,10 +53,10 @@ internal static class PansignSceneLayout
         // The lanyard and clip of a crew badge.
         style.Sprite(card, "Strap", PopupAtlas.Square, new(0, CardSize.Y / 2 + 60), new(60, 150), style.Accent, depth: -3, type: SpriteType.Simple);
         style.Sprite(card, "Clip", PopupAtlas.Pill, new(0, CardSize.Y / 2 - 6), new(150, 40), UiStyle.Line, depth: 1);
-        style.Sprite(card, "Band", PopupAtlas.Square, new(0, CardSize.Y / 2 - 96), new(CardSize.X - 2, 10), style.Accent, depth: 0,
+        style.Sprite(card, "Band", PopupAtlas.Square, new(0, CardSize.Y / 2 - 52), new(CardSize.X - 2, 10), style.Accent, depth: 0,
             type: SpriteType.Simple);
-        UiStyle.Localized(card, "Heading", "Text_PansignTitle", new(0, 318), 38, UiStyle.Ink).Depth = 3;
-        var lead = UiStyle.Localized(card, "Lead", "Text_PansignLead", new(0, 262), 24, UiStyle.SubInk);
+        UiStyle.Localized(card, "Heading", "Text_PansignTitle", new(0, 314), 38, UiStyle.Ink).Depth = 3;
+        var lead = UiStyle.Localized(card, "Lead", "Text_PansignLead", new(0, 250), 24, UiStyle.SubInk);
         lead.Size = new(540, 0);
         lead.Overflow = LabelOverflow.ResizeHeight;
 

@@ -209,9 +209,9 @@ public class PrologueScene : EpisodeScene
                 mIsTalkPass = true;
                 break;
             case DIRECT_TYPE.MOBILE_TALK_END:
-                // The bubbles stay: the chat is over, but what was said is not taken back.
+                // The bubbles stay: the chat is over, but what was said is not taken back. The top bar stays
+                // hidden, as for the whole prologue: its shop buttons do not belong in the opening.
                 mobileMessageManager?.Node.SetActive(false);
-                BaseScene.Instance?.ShowTopBar(true, true);
                 mIsMobile = false;
                 mIsTalkPass = true;
                 break;

@@ -61,6 +61,7 @@ public sealed class RaylibBackend : IBackend, IWindowControl
             // 2D quads come in either winding once the y axis is flipped.
             Rlgl.DisableBackfaceCulling();
 
+            _unpaced = options.Unpaced;
             _renderer = new RaylibRenderer(_guard);
             Clipboard = new RaylibClipboard(_guard);
             TargetFrameRate = options.TargetFrameRate;
@@ -95,6 +96,8 @@ public sealed class RaylibBackend : IBackend, IWindowControl
         }
     }
 
+    private bool _unpaced;
+
     public int TargetFrameRate
     {
         get => _targetFrameRate;
@@ -102,7 +105,7 @@ public sealed class RaylibBackend : IBackend, IWindowControl
         {
             _guard.Check();
             _targetFrameRate = value;
-            Rl.SetTargetFPS(value > 0 ? value : 0);
+            Rl.SetTargetFPS(value > 0 && !_unpaced ? value : 0);
         }
     }
 

@@ -6,7 +6,6 @@ using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Shell;
-using NovaHearts.Game.Shell.Popups;
 using NovaHearts.Game.Story;
 using Animation = NovaHearts.Engine.Animations.Animation;
 
@@ -30,7 +29,7 @@ internal static class PansignSceneLayout
         var root = new Node(runtime, PansignScene.SceneName);
         var scene = root.AddComponent<PansignScene>();
         var style = new UiStyle(runtime) { Accent = UiStyle.AccentOf(13) };
-        var white = runtime.Backend.Renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
+        var white = style.White;
 
         var back = UiStyle.Node(root, "Back", Vector2.Zero);
         back.AddComponent(new UIPanel { Depth = 0 });
@@ -51,9 +50,9 @@ internal static class PansignSceneLayout
         var card = UiStyle.Node(layerNode, "Card", new(0, -10));
         style.Panel(card, "Panel", Vector2.Zero, CardSize);
         // The lanyard and clip of a crew badge.
-        style.Sprite(card, "Strap", PopupAtlas.Square, new(0, CardSize.Y / 2 + 60), new(60, 150), style.Accent, depth: -3, type: SpriteType.Simple);
-        style.Sprite(card, "Clip", PopupAtlas.Pill, new(0, CardSize.Y / 2 - 6), new(150, 40), UiStyle.Line, depth: 1);
-        style.Sprite(card, "Band", PopupAtlas.Square, new(0, CardSize.Y / 2 - 52), new(CardSize.X - 2, 10), style.Accent, depth: 0,
+        style.Sprite(card, "Strap", UiAtlas.Square, new(0, CardSize.Y / 2 + 60), new(60, 150), style.Accent, depth: -3, type: SpriteType.Simple);
+        style.Sprite(card, "Clip", UiAtlas.Pill, new(0, CardSize.Y / 2 - 6), new(150, 40), UiStyle.Line, depth: 1);
+        style.Sprite(card, "Band", UiAtlas.Square, new(0, CardSize.Y / 2 - 52), new(CardSize.X - 2, 10), style.Accent, depth: 0,
             type: SpriteType.Simple);
         UiStyle.Localized(card, "Heading", "Text_PansignTitle", new(0, 314), 38, UiStyle.Ink).Depth = 3;
         var lead = UiStyle.Localized(card, "Lead", "Text_PansignLead", new(0, 250), 24, UiStyle.SubInk);
@@ -66,13 +65,7 @@ internal static class PansignSceneLayout
             // The name fields' titles follow the language's name order, so the entry sets them itself.
             var title = UiStyle.Text(card, name + "Title", "", at + new Vector2(-size.X / 2 + 8, 60), 24, UiStyle.SubInk,
                 Pivots.Left, TextAlign.Left);
-            var field = UiStyle.Node(card, name + "Input", at);
-            var frame = field.AddComponent(new UISprite
-            {
-                Atlas = style.Atlas, SpriteName = PopupAtlas.Panel, Size = size, Color = UiStyle.Field, Type = SpriteType.Sliced,
-            });
-            var input = field.AddComponent(new UIInput { Size = size, FontSize = 30, CharacterLimit = limit, Frame = frame, FocusedFrameColor = UiStyle.Line });
-            return (title, input);
+            return (title, style.TextField(card, name + "Input", at, size, limit, fontSize: 30));
         }
         var first = Field("FirstName", new(0, 130), NameFieldSize, PansignEntry.NAME_LIMIT);
         var last = Field("LastName", new(0, -20), NameFieldSize, PansignEntry.NAME_LIMIT);

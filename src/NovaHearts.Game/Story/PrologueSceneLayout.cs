@@ -6,7 +6,6 @@ using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Shell;
-using NovaHearts.Game.Shell.Popups;
 using Animation = NovaHearts.Engine.Animations.Animation;
 
 namespace NovaHearts.Game.Story;
@@ -54,9 +53,9 @@ internal static class PrologueSceneLayout
         var scene = root.AddComponent<PrologueScene>();
         scene.episodeManager = manager;
         var style = new UiStyle(runtime);
-        var white = runtime.Backend.Renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
+        var white = style.White;
 
-        var content = EpisodeSceneLayout.BuildBackdrop(runtime, root, scene);
+        var content = EpisodeSceneLayout.BuildBackdrop(style, root, scene);
         scene.cameraWalking = content.Find("Back")!.AddComponent(new Animation(CameraWalkClip()) { PlayAutomatically = false });
         BuildPetals(content, scene);
         BuildTv(content, scene);
@@ -94,7 +93,7 @@ internal static class PrologueSceneLayout
         scene.mobileMessageManager = MobileMessageManager.Build(runtime, root);
         scene.minicutLayer = MinicutLayer.Build(runtime, root);
         scene.itemMinicutLayer = ItemMinicutLayer.Build(runtime, root);
-        EpisodeSceneLayout.BuildCover(runtime, root, scene);
+        EpisodeSceneLayout.BuildCover(style, root, scene);
         return root;
     }
 
@@ -214,8 +213,8 @@ internal static class PrologueSceneLayout
     {
         var cut = Group(root, "HeroineMinicut", CutAt, CutDepth);
         var frame = UiStyle.Node(cut, "Frame", Vector2.Zero);
-        style.Sprite(frame, "Shadow", PopupAtlas.Shadow, new(0, -8), CutSize + new Vector2(48, 48), UiStyle.ShadowTint, depth: 0);
-        style.Sprite(frame, "Card", PopupAtlas.Panel, Vector2.Zero, CutSize + new Vector2(24, 24), Color.White, depth: 1);
+        style.Sprite(frame, "Shadow", UiAtlas.Shadow, new(0, -8), CutSize + new Vector2(48, 48), UiStyle.ShadowTint, depth: 0);
+        style.Sprite(frame, "Card", UiAtlas.Panel, Vector2.Zero, CutSize + new Vector2(24, 24), Color.White, depth: 1);
         Picture(frame, "Picture", PrologueArt.HEROINE_CUT, Vector2.Zero, CutSize, depth: 2);
         var strip = UiStyle.Node(cut, "Strip", new(150, -230));
         strip.AddComponent(new UIPanel { Depth = CutDepth + 1, Alpha = 0f });
@@ -242,9 +241,9 @@ internal static class PrologueSceneLayout
     private static void BuildGirlsTalk(Node root, UiStyle style, PrologueScene scene)
     {
         var outer = Group(root, "EntireOut", new(0, 360), GirlsTalkDepth);
-        style.Sprite(outer, "Shadow", PopupAtlas.Shadow, new(0, -6), new(600, 330), UiStyle.ShadowTint, depth: 0);
-        style.Sprite(outer, "Back", PopupAtlas.Panel, Vector2.Zero, new(560, 290), UiStyle.CardWhite, depth: 1);
-        style.Sprite(outer, "Header", PopupAtlas.Pill, new(0, 112), new(520, 46), UiStyle.AccentOf(13), depth: 2);
+        style.Sprite(outer, "Shadow", UiAtlas.Shadow, new(0, -6), new(600, 330), UiStyle.ShadowTint, depth: 0);
+        style.Sprite(outer, "Back", UiAtlas.Panel, Vector2.Zero, new(560, 290), UiStyle.CardWhite, depth: 1);
+        style.Sprite(outer, "Header", UiAtlas.Pill, new(0, 112), new(520, 46), UiStyle.AccentOf(13), depth: 2);
         UiStyle.Text(outer, "Who", "Tali ♥", new(0, 112), 24, Color.White).Depth = 3;
         outer.AddComponent(new Animation(EntireOutClip()) { PlayAutomatically = false });
         var talk = UiStyle.Node(outer, "TalkDirect", Vector2.Zero);
@@ -255,7 +254,7 @@ internal static class PrologueSceneLayout
         {
             var at = CaptionAt[index];
             var bubble = UiStyle.Node(talk, "Caption" + index, at);
-            var back = style.Sprite(bubble, "Bubble", PopupAtlas.Panel, Vector2.Zero, new(460, 86), new Color(255, 231, 240), depth: 4);
+            var back = style.Sprite(bubble, "Bubble", UiAtlas.Panel, Vector2.Zero, new(460, 86), new Color(255, 231, 240), depth: 4);
             var label = UiStyle.Text(bubble, "Label", "", Vector2.Zero, 24, UiStyle.Ink);
             label.Depth = 5;
             label.Size = new(430, 80);
@@ -358,7 +357,7 @@ internal static class PrologueSceneLayout
             var at = CaptionAt[index];
             var caption = UiStyle.Node(captions, "Caption" + index, at);
             caption.AddComponent(new UIPanel { Depth = CaptionDepth + index });
-            style.Sprite(caption, "Band", PopupAtlas.Panel, Vector2.Zero, CaptionBand, CaptionShade, depth: 0);
+            style.Sprite(caption, "Band", UiAtlas.Panel, Vector2.Zero, CaptionBand, CaptionShade, depth: 0);
             var label = UiStyle.Text(caption, "Label", "", Vector2.Zero, CaptionSize, CaptionInk);
             label.Size = CaptionBand - new Vector2(48, 16);
             label.Overflow = LabelOverflow.Shrink;

@@ -43,8 +43,7 @@ public static class GameBoot
             // Without an intro scene the shell starts the house ads.
             shell.startHouseAds = true;
             shell.checkServerEvents = true;
-            if (options.FirstScene is null)
-                Delivery.BundleDownload.Instance.nextSceneChooser = () => (BCSceneManager.ACTION.ACTION_REPLACE, FirstStoryScene(), null);
+            if (options.FirstScene is null) EnterStoryAfterPackages();
             else if (NeedsContent(options.FirstScene)) PrepareScene(shell, options.FirstScene);
             if (options.Episode is { } episode) PrepareEpisode(shell, episode);
             return root;
@@ -61,6 +60,10 @@ public static class GameBoot
         Delivery.BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName, null);
         WaitScene.PendingCover = Story.EpisodeProgressSeed.HandOff(episode);
     }
+
+    /// <summary>Once the packages are open, a plain start goes on to <see cref="FirstStoryScene"/>.</summary>
+    public static void EnterStoryAfterPackages() =>
+        Delivery.BundleDownload.Instance.nextSceneChooser = () => (BCSceneManager.ACTION.ACTION_REPLACE, FirstStoryScene(), null);
 
     /// <summary>
     /// Where a plain start goes once the packages are open: the prologue for a player who has not played it,

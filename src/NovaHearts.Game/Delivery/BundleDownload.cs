@@ -38,7 +38,7 @@ public sealed class BundleDownload : Singleton<BundleDownload>
     /// <summary>Where to go once every package is open instead of the start-up path (a jump straight into an episode).</summary>
     public (BCSceneManager.ACTION Action, string Scene, Dictionary<string, object?>? Datas)? nextSceneOverride { get; set; }
 
-    /// <summary>Chooses the screen once every package is open, from the progress read by then; before <see cref="nextSceneOverride"/>.</summary>
+    /// <summary>Chooses the screen once every package is open, from the progress read by then, unless <see cref="nextSceneOverride"/> names one.</summary>
     public Func<(BCSceneManager.ACTION Action, string Scene, Dictionary<string, object?>? Datas)>? nextSceneChooser { get; set; }
 
     public static string FullAddress(string name) => Strings.BUNDLE_URL + name + ".assetBundle";
@@ -140,13 +140,16 @@ public sealed class BundleDownload : Singleton<BundleDownload>
 
             AddMusic(manager);
             isBundleDownSuccess = true;
-            if (nextSceneChooser?.Invoke() is { } chosen)
-            {
-                BCSceneManager.Instance.Action(chosen.Action, chosen.Scene, chosen.Datas);
-            }
-            else if (nextSceneOverride is { } jump)
+            // Packages already in the cache open while the loading scene is still coming in; a request made
+            // then would be refused and leave the player on the loading screen.
+            while (!BCSceneManager.Instance.IsIdle) yield return null;
+            if (nextSceneOverride is { } jump)
             {
                 BCSceneManager.Instance.Action(jump.Action, jump.Scene, jump.Datas);
+            }
+            else if (nextSceneChooser?.Invoke() is { } chosen)
+            {
+                BCSceneManager.Instance.Action(chosen.Action, chosen.Scene, chosen.Datas);
             }
             else
             {

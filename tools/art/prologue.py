@@ -186,16 +186,38 @@ def heroine_cut():
 
 
 def strip():
-    s = Pic(220, 250, "The torn-off strip of the crew notice between two fingers.")
-    s.add('<g transform="rotate(-6 110 120)">')
-    s.rect(60, 20, 90, 180, "#fdf8f3", rx=3)
-    s.rect(72, 36, 66, 12, "#d03b85", rx=6, line=False)
-    for i in range(4):
-        s.stroke(f"M74 {70 + i * 22}h{56 - (i * 13) % 30}", "#b9a7b8", 3)
-    s.stroke("M60 200l10 -8l10 8l10 -8l10 8l10 -8l10 8l10 -8l10 8", "#e2d6da", 3)
+    s = Pic(520, 640, "Close up: the crew notice on the brick wall, and her hand tearing off its last strip.")
+    s.rect(-4, -4, 528, 648, "#e9c9b6", line=False)
+    for row, y in enumerate(range(0, 640, 56)):
+        off = 0 if row % 2 == 0 else -65
+        for i, x in enumerate(range(off, 520, 130)):
+            if (i * 5 + row * 3) % 4 == 0:
+                s.rect(x + 6, y, 118, 44, "#dfb8a3", rx=6)
+    s.add('<g transform="rotate(-3 260 300)">')
+    s.rect(70, 60, 380, 470, "#fdf8f3", rx=6, lw=4)
+    s.rect(100, 90, 320, 44, "#d03b85", rx=22, line=False)
+    s.poly(star(150, 112, 16), "#fbe9b8", line=False)
+    for i, w in enumerate((300, 260, 280, 200, 240)):
+        s.stroke(f"M104 {170 + i * 36}h{w}", "#b9a7b8", 6)
+    s.rect(130, 360, 260, 60, "#f6e3a8", rx=10, line=False)
+    s.stroke("M150 390h220", "#c9a14a", 6)
+    # the tear-off strips along the bottom; the last one is in her fingers
+    for i in range(6):
+        x = 86 + i * 58
+        if i == 5:
+            continue
+        s.rect(x, 440, 46, 90, "#fdf8f3", rx=2, lw=2)
+        s.stroke(f"M{x + 23} 452v66", "#b9a7b8", 3)
+    s.rect(228, 196, 60, 30, "#f6e3a8", opacity=0.85, line=False)
     s.add("</g>")
-    s.path("M40 250Q60 190 96 180Q120 178 124 200L120 250z", SKIN)
-    s.path("M150 250Q160 200 140 176Q124 170 118 188L118 250z", mul(SKIN, 0.95))
+    s.add('<g transform="rotate(14 400 520)">')
+    s.rect(372, 470, 48, 100, "#fdf8f3", rx=2, lw=2)
+    s.stroke("M396 484v70", "#b9a7b8", 3)
+    s.add("</g>")
+    s.path("M330 660Q340 560 392 540Q430 528 446 560L470 660z", SKIN, lw=4)
+    s.path("M392 540Q380 500 404 496Q426 496 430 530", SKIN, lw=4)
+    s.path("M470 660Q490 590 460 548Q440 538 432 560L430 660z", mul(SKIN, 0.95), lw=4)
+    s.path("M300 660Q320 600 360 590", "none", line="#f0a8b8", lw=30)
     return s
 
 

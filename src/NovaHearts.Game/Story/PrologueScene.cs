@@ -316,6 +316,7 @@ public class PrologueScene : EpisodeScene
         BaseScene.Instance?.BottomActive(false, false);
         SetBg("prologue_bg", false);
         TalkBoxToFirstFrame();
+        ClearStage();
         flowerParticle?.SetActive(true);
         dayTv?.SetActive(true);
         AudioManager.Instance.PlayBGM("bgm_box");
@@ -543,6 +544,13 @@ public class PrologueScene : EpisodeScene
     {
         if (talkBoxAnim is not { } talk) yield break;
         while (talk.IsPlaying(TALK_BOX_SHOW)) yield return null;
+    }
+
+    // The scripts' people leave with their scenes; the chapters after them show no one on the stage.
+    private void ClearStage()
+    {
+        if (episodeCharacterManager is not { } stage) return;
+        for (var pos = 0; pos < 3; pos++) stage.Hide(pos);
     }
 
     private void TalkBoxToFirstFrame()

@@ -216,9 +216,10 @@ internal static class PrologueSceneLayout
         style.Sprite(frame, "Shadow", UiAtlas.Shadow, new(0, -8), CutSize + new Vector2(48, 48), UiStyle.ShadowTint, depth: 0);
         style.Sprite(frame, "Card", UiAtlas.Panel, Vector2.Zero, CutSize + new Vector2(24, 24), Color.White, depth: 1);
         Picture(frame, "Picture", PrologueArt.HEROINE_CUT, Vector2.Zero, CutSize, depth: 2);
-        var strip = UiStyle.Node(cut, "Strip", new(150, -230));
+        // The close-up of the notice in her hand, over the same card.
+        var strip = UiStyle.Node(cut, "Strip", Vector2.Zero);
         strip.AddComponent(new UIPanel { Depth = CutDepth + 1, Alpha = 0f });
-        Picture(strip, "Paper", PrologueArt.NOTICE_STRIP, Vector2.Zero, new(220, 250));
+        Picture(strip, "Paper", PrologueArt.NOTICE_STRIP, Vector2.Zero, CutSize);
         strip.AddComponent(new Animation(StripClip()) { PlayAutomatically = false });
         cut.AddComponent(new Animation(HeroineCutClip()) { PlayAutomatically = false });
         scene.heroineMinicut = cut;
@@ -231,12 +232,11 @@ internal static class PrologueSceneLayout
             .Scale("Frame", Ease.OutCubic, (0f, 1.08f), (1.2f, 1f), (4f, 1.02f))
             .Move("Frame", Ease.OutCubic, (0f, new Vector3(0, -30, 0)), (1.2f, Vector3.Zero));
 
-    /// <summary>The torn-off strip rises into her hand.</summary>
+    /// <summary>The close-up of her hand on the notice fades in over the card and leans in a little.</summary>
     public static AnimationClip StripClip() =>
         new AnimationClip(PrologueScene.HEROINE_STRIP_ANIM, 1.5f)
-            .Fade("", Ease.OutQuad, (0f, 0f), (0.5f, 1f))
-            .Move("", Ease.OutBack, (0f, new Vector3(150, -300, 0)), (1f, new Vector3(150, -230, 0)))
-            .Rotate("", Ease.OutBack, (0f, -18f), (1f, -6f), (1.5f, -4f));
+            .Fade("", Ease.OutQuad, (0f, 0f), (0.6f, 1f))
+            .Scale("", Ease.OutCubic, (0f, 1.06f), (1f, 1f), (1.5f, 1.01f));
 
     private static void BuildGirlsTalk(Node root, UiStyle style, PrologueScene scene)
     {

@@ -59,7 +59,7 @@ internal static class PrologueSceneLayout
         scene.cameraWalking = content.Find("Back")!.AddComponent(new Animation(CameraWalkClip()) { PlayAutomatically = false });
         BuildPetals(content, scene);
         BuildTv(content, scene);
-        BuildCar(content, scene);
+        BuildCar(scene);
         BuildHearts(content, scene);
 
         // Both touch areas cover the screen below the top bar; the talk area lies on top, so while the
@@ -167,9 +167,10 @@ internal static class PrologueSceneLayout
             .Rotate("Beams", Ease.InOutSine, (0f, -14f), (1.5f, 14f), (3f, -14f), (4.5f, 14f), (6f, 0f))
             .Fade("Beams", Ease.Linear, (0f, 0.3f), (1f, 0.85f), (5f, 0.85f), (6f, 0.6f));
 
-    private static void BuildCar(Node content, PrologueScene scene)
+    // The van belongs to the evening at the TV: it leaves with the TV when the chapter fades out.
+    private static void BuildCar(PrologueScene scene)
     {
-        var lane = Group(content, "Car", CarAt, SceneDepth + 2, active: true);
+        var lane = Group(scene.dayTv!, "Car", CarAt - TvAt, SceneDepth + 2, active: true);
         var car = UiStyle.Node(lane, "Van", new(-Screen.X, 0));
         scene.spCar = car.AddComponent(new UI2DSprite { Size = CarSize });
         scene.carAnim = lane.AddComponent(new Animation(CarClip()) { PlayAutomatically = false });

@@ -32,13 +32,16 @@ public class SmokeTests
     }
 
     [Fact]
-    public void A_plain_boot_opens_the_loading_scene_on_the_way_to_the_hub()
+    public void A_plain_boot_opens_the_loading_scene_on_the_way_to_the_prologue_of_a_new_player()
     {
+        using var store = new Data.PrefsTestStore();
         var host = new HeadlessHost();
         GameBoot.Configure(host.Runtime, new BootOptions());
         Assert.True(host.StepUntil(() => host.Runtime.FindActive(Game.Delivery.BundleScene.SceneName) is not null, 5));
-        Assert.Equal((BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName),
-            Game.Delivery.BundleDownload.Instance.nextSceneOverride is { } next ? (next.Action, next.Scene) : default);
+        var download = Game.Delivery.BundleDownload.Instance;
+        Assert.Null(download.nextSceneOverride);
+        Assert.Equal((BCSceneManager.ACTION.ACTION_REPLACE, Game.Story.PrologueScene.SceneName),
+            download.nextSceneChooser is { } choose ? (choose().Action, choose().Scene) : default);
     }
 
     [Theory]

@@ -153,6 +153,7 @@ internal static class PrologueSceneLayout
         Picture(beams, "Light", PrologueArt.SHOW_BEAMS, Vector2.Zero, new(460, 280), depth: 3);
         scene.mastermindAnim = show.AddComponent(new Animation(MastermindClip()) { PlayAutomatically = false });
         scene.mastermindAnim.Sample(PrologueScene.MASTERMIND_ANIM, 0);
+        scene.ImageTvLogo = new[] { StoryPopupRules.Picture(PrologueArt.TV_LOGO_EN), StoryPopupRules.Picture(PrologueArt.TV_LOGO_TW) };
         scene.spTVLogo = UiStyle.Node(screen, "TvLogo", new(TvScreenSize.X / 2 - 56, TvScreenSize.Y / 2 - 28))
             .AddComponent(new UI2DSprite { Size = new(96, 44), Depth = 5 });
         scene.dayTv = tv;
@@ -172,6 +173,7 @@ internal static class PrologueSceneLayout
     {
         var lane = Group(scene.dayTv!, "Car", CarAt - TvAt, SceneDepth + 2, active: true);
         var car = UiStyle.Node(lane, "Van", new(-Screen.X, 0));
+        scene.ImageCar = new[] { StoryPopupRules.Picture(PrologueArt.CAR_EN), StoryPopupRules.Picture(PrologueArt.CAR_TW) };
         scene.spCar = car.AddComponent(new UI2DSprite { Size = CarSize });
         scene.carAnim = lane.AddComponent(new Animation(CarClip()) { PlayAutomatically = false });
     }
@@ -322,12 +324,16 @@ internal static class PrologueSceneLayout
     {
         var logo = Group(root, "Logo", Vector2.Zero, CutDepth + 6);
         Picture(logo, "Sky", PrologueArt.LOGO_SKY, Vector2.Zero, Screen);
-        var mark = UiStyle.Node(logo, "Mark", new(0, 120));
+        var mark = UiStyle.Node(logo, "Mark", new(0, 170));
         Picture(mark, "Picture", PrologueArt.LOGO, Vector2.Zero, new(600, 360), depth: 1);
         var title = UiStyle.Node(logo, "Title", new(0, -120));
-        var line = UiStyle.Node(title, "Line", Vector2.Zero);
-        line.AddComponent(new UI2DSprite { Texture = white, Size = new(420, 3), Color = new Color(255, 255, 255, 200), Depth = 2 });
-        var tagline = UiStyle.Localized(title, "Tagline", "Text_PrologueTagline", new(0, -44), 30, new Color(88, 60, 140));
+        var wordmark = UiStyle.Text(title, "Wordmark", GameTitle, new(0, 24), 76, new Color(214, 76, 128));
+        wordmark.Effect = LabelEffect.Outline;
+        wordmark.EffectColor = Color.White;
+        wordmark.Depth = 3;
+        var line = UiStyle.Node(title, "Line", new(0, -36));
+        line.AddComponent(new UI2DSprite { Texture = white, Size = new(420, 3), Color = new Color(214, 76, 128, 160), Depth = 2 });
+        var tagline = UiStyle.Localized(title, "Tagline", "Text_PrologueTagline", new(0, -80), 30, new Color(88, 60, 140));
         tagline.Depth = 3;
         scene.logoAnim = mark.AddComponent(new Animation(LogoClip()) { PlayAutomatically = false });
         scene.TitleAnim = title.AddComponent(new Animation(TitleClip(PrologueScene.TITLE_ANIM, 420), TitleClip(PrologueScene.TITLE_ANI_TW, 300))
@@ -343,12 +349,17 @@ internal static class PrologueSceneLayout
             .Fade("", Ease.OutQuad, (0f, 0f), (0.5f, 1f))
             .Rotate("", Ease.OutBack, (0f, -10f), (0.9f, 0f));
 
-    /// <summary>The tagline's rule draws out to the width of the language's line, then the words rise.</summary>
+    /// <summary>The game's name, as its logo spells it in both languages.</summary>
+    public const string GameTitle = "Nova Hearts";
+
+    /// <summary>The name pops in, the rule draws out to the width of the language's tagline, then the words rise.</summary>
     public static AnimationClip TitleClip(string name, float width) =>
-        new AnimationClip(name, 2.4f)
-            .Scale("Line", Ease.OutCubic, (0f, new Vector3(0, 1, 1)), (0.9f, new Vector3(0, 1, 1)), (1.6f, new Vector3(width / 420f, 1, 1)))
-            .Fade("Tagline", Ease.OutQuad, (0f, 0f), (1.4f, 0f), (2.2f, 1f))
-            .Move("Tagline", Ease.OutCubic, (1.4f, new Vector3(0, -64, 0)), (2.2f, new Vector3(0, -44, 0)));
+        new AnimationClip(name, 2.6f)
+            .Fade("Wordmark", Ease.OutQuad, (0f, 0f), (0.4f, 0f), (0.9f, 1f))
+            .Scale("Wordmark", Ease.OutBack, (0.4f, 0.7f), (1.0f, 1f))
+            .Scale("Line", Ease.OutCubic, (0f, new Vector3(0, 1, 1)), (1.0f, new Vector3(0, 1, 1)), (1.7f, new Vector3(width / 420f, 1, 1)))
+            .Fade("Tagline", Ease.OutQuad, (0f, 0f), (1.5f, 0f), (2.3f, 1f))
+            .Move("Tagline", Ease.OutCubic, (1.5f, new Vector3(0, -100, 0)), (2.3f, new Vector3(0, -80, 0)));
 
     private static void BuildCaptions(Node root, UiStyle style, PrologueScene scene)
     {

@@ -20,6 +20,7 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
     public bool isStop;
 
     private readonly Dictionary<string, List<AssetBundle>> _index = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
     private BundleCache? _cache;
 
     /// <summary>The engine's versioned cache; the user's cache folder unless set (tests and --data-dir point it elsewhere).</summary>
@@ -33,6 +34,12 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
 
     /// <summary>Packages that came over the network in this run (the rest came from the cache).</summary>
     public int DownloadCount { get; private set; }
+
+    /// <summary>Why the last request that failed did so; empty when none failed.</summary>
+    public string LastError { get; private set; } = "";
+
+    /// <summary>What the pooled packages unpacked to, held against <see cref="PackageLimits.MaxAllPackagesBytes"/>.</summary>
+    public long PooledBytes { get; private set; }
 
     public AssetBundle? getAssetBundle(string path) => assetPool.GetValueOrDefault(path);
 
@@ -50,9 +57,14 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
 
     public bool isCashedFile(string path, int version) => Cache.IsCached(path, version);
 
+    public bool isCashedFile(string path, int version, string? hash) => Cache.IsCached(path, version, hash);
+
     public bool isCashedFileArray(string[] paths, int version) => paths.All(p => Cache.IsCached(p, version));
 
-    public IEnumerator assetBundleRequest(string path, int version)
+    public IEnumerator assetBundleRequest(string path, int version) => assetBundleRequest(path, version, null);
+
+    /// <param name="hash">The version file's SHA-256 of the package, which its bytes must match; null when it gives none.</param>
+    public IEnumerator assetBundleRequest(string path, int version, string? hash)
     {
         while (!Cache.IsReady) yield return null;
         isStop = false;
@@ -61,7 +73,7 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
             downloadComplete?.Invoke(true);
             yield break;
         }
-        var transfer = BundleTransfer.Start(Cache, path, version, Limits);
+        var transfer = BundleTransfer.Start(Cache, path, version, Limits, hash, _refused, PooledBytes);
         while (!transfer.IsDone)
         {
             if (transfer.Progress > 0) downloadProgress?.Invoke(transfer.Progress, 1, 1);
@@ -81,7 +93,7 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
         for (var i = 0; i < path.Length; i++)
         {
             if (assetPool.ContainsKey(path[i])) continue;
-            var transfer = BundleTransfer.Start(Cache, path[i], version, Limits);
+            var transfer = BundleTransfer.Start(Cache, path[i], version, Limits, null, _refused, PooledBytes);
             while (!transfer.IsDone)
             {
                 if (isStop) transfer.Abort();
@@ -104,6 +116,7 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
         foreach (var bundle in assetPool.Values) bundle.Unload(false);
         assetPool.Clear();
         _index.Clear();
+        PooledBytes = 0;
     }
 
     private bool Finish(BundleTransfer transfer)
@@ -112,9 +125,11 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
         if (transfer.Bundle is not { } bundle)
         {
             Log.Error($"fail: the package [{transfer.Address}] version {transfer.Version} could not be opened: {transfer.Error}");
+            LastError = transfer.Error ?? "";
             return false;
         }
         assetPool[transfer.Address] = bundle;
+        PooledBytes += bundle.UnpackedBytes;
         foreach (var name in bundle.GetAllAssetNames())
         {
             if (!_index.TryGetValue(name, out var holders)) _index[name] = holders = new List<AssetBundle>(1);

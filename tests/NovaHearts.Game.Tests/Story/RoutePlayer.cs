@@ -63,7 +63,7 @@ public sealed class RoutePlayer : IDisposable
         var list = XmlParser.Read<BundleVersion>(Path.Combine(packages, "VersionData.xml"));
         foreach (var entry in list)
             Assert.True(cache.Store(BundleDownload.FullAddress(entry.name!), entry.version,
-                File.ReadAllBytes(Path.Combine(packages, entry.name + ".assetBundle"))));
+                File.ReadAllBytes(Path.Combine(packages, entry.name + ".assetBundle")), entry.hash));
         AssetBundleManager.Instance.Cache = cache;
         Prefs.Save(Strings.BUNDLE_VERSION_KEY, list);
         // The version list was checked on this start already; the service is not part of this run.
@@ -124,7 +124,7 @@ public sealed class RoutePlayer : IDisposable
         for (var turns = 0; turns < 5 && !Ui.Get<UIButton>(stand).IsEnabled; turns++)
         {
             TapOn("ManSelectScene/RightArrow");
-            Settle();
+            Assert.True(_game.Host.StepUntil(CarouselAtRest, 5, Stride), "the carousel did not come to rest");
         }
         Assert.True(Ui.Get<UIButton>(stand).IsEnabled, $"hero {Hero} is not centred on the carousel");
         TapOn(stand);
@@ -134,6 +134,11 @@ public sealed class RoutePlayer : IDisposable
         Assert.True(_game.Host.StepUntil(() => Stack == "EpisodeScene ManSelectScene WaitScene" && _game.Manager.IsIdle, 10, Stride), Stack);
         PlayCurrentEpisode();
     }
+
+    // The arrow enables the next stand at once; the carousel then glides it to the middle.
+    private bool CarouselAtRest() => Ui.Find("ManSelectScene/Carousel/List").Children.Any(s =>
+        s.Find("Button")?.GetComponent<UIButton>() is { IsEnabled: true }
+        && MathF.Abs(s.WorldPosition.X - Ui.Find("ManSelectScene/Carousel").WorldPosition.X) < 1f);
 
     /// <summary>From the hub through the ending selection, the chosen ending and back at the hub.</summary>
     public void PlayEnding(bool couple, out bool coupleOpen)
@@ -147,6 +152,18 @@ public sealed class RoutePlayer : IDisposable
         Ui.Step(3);
         TapOn(Popup + "Btns1/YesButton");
         Assert.True(_game.Host.StepUntil(() => Stack == "EpisodeScene WaitScene" && _game.Manager.IsIdle, 10, Stride), Stack);
+        PlayCurrentEpisode();
+    }
+
+    /// <summary>A side story (a secret card's, a goods item's) opened over the hub, played to its end and back at the hub.</summary>
+    public void PlaySideStory(string fileName)
+    {
+        Assert.Equal("WaitScene", Stack);
+        // The game's boot hands the figures the opened packages' pictures; this harness boots the scenes only.
+        CharacterManager.Instance.Sprites ??= new BundleCharacterSprites(_game.Runtime);
+        BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_PUSHFORADD, EpisodeScene.SceneName,
+            EpisodeSceneData.File((CHARACTERS)Hero, fileName));
+        Assert.True(_game.Host.StepUntil(() => Stack.StartsWith(EpisodeScene.SceneName, StringComparison.Ordinal) && _game.Manager.IsIdle, 10, Stride), Stack);
         PlayCurrentEpisode();
     }
 
@@ -195,7 +212,8 @@ public sealed class RoutePlayer : IDisposable
             var pick = Couple ? rewards.IndexOf(rewards.Max()) : 0;
             Choices.Add("choice:" + rewards[pick]);
             TapOn(Episode + "SelectLayer/NormalSelect/Select" + pick);
-            Assert.Equal($"{day}#{story.mPart}#{line + 1 + pick}", User.GetDayPartLine(Hero));
+            // A side story (no day) keeps no position of its own.
+            if (day.Length > 0) Assert.Equal($"{day}#{story.mPart}#{line + 1 + pick}", User.GetDayPartLine(Hero));
         }
         else
         {

@@ -86,10 +86,11 @@ public class PansignEntry : BCLayer
     {
         PopupSound.Play(Runtime, "button");
         var popups = PopupManager.Instance;
-        var first = firstNameInput?.Value ?? "";
-        var last = lastNameInput?.Value ?? "";
-        var month = monthInput?.Value ?? "";
-        var day = dayInput?.Value ?? "";
+        // A name of blanks is no name: it would be stored empty.
+        var first = (firstNameInput?.Value ?? "").Trim();
+        var last = (lastNameInput?.Value ?? "").Trim();
+        var month = (monthInput?.Value ?? "").Trim();
+        var day = (dayInput?.Value ?? "").Trim();
         if (first.Length == 0 || last.Length == 0 || month.Length == 0 || day.Length == 0)
         {
             popups.CallPopup(PopupManager.POPUP_TYPE.OK, EMPTY_TITLE, EMPTY_TEXT, true, null, null, true);

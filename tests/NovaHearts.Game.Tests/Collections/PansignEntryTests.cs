@@ -67,6 +67,7 @@ public sealed class PansignEntryTests
     [InlineData("Ada", "", "4", "2")]
     [InlineData("Ada", "Lin", "", "2")]
     [InlineData("Ada", "Lin", "4", "")]
+    [InlineData("Ada", "   ", "4", "2")]
     public void An_empty_field_stops_the_entry_with_a_message_and_stores_nothing(string first, string last, string month, string day)
     {
         using var game = NameEntry();

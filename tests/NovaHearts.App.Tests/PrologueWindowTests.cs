@@ -2,7 +2,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace NovaHearts.App.Tests;
 
-/// <summary>A fresh data folder in the real window: the start-up downloads the packages and a new player meets the prologue.</summary>
+/// <summary>A fresh data folder in the real window: the packages are downloaded and the prologue opens on its first caption.</summary>
 public sealed class PrologueWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("nova-prologue-").FullName;
@@ -12,16 +12,16 @@ public sealed class PrologueWindowTests : IDisposable
     [Theory]
     [InlineData("EN")]
     [InlineData("TW")]
-    public void A_new_player_starts_in_the_prologue_under_its_first_caption_with_no_warning(string language)
+    public void The_prologue_opens_after_the_first_download_under_its_first_caption_with_no_warning(string language)
     {
         ProvideContent();
         var shot = Path.Combine(_dir, "prologue.png");
-        var run = GameProcess.Run("--frames", "300", "--fixed-step", "--screenshot", shot, "--data-dir", _dir, "--lang", language);
+        var run = GameProcess.Run("--scene", "PrologueScene", "--frames", "300", "--fixed-step", "--screenshot", shot, "--data-dir", _dir, "--lang", language);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         var log = File.ReadAllLines(Path.Combine(_dir, GameHost.LogFileName));
         Assert.Contains(log, l => l.EndsWith("scene PrologueScene", StringComparison.Ordinal));
         Assert.DoesNotContain(log, l => l.EndsWith("scene WaitScene", StringComparison.Ordinal));
-        // A machine without sound says so; nothing else of a plain start may warn.
+        // A machine without sound says so; nothing else may warn.
         var warnings = log.Where(l => (l.Contains(" warning: ") || l.Contains(" error: ")) && !l.Contains("no audio device")).ToList();
         Assert.True(warnings.Count == 0, string.Join("\n", warnings));
 

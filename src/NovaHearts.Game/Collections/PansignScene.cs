@@ -15,6 +15,17 @@ public class PansignScene : BCScene
 
     public static Node Build(GameRuntime runtime) => PansignSceneLayout.Build(runtime);
 
+    /// <summary>
+    /// The name entry when a player on the way to the hub has played the prologue but was never asked her
+    /// name (a game saved before the entry existed); otherwise null. She is asked once: the entry stores it.
+    /// </summary>
+    public static string? EntryBefore(string afterScene)
+    {
+        if (afterScene != Strings.WAIT_SCENE) return null;
+        var characters = Characters.CharacterManager.Instance;
+        return characters.heroineFirstName.Length == 0 || characters.heroineLastName.Length == 0 ? SceneName : null;
+    }
+
     protected override void Start()
     {
         AudioManager.Instance.PlayBGM(BGM);

@@ -47,8 +47,6 @@ public sealed class BundleDownload : Singleton<BundleDownload>
     /// <summary>Where to go once every package is open instead of the start-up path (a jump straight into an episode).</summary>
     public (BCSceneManager.ACTION Action, string Scene, Dictionary<string, object?>? Datas)? nextSceneOverride { get; set; }
 
-    /// <summary>Chooses the screen once every package is open, from the progress read by then, unless <see cref="nextSceneOverride"/> names one.</summary>
-    public Func<(BCSceneManager.ACTION Action, string Scene, Dictionary<string, object?>? Datas)>? nextSceneChooser { get; set; }
 
     public static string FullAddress(string name) => Strings.BUNDLE_URL + name + ".assetBundle";
 
@@ -179,10 +177,6 @@ public sealed class BundleDownload : Singleton<BundleDownload>
             {
                 BCSceneManager.Instance.Action(jump.Action, jump.Scene, jump.Datas);
             }
-            else if (nextSceneChooser?.Invoke() is { } chosen)
-            {
-                BCSceneManager.Instance.Action(chosen.Action, chosen.Scene, chosen.Datas);
-            }
             else
             {
                 var (action, scene) = NextScene();
@@ -233,12 +227,19 @@ public sealed class BundleDownload : Singleton<BundleDownload>
         var user = UserInfoManager.Instance;
         if (user.isFinishPrologue)
         {
-            return string.IsNullOrEmpty(replaceAfterScene)
+            if (Collections.PansignScene.EntryBefore(replaceAfterScene) is { } entry) return (BCSceneManager.ACTION.ACTION_REPLACE, entry);
+            return string.IsNullOrEmpty(replaceAfterScene) || !Runtime.Registry.Contains(replaceAfterScene)
                 ? (BCSceneManager.ACTION.ACTION_POPFORNAME, Strings.TITLE_SCENE)
                 : (BCSceneManager.ACTION.ACTION_REPLACE, replaceAfterScene);
         }
         if (user.firstFinishPrologue && replaceAfterScene != Strings.WAIT_SCENE)
             return (BCSceneManager.ACTION.ACTION_REPLACE, replaceAfterScene);
+        if (!Runtime.Registry.Contains(Strings.PROLOGUE_SCENE))
+        {
+            var known = replaceAfterScene.Length > 0 && Runtime.Registry.Contains(replaceAfterScene);
+            Log.Warning($"the prologue is not available in this build; going on to [{(known ? replaceAfterScene : Strings.TITLE_SCENE)}]");
+            return known ? (BCSceneManager.ACTION.ACTION_REPLACE, replaceAfterScene) : (BCSceneManager.ACTION.ACTION_POPFORNAME, Strings.TITLE_SCENE);
+        }
         return (BCSceneManager.ACTION.ACTION_REPLACE, Strings.PROLOGUE_SCENE);
     }
 }

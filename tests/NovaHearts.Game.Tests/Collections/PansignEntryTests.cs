@@ -3,6 +3,7 @@ using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Characters;
 using NovaHearts.Game.Collections;
 using NovaHearts.Game.Data;
+using NovaHearts.Game.Shell;
 using NovaHearts.Game.Story;
 using NovaHearts.Game.Tests.Shell;
 using NovaHearts.Game.Tests.Story;
@@ -149,23 +150,26 @@ public sealed class PansignEntryTests
     }
 
     [Fact]
-    public void A_start_plays_the_prologue_for_a_new_player_asks_an_old_save_without_a_name_once_then_goes_to_the_hub()
+    public void An_old_save_that_played_the_prologue_without_a_name_is_asked_once_on_the_way_to_the_hub()
     {
         using var game = NameEntry();
         var user = game.User;
-        Assert.Equal(PrologueScene.SceneName, GameBoot.FirstStoryScene());
-
-        // An old save: the prologue was played, the name never asked.
         user.isFinishPrologue = true;
         user.firstFinishPrologue = true;
-        Assert.Equal(PansignScene.SceneName, GameBoot.FirstStoryScene());
+        Assert.Equal(PansignScene.SceneName, PansignScene.EntryBefore(Strings.WAIT_SCENE));
+        // The goods box or the memories do not need her name first.
+        Assert.Null(PansignScene.EntryBefore("PandoraScene"));
+        // After the content download on the way to the hub, too.
+        game.Game.Shell.replaceAfterScene = Strings.WAIT_SCENE;
+        Game.Delivery.BundleDownload.Instance.equalsBundleVersion = false;
+        Assert.Equal((BCSceneManager.ACTION.ACTION_REPLACE, PansignScene.SceneName), Game.Delivery.BundleDownload.Instance.NextScene());
+
         Fill(game, "Ada", "Lin", "4", "2");
         Join(game);
         game.Yes();
         game.Settle();
-        Assert.Equal(Strings.WAIT_SCENE, GameBoot.FirstStoryScene());
-        // After an ending the prologue counts as not finished, but it was once: a start still goes to the hub.
-        user.isFinishPrologue = false;
-        Assert.Equal(Strings.WAIT_SCENE, GameBoot.FirstStoryScene());
+        Assert.Null(PansignScene.EntryBefore(Strings.WAIT_SCENE));
+        Game.Delivery.BundleDownload.Instance.equalsBundleVersion = false;
+        Assert.Equal((BCSceneManager.ACTION.ACTION_REPLACE, Strings.WAIT_SCENE), Game.Delivery.BundleDownload.Instance.NextScene());
     }
 }

@@ -32,16 +32,12 @@ public class SmokeTests
     }
 
     [Fact]
-    public void A_plain_boot_opens_the_loading_scene_on_the_way_to_the_prologue_of_a_new_player()
+    public void A_plain_first_boot_opens_the_terms_and_goes_nowhere_else_on_its_own()
     {
-        using var store = new Data.PrefsTestStore();
         var host = new HeadlessHost();
         GameBoot.Configure(host.Runtime, new BootOptions());
-        Assert.True(host.StepUntil(() => host.Runtime.FindActive(Game.Delivery.BundleScene.SceneName) is not null, 5));
-        var download = Game.Delivery.BundleDownload.Instance;
-        Assert.Null(download.nextSceneOverride);
-        Assert.Equal((BCSceneManager.ACTION.ACTION_REPLACE, Game.Story.PrologueScene.SceneName),
-            download.nextSceneChooser is { } choose ? (choose().Action, choose().Scene) : default);
+        Assert.True(host.StepUntil(() => host.Runtime.FindActive(PermissionScene.SceneName) is not null, 5));
+        Assert.Null(Game.Delivery.BundleDownload.HasInstance ? Game.Delivery.BundleDownload.Instance.nextSceneOverride : null);
     }
 
     [Theory]

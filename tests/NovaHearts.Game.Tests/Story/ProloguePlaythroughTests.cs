@@ -38,8 +38,9 @@ public sealed class ProloguePlaythroughTests
             beforeStart: () =>
             {
                 RoutePlayer.CachePackages(Path.Combine(content, "Android"), cache);
-                // As the game's start-up does: a plain start, and the figures dressed from the packages.
-                GameBoot.EnterStoryAfterPackages();
+                // Once the packages are open the prologue comes in, as the title's Start brings it for a new player;
+                // the figures are dressed from the packages, as the game's start-up does.
+                BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, PrologueScene.SceneName, null);
                 CharacterManager.Instance.Sprites ??= new BundleCharacterSprites(GameRuntime.Current!);
             });
         try

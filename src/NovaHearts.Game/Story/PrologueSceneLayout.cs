@@ -90,9 +90,9 @@ internal static class PrologueSceneLayout
         BuildLogo(root, white, scene);
         BuildCaptions(root, style, scene);
 
-        scene.mobileMessageManager = MobileMessageManager.Build(runtime, root);
-        scene.minicutLayer = MinicutLayer.Build(runtime, root);
-        scene.itemMinicutLayer = ItemMinicutLayer.Build(runtime, root);
+        scene.mobileMessageManager = MobileMessageLayout.Build(runtime, root);
+        scene.minicutLayer = CutPopupLayout.Minicut(runtime, root);
+        scene.itemMinicutLayer = CutPopupLayout.ItemMinicut(runtime, root);
         EpisodeSceneLayout.BuildCover(style, root, scene);
         return root;
     }

@@ -3,11 +3,11 @@ using NovaHearts.Game.Story;
 
 namespace NovaHearts.App;
 
-/// <summary>Reads `[play] [--scene NAME] [--episode H#D#P#L] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]`.</summary>
+/// <summary>Reads `[play] [--scene NAME] [--episode H#D#P#L] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL] [--stats]`.</summary>
 public static class CommandLine
 {
     public const string Usage =
-        "usage: nova play [--scene NAME | --episode H#D#P#L] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]\n" +
+        "usage: nova play [--scene NAME | --episode H#D#P#L] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL] [--stats]\n" +
         "  --scene NAME          open this scene first instead of the scene list\n" +
         "  --episode H#D#P#L     play hero H's route from day D, part P, line L (such as 1#1#1#0),\n" +
         "                        with the progress a player would have there\n" +
@@ -15,7 +15,8 @@ public static class CommandLine
         "  --screenshot FILE.png write the last frame to FILE.png before quitting\n" +
         "  --data-dir DIR        keep settings, saved games and (in DIR/cache) downloads in DIR\n" +
         "  --lang EN|TW          play in English or Traditional Chinese\n" +
-        "  --server URL          use the services at URL instead of starting them inside the game";
+        "  --server URL          use the services at URL instead of starting them inside the game\n" +
+        "  --stats               show frame time, its 99th percentile, draws and memory (F3 hides them)";
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -30,6 +31,12 @@ public static class CommandLine
             if (option is "--help" or "-h") return new CommandLineResult(null, null, Help: true);
             if (!option.StartsWith("--", StringComparison.Ordinal))
                 return CommandLineResult.Fail($"unknown command or argument '{option}'");
+            if (option == "--stats")
+            {
+                if (!seen.Add(option)) return CommandLineResult.Fail($"{option} is given twice");
+                options = options with { Stats = true };
+                continue;
+            }
             if (option is not ("--scene" or "--episode" or "--frames" or "--screenshot" or "--data-dir" or "--lang" or "--server"))
                 return CommandLineResult.Fail($"unknown option '{option}'");
             if (!seen.Add(option)) return CommandLineResult.Fail($"{option} is given twice");

@@ -3,6 +3,7 @@ using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Logging;
 using NovaHearts.Engine.Raylib;
 using NovaHearts.Engine.Storage;
+using NovaHearts.Engine.Widgets;
 using NovaHearts.Game;
 using NovaHearts.Game.Data;
 
@@ -91,6 +92,8 @@ public static class GameHost
                 DataDir = dataDir,
                 CacheDir = CacheFolder(options, dataDir),
             });
+            // A development build has the figures a key away; a player's build shows them when asked.
+            if (options.Stats || IsDevelopmentBuild) StatsOverlay.Create(runtime, visible: options.Stats);
 
             var frames = 0;
             while (!backend.CloseRequested && !runtime.QuitRequested && !stopRequested()
@@ -99,8 +102,10 @@ public static class GameHost
                 runtime.RunFrame();
                 frames++;
                 backend.WaitForNextFrame();
+                if (frames == 1) Log.Info(FormattableString.Invariant($"the first frame is shown {LaunchClock.Seconds:F3} s after launch"));
             }
             Log.Info($"stopping after {frames} frame(s)");
+            Log.Info("frame figures: " + runtime.Stats.RunSummary());
 
             if (options.Screenshot is { } shot && !backend.SaveScreenshot(shot))
             {
@@ -119,6 +124,12 @@ public static class GameHost
         }
         return exitCode;
     }
+
+#if DEBUG
+    private const bool IsDevelopmentBuild = true;
+#else
+    private const bool IsDevelopmentBuild = false;
+#endif
 
     /// <summary>
     /// The cache follows an explicit data folder (DIR/cache), so a --data-dir run leaves nothing in the

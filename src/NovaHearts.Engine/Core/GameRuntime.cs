@@ -58,6 +58,9 @@ public sealed class GameRuntime
 
     public IBackend Backend { get; }
     public FrameTime Time { get; } = new();
+
+    /// <summary>Frame times, draws and memory, for the on-screen figures and the log.</summary>
+    public FrameStats Stats { get; } = new();
     public InputState Input { get; } = new();
 
     /// <summary>Who hears the keyboard: the focused text input or button, Tab order, the default button.</summary>
@@ -212,6 +215,7 @@ public sealed class GameRuntime
     {
         _current = this;
         _mainThreadId = Environment.CurrentManagedThreadId;
+        Stats.BeginFrame();
         AdvanceTime();
         Audio.Tick();
         CompleteLoads();
@@ -245,6 +249,7 @@ public sealed class GameRuntime
         if (_liveDirty) CompactLive();
         try { FrameEnded?.Invoke(); }
         catch (Exception e) { Log.Error($"end of frame failed: {e}"); }
+        Stats.EndFrame();
     }
 
     private void AdvanceTime()
@@ -498,7 +503,7 @@ public sealed class GameRuntime
         _drawList.Build(AllRoots());
         var renderer = Backend.Renderer;
         renderer.BeginFrame(ClearColor);
-        _drawList.Submit(renderer, _drawContext, _pointerTargets);
+        Stats.DrawCalls = _drawList.Submit(renderer, _drawContext, _pointerTargets);
         renderer.EndFrame();
     }
 

@@ -109,6 +109,8 @@ public sealed class BundleDownload : Singleton<BundleDownload>
             list ??= new List<BundleVersion>();
 
             var manager = AssetBundleManager.Instance;
+            var opening = System.Diagnostics.Stopwatch.StartNew();
+            var downloadsBefore = manager.DownloadCount;
             manager.downloadComplete += OnRequestComplete;
             try
             {
@@ -136,6 +138,8 @@ public sealed class BundleDownload : Singleton<BundleDownload>
             }
 
             AddMusic(manager);
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "content packages open: {0}, {1} downloaded, in {2:F3} s",
+                list.Count, manager.DownloadCount - downloadsBefore, opening.Elapsed.TotalSeconds));
             isBundleDownSuccess = true;
             if (nextSceneOverride is { } jump)
             {

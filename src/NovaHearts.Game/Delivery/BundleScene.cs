@@ -102,6 +102,7 @@ public sealed class BundleScene : BCScene
         manager.downloadComplete += OnComplete;
         BundleDownload.Instance.OnDownProcessState += OnDownProcessState;
         EventManager.Instance.OnFadeOutEnd += DownloadStart;
+        Runtime.Stats.MarkPeak();
     }
 
     protected override void OnDisable()
@@ -114,6 +115,8 @@ public sealed class BundleScene : BCScene
         }
         if (BundleDownload.HasInstance) BundleDownload.Instance.OnDownProcessState -= OnDownProcessState;
         if (EventManager.HasInstance) EventManager.Instance.OnFadeOutEnd -= DownloadStart;
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "the loading scene ran {0} frame(s); the longest took {1:F1} ms", Runtime.Stats.FramesSinceMark, Runtime.Stats.PeakWorkMs));
     }
 
     protected override void Start()

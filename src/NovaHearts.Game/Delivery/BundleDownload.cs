@@ -141,21 +141,19 @@ public sealed class BundleDownload : Singleton<BundleDownload>
             Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "content packages open: {0}, {1} downloaded, in {2:F3} s",
                 list.Count, manager.DownloadCount - downloadsBefore, opening.Elapsed.TotalSeconds));
             isBundleDownSuccess = true;
-            if (nextSceneOverride is { } jump)
-            {
-                BCSceneManager.Instance.Action(jump.Action, jump.Scene, jump.Datas);
-            }
-            else
-            {
-                var (action, scene) = NextScene();
-                BCSceneManager.Instance.Action(action, scene, null);
-            }
+            var (nextAction, nextScene, nextDatas) = nextSceneOverride ?? WithoutData(NextScene());
+            // Cached packages can open before the loading scene's own entrance has ended; the scene manager
+            // takes no request until then, and a refused one would leave the player on this screen for good.
+            while (!BCSceneManager.Instance.Action(nextAction, nextScene, nextDatas)) yield return null;
         }
         finally
         {
             mIsRunning = false;
         }
     }
+
+    private static (BCSceneManager.ACTION, string, Dictionary<string, object?>?) WithoutData((BCSceneManager.ACTION Action, string Scene) next) =>
+        (next.Action, next.Scene, null);
 
     private void OnRequestComplete(bool success)
     {

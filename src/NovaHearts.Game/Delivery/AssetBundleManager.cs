@@ -20,6 +20,7 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
     public bool isStop;
 
     private readonly Dictionary<string, List<AssetBundle>> _index = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Address, int Version), Task<AssetBundle?>> _opening = new();
     private BundleCache? _cache;
 
     /// <summary>The engine's versioned cache; the user's cache folder unless set (tests and --data-dir point it elsewhere).</summary>
@@ -52,6 +53,38 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
 
     public bool isCashedFileArray(string[] paths, int version) => paths.All(p => Cache.IsCached(p, version));
 
+    /// <summary>
+    /// Starts opening, off the main thread and one after another, every listed package that the cache holds
+    /// at its version; a later request for one of them takes the opened package without unpacking it again.
+    /// A package that does not open there is left to the request, which deletes and fetches it again.
+    /// </summary>
+    public void OpenCachedInBackground(IEnumerable<(string Address, int Version)> packages)
+    {
+        var cache = Cache;
+        var limits = Limits;
+        var wanted = packages.Where(p => !assetPool.ContainsKey(p.Address) && !_opening.ContainsKey(p)).Distinct().ToList();
+        if (wanted.Count == 0) return;
+        var sources = wanted.ToDictionary(p => p, _ => new TaskCompletionSource<AssetBundle?>(TaskCreationOptions.RunContinuationsAsynchronously));
+        foreach (var (key, source) in sources) _opening[key] = source.Task;
+        Task.Run(() =>
+        {
+            foreach (var (address, version) in wanted)
+            {
+                AssetBundle? bundle = null;
+                try
+                {
+                    if (cache.IsCached(address, version) && cache.Read(address, version) is { } bytes)
+                        PackageReader.TryOpen(address, bytes, limits, out bundle, out _);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+                {
+                    bundle = null;
+                }
+                sources[(address, version)].SetResult(bundle);
+            }
+        });
+    }
+
     public IEnumerator assetBundleRequest(string path, int version)
     {
         while (!Cache.IsReady) yield return null;
@@ -60,6 +93,16 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
         {
             downloadComplete?.Invoke(true);
             yield break;
+        }
+        if (TakeOpened(path, version) is { } opening)
+        {
+            while (!opening.IsCompleted && !isStop) yield return null;
+            if (opening.IsCompletedSuccessfully && opening.Result is { } opened)
+            {
+                Pool(opened);
+                downloadComplete?.Invoke(true);
+                yield break;
+            }
         }
         var transfer = BundleTransfer.Start(Cache, path, version, Limits);
         while (!transfer.IsDone)
@@ -81,6 +124,17 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
         for (var i = 0; i < path.Length; i++)
         {
             if (assetPool.ContainsKey(path[i])) continue;
+            if (TakeOpened(path[i], version) is { } opening)
+            {
+                while (!opening.IsCompleted && !isStop) yield return null;
+                if (opening.IsCompletedSuccessfully && opening.Result is { } opened)
+                {
+                    Pool(opened);
+                    success = true;
+                    downloadProgress?.Invoke(0, i + 1, path.Length);
+                    continue;
+                }
+            }
             var transfer = BundleTransfer.Start(Cache, path[i], version, Limits);
             while (!transfer.IsDone)
             {
@@ -104,7 +158,11 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
         foreach (var bundle in assetPool.Values) bundle.Unload(false);
         assetPool.Clear();
         _index.Clear();
+        ForgetOpened();
     }
+
+    /// <summary>Drops packages opened in the background that no request took (a version that changed meanwhile).</summary>
+    public void ForgetOpened() => _opening.Clear();
 
     private bool Finish(BundleTransfer transfer)
     {
@@ -114,12 +172,20 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
             Log.Error($"fail: the package [{transfer.Address}] version {transfer.Version} could not be opened: {transfer.Error}");
             return false;
         }
-        assetPool[transfer.Address] = bundle;
+        Pool(bundle);
+        return true;
+    }
+
+    private Task<AssetBundle?>? TakeOpened(string address, int version) =>
+        _opening.Remove((address, version), out var opening) ? opening : null;
+
+    private void Pool(AssetBundle bundle)
+    {
+        assetPool[bundle.Address] = bundle;
         foreach (var name in bundle.GetAllAssetNames())
         {
             if (!_index.TryGetValue(name, out var holders)) _index[name] = holders = new List<AssetBundle>(1);
             holders.Add(bundle);
         }
-        return true;
     }
 }

@@ -44,8 +44,13 @@ public sealed class BundleDownload : Singleton<BundleDownload>
     {
         var saved = Prefs.Load<List<BundleVersion>>(Strings.BUNDLE_VERSION_KEY);
         if (saved is null || !AllCached(saved)) equalsBundleVersion = false;
+        // What the cache holds is unpacked while the logo plays, so the loading scene only hands it over.
+        if (saved is not null) OpenInBackground(saved);
         VersionCheck();
     }
+
+    private static void OpenInBackground(List<BundleVersion> list) =>
+        AssetBundleManager.Instance.OpenCachedInBackground(list.Where(v => v.name is not null).Select(v => (FullAddress(v.name!), v.version)));
 
     public void VersionCheck() => StartRoutine(XmlParser.ReadFromUrl<BundleVersion>(Strings.GetVersionDataPath(), OnVersionList));
 
@@ -109,6 +114,7 @@ public sealed class BundleDownload : Singleton<BundleDownload>
             list ??= new List<BundleVersion>();
 
             var manager = AssetBundleManager.Instance;
+            OpenInBackground(list);
             var opening = System.Diagnostics.Stopwatch.StartNew();
             var downloadsBefore = manager.DownloadCount;
             manager.downloadComplete += OnRequestComplete;
@@ -135,6 +141,7 @@ public sealed class BundleDownload : Singleton<BundleDownload>
             finally
             {
                 manager.downloadComplete -= OnRequestComplete;
+                manager.ForgetOpened();
             }
 
             AddMusic(manager);

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using NovaHearts.Engine.Audio;
 using NovaHearts.Engine.Backend;
+using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Logging;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -22,7 +23,7 @@ public sealed class RaylibBackend : IBackend, IWindowControl
     private WindowPlacement _windowed;
     private bool _fullscreen;
     private bool _closeRequested;
-    private int _targetFrameRate;
+    private readonly FramePacer _pacer = new();
     private bool _disposed;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -95,14 +96,16 @@ public sealed class RaylibBackend : IBackend, IWindowControl
         }
     }
 
+    /// <summary>Frames per second the window keeps by sleeping between frames; 0 runs them back to back.</summary>
     public int TargetFrameRate
     {
-        get => _targetFrameRate;
+        get => _pacer.TargetFrameRate;
         set
         {
             _guard.Check();
-            _targetFrameRate = value;
-            Rl.SetTargetFPS(value > 0 ? value : 0);
+            _pacer.TargetFrameRate = value;
+            // Raylib's own limiter spins for the last part of every wait; ours sleeps.
+            Rl.SetTargetFPS(0);
         }
     }
 
@@ -180,12 +183,13 @@ public sealed class RaylibBackend : IBackend, IWindowControl
     }
 
     /// <summary>
-    /// Shows the last finished frame, letterboxed, then lets raylib swap buffers, keep the frame rate
-    /// and read the devices for the next frame.
+    /// Waits until the next frame is due, then shows the last finished frame, letterboxed, and lets raylib
+    /// swap buffers and read the devices for the next frame.
     /// </summary>
     public void WaitForNextFrame()
     {
         _guard.Check();
+        _pacer.Wait();
         var box = Letterbox;
         Rl.BeginDrawing();
         Rl.ClearBackground(Raylib_cs.Color.Black);

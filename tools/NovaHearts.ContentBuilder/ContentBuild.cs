@@ -97,8 +97,9 @@ public static class ContentBuild
             if (!names.Add(asset)) throw new InvalidDataException($"{source}: a second asset named '{asset}' in package {package}");
             jobs.Add(new Job(source, entry, make));
         }
+        var trim = PackageNames.Figures.Contains(package);
         foreach (var svg in Sources(Path.Combine(assetsDir, "Art", package), "*.svg"))
-            Add(svg, Path.GetFileNameWithoutExtension(svg) + ".png", () => SvgRasterizer.ToPng(svg));
+            Add(svg, Path.GetFileNameWithoutExtension(svg) + ".png", () => SvgRasterizer.ToPng(svg, trim));
         // Music goes out as Ogg Vorbis: a tenth of the WAV's size, where deflate barely shrinks a WAV.
         foreach (var score in Sources(Path.Combine(assetsDir, "Sound", package), "*.score"))
         {

@@ -1,4 +1,5 @@
 using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Characters;
 using NovaHearts.Game.Delivery;
 
@@ -26,7 +27,9 @@ public sealed class BundleCharacterSprites : ICharacterSprites
         if (mCache.TryGetValue(key, out var kept) && ReferenceEquals(kept.Bundle, bundle)) return kept.Sprite;
         var texture = bundle.LoadTexture(spriteName, mRuntime.Backend.Renderer);
         if (texture is null) return null;
-        var sprite = new DollSprite(spriteName, texture);
+        // The builder cuts each figure layer to its painted part and records where it lay on the canvas.
+        var trim = bundle.LoadBytes(spriteName) is { } png ? SpriteTrim.FromPng(png) : null;
+        var sprite = new DollSprite(spriteName, texture, Trim: trim);
         mCache[key] = (bundle, sprite);
         return sprite;
     }

@@ -1,17 +1,19 @@
 using System.Globalization;
+using NovaHearts.Game;
 using NovaHearts.Game.Story;
 
 namespace NovaHearts.App;
 
-/// <summary>Reads `[play] [--scene NAME] [--episode H#D#P#L] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL] [--stats]`.</summary>
+/// <summary>Reads `[play] [--scene NAME] [--episode H#D#P#L] [--frames N] [--fixed-step] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL] [--stats]`.</summary>
 public static class CommandLine
 {
     public const string Usage =
-        "usage: nova play [--scene NAME | --episode H#D#P#L] [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL] [--stats]\n" +
-        "  --scene NAME          open this scene first instead of the scene list\n" +
+        "usage: nova play [--scene NAME | --episode H#D#P#L] [--frames N] [--fixed-step] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL] [--stats]\n" +
+        "  --scene NAME          open this scene first (a game scene once the content packages are open)\n" +
         "  --episode H#D#P#L     play hero H's route from day D, part P, line L (such as 1#1#1#0),\n" +
         "                        with the progress a player would have there\n" +
         "  --frames N            quit cleanly after N frames\n" +
+        "  --fixed-step          advance the game clock one frame (1/45 s) per drawn frame, without waiting\n" +
         "  --screenshot FILE.png write the last frame to FILE.png before quitting\n" +
         "  --data-dir DIR        keep settings, saved games and (in DIR/cache) downloads in DIR\n" +
         "  --lang EN|TW          play in English or Traditional Chinese\n" +
@@ -29,6 +31,12 @@ public static class CommandLine
         {
             var option = args[i];
             if (option is "--help" or "-h") return new CommandLineResult(null, null, Help: true);
+            if (option == "--fixed-step")
+            {
+                if (!seen.Add(option)) return CommandLineResult.Fail($"{option} is given twice");
+                options = options with { FixedStep = true };
+                continue;
+            }
             if (!option.StartsWith("--", StringComparison.Ordinal))
                 return CommandLineResult.Fail($"unknown command or argument '{option}'");
             if (option == "--stats")
@@ -47,6 +55,8 @@ public static class CommandLine
             switch (option)
             {
                 case "--scene":
+                    if (!GameBoot.SceneNames.Contains(value, StringComparer.Ordinal))
+                        return CommandLineResult.Fail($"--scene: there is no scene named '{value}'; the scenes are {string.Join(", ", GameBoot.SceneNames)}");
                     options = options with { Scene = value };
                     break;
                 case "--episode":

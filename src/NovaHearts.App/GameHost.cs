@@ -68,14 +68,16 @@ public static class GameHost
             Prefs.Store = progress;
             try
             {
-                backend = new RaylibBackend(new RaylibBackendOptions { Placement = WindowSettings.Read(settings) });
+                backend = new RaylibBackend(new RaylibBackendOptions { Placement = WindowSettings.Read(settings), Unpaced = options.FixedStep });
             }
             catch (InvalidOperationException e)
             {
                 Log.Error($"the window could not open: {e.Message}");
                 return 1;
             }
-            runtime = new GameRuntime(backend, new SystemClock()) { Settings = settings };
+            // A fixed step makes a run of N frames show the same frame every time, as fast as the machine draws.
+            var step = options.FixedStep ? new ManualClock() : null;
+            runtime = new GameRuntime(backend, step ?? (IClock)new SystemClock()) { Settings = settings };
             var (plain, secure) = (settings, progress);
             // What a frame wrote is on disk when the frame ends.
             runtime.FrameEnded += () =>
@@ -99,6 +101,7 @@ public static class GameHost
             while (!backend.CloseRequested && !runtime.QuitRequested && !stopRequested()
                    && (options.Frames is not int limit || frames < limit))
             {
+                if (frames > 0) step?.Advance(1.0 / GameBoot.FrameRate);
                 runtime.RunFrame();
                 frames++;
                 backend.WaitForNextFrame();

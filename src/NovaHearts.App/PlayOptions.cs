@@ -8,6 +8,9 @@ public sealed record PlayOptions
     /// <summary>Quit cleanly after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Each drawn frame advances the game clock by exactly one frame at the game's rate, without waiting.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>PNG file the last frame is written to before quitting.</summary>
     public string? Screenshot { get; init; }
 

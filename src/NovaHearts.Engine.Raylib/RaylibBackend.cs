@@ -24,6 +24,7 @@ public sealed class RaylibBackend : IBackend, IWindowControl
     private bool _fullscreen;
     private bool _closeRequested;
     private readonly FramePacer _pacer = new();
+    private int _targetFrameRate;
     private bool _disposed;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -62,6 +63,7 @@ public sealed class RaylibBackend : IBackend, IWindowControl
             // 2D quads come in either winding once the y axis is flipped.
             Rlgl.DisableBackfaceCulling();
 
+            _unpaced = options.Unpaced;
             _renderer = new RaylibRenderer(_guard);
             Clipboard = new RaylibClipboard(_guard);
             TargetFrameRate = options.TargetFrameRate;
@@ -96,14 +98,17 @@ public sealed class RaylibBackend : IBackend, IWindowControl
         }
     }
 
-    /// <summary>Frames per second the window keeps by sleeping between frames; 0 runs them back to back.</summary>
+    private bool _unpaced;
+
+    /// <summary>Frames per second the window keeps by sleeping between frames; 0, or an unpaced window, runs them back to back.</summary>
     public int TargetFrameRate
     {
-        get => _pacer.TargetFrameRate;
+        get => _targetFrameRate;
         set
         {
             _guard.Check();
-            _pacer.TargetFrameRate = value;
+            _pacer.TargetFrameRate = _unpaced ? 0 : value;
+            _targetFrameRate = value;
             // Raylib's own limiter spins for the last part of every wait; ours sleeps.
             Rl.SetTargetFPS(0);
         }

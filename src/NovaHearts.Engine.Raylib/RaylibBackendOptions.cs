@@ -8,4 +8,7 @@ public sealed class RaylibBackendOptions
     public WindowPlacement? Placement { get; init; }
 
     public int TargetFrameRate { get; init; } = 45;
+
+    /// <summary>Present each frame as soon as it is drawn, whatever frame rate the game asks for.</summary>
+    public bool Unpaced { get; init; }
 }

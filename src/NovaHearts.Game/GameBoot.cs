@@ -38,13 +38,14 @@ public static class GameBoot
                 if (Data.Prefs.Store is not null) Characters.CharacterManager.Instance.Sprites ??= new Story.BundleCharacterSprites(rt);
             });
             shell.requestedScene = options.FirstScene;
-            // Until the title screens exist a player starts at the hub, once the packages are open.
+            // Without the start-up scenes a player starts at the hub, once the packages are open.
             shell.fallbackScene = Delivery.BundleScene.SceneName;
-            // The intro starts the house ads; until it exists the shell does.
+            // Without an intro scene the shell starts the house ads.
             shell.startHouseAds = true;
             shell.checkServerEvents = true;
             if (options.FirstScene is null)
                 Delivery.BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName, null);
+            else if (NeedsContent(options.FirstScene)) PrepareScene(shell, options.FirstScene);
             if (options.Episode is { } episode) PrepareEpisode(shell, episode);
             return root;
         });
@@ -61,21 +62,39 @@ public static class GameBoot
         WaitScene.PendingCover = Story.EpisodeProgressSeed.HandOff(episode);
     }
 
+    // The developer scenes show widgets, texts and sounds of their own; the game's scenes show the packages' pictures and music.
+    private static readonly (string Name, Func<GameRuntime, Node> Build, bool NeedsContent)[] Scenes =
+    [
+        (DevSceneListScene.SceneName, DevSceneListScene.Build, false),
+        (DevLayerScene.SceneName, DevLayerScene.Build, false),
+        (DevPopupScene.SceneName, DevPopupScene.Build, false),
+        (DevTextScene.SceneName, DevTextScene.Build, false),
+        (DevAudioScene.SceneName, DevAudioScene.Build, false),
+        (WidgetGalleryScene.SceneName, WidgetGalleryScene.Build, false),
+        (ShellPreviewScene.SceneName, ShellPreviewScene.Build, false),
+        (DevAdsScene.SceneName, DevAdsScene.Build, false),
+        (Delivery.BundleScene.SceneName, Delivery.BundleScene.Build, false),
+        (Story.CoverScene.SceneName, Story.CoverScene.Build, true),
+        (Story.EpisodeScene.SceneName, Story.EpisodeScene.Build, true),
+        (Story.EndingSelectScene.SceneName, Story.EndingSelectScene.Build, true),
+        (WaitScene.SceneName, WaitScene.Build, true),
+        (Characters.ManSelectScene.SceneName, Characters.ManSelectScene.Build, true),
+    ];
+
+    /// <summary>The names a first screen may be asked for by.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = Scenes.Select(s => s.Name).ToArray();
+
+    private static bool NeedsContent(string scene) => Scenes.Any(s => s.Name == scene && s.NeedsContent);
+
+    // A game scene asked for by name opens once the packages are open (from the cache, or downloaded), as a player would see it.
+    private static void PrepareScene(BaseScene shell, string scene)
+    {
+        shell.requestedScene = Delivery.BundleScene.SceneName;
+        Delivery.BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, scene, null);
+    }
+
     public static void RegisterScenes(GameRuntime runtime)
     {
-        runtime.Registry.Register(DevSceneListScene.SceneName, DevSceneListScene.Build);
-        runtime.Registry.Register(DevLayerScene.SceneName, DevLayerScene.Build);
-        runtime.Registry.Register(DevPopupScene.SceneName, DevPopupScene.Build);
-        runtime.Registry.Register(DevTextScene.SceneName, DevTextScene.Build);
-        runtime.Registry.Register(DevAudioScene.SceneName, DevAudioScene.Build);
-        runtime.Registry.Register(WidgetGalleryScene.SceneName, WidgetGalleryScene.Build);
-        runtime.Registry.Register(ShellPreviewScene.SceneName, ShellPreviewScene.Build);
-        runtime.Registry.Register(DevAdsScene.SceneName, DevAdsScene.Build);
-        runtime.Registry.Register(Delivery.BundleScene.SceneName, Delivery.BundleScene.Build);
-        runtime.Registry.Register(Story.CoverScene.SceneName, Story.CoverScene.Build);
-        runtime.Registry.Register(Story.EpisodeScene.SceneName, Story.EpisodeScene.Build);
-        runtime.Registry.Register(Story.EndingSelectScene.SceneName, Story.EndingSelectScene.Build);
-        runtime.Registry.Register(WaitScene.SceneName, WaitScene.Build);
-        runtime.Registry.Register(Characters.ManSelectScene.SceneName, Characters.ManSelectScene.Build);
+        foreach (var (name, build, _) in Scenes) runtime.Registry.Register(name, build);
     }
 }

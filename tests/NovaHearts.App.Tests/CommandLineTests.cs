@@ -15,11 +15,12 @@ public class CommandLineTests
         { "play --scene DevLayerScene", new PlayOptions { Scene = "DevLayerScene" } },
         { "--frames 60 --screenshot out/shot.png", new PlayOptions { Frames = 60, Screenshot = "out/shot.png" } },
         { "play --data-dir /tmp/x --lang tw", new PlayOptions { DataDir = "/tmp/x", Language = "TW" } },
-        { "--lang EN --frames 1 --scene A --screenshot A.PNG --data-dir d",
-            new PlayOptions { Language = "EN", Frames = 1, Scene = "A", Screenshot = "A.PNG", DataDir = "d" } },
+        { "--lang EN --frames 1 --scene WaitScene --screenshot A.PNG --data-dir d",
+            new PlayOptions { Language = "EN", Frames = 1, Scene = "WaitScene", Screenshot = "A.PNG", DataDir = "d" } },
         { "--server http://services.example:8080", new PlayOptions { Server = "http://services.example:8080/" } },
         { "play --server https://play.example/nova/", new PlayOptions { Server = "https://play.example/nova/" } },
         { "play --episode 1#5#3#0 --lang TW", new PlayOptions { Episode = new(1, 5, 3, 0), Language = "TW" } },
+        { "--fixed-step --frames 90 --scene WidgetGallery", new PlayOptions { FixedStep = true, Frames = 90, Scene = "WidgetGallery" } },
     };
 
     [Theory]
@@ -49,7 +50,9 @@ public class CommandLineTests
     [InlineData("--fps 30")] // unknown option
     [InlineData("-f 3")]
     [InlineData("--frames 3 --frames 4")] // twice
-    [InlineData("--scene A extra")]
+    [InlineData("--fixed-step --fixed-step")]
+    [InlineData("--fixed-step yes")] // the switch takes no value
+    [InlineData("--scene WaitScene extra")]
     [InlineData("--server")]
     [InlineData("--server 127.0.0.1:5180")] // no scheme
     [InlineData("--server ftp://host/")]
@@ -58,7 +61,7 @@ public class CommandLineTests
     [InlineData("--episode 0#1#1#0")]
     [InlineData("--episode 1#1#2#0")] // day 1 has one part
     [InlineData("--episode 1#1#1#99999")] // past the script
-    [InlineData("--episode 1#1#1#0 --scene A")]
+    [InlineData("--episode 1#1#1#0 --scene WaitScene")]
     public void RejectsBadCommandLinesWithUsageAndExitCode2(string line)
     {
         Assert.NotNull(CommandLine.Parse(Split(line)).Error);
@@ -77,6 +80,18 @@ public class CommandLineTests
         }
         Assert.Equal(2, code);
         Assert.Contains("usage: nova play", stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData("NoSuchScene")]
+    [InlineData("waitscene")] // names are exact
+    public void AnUnknownSceneIsRefusedWithTheListOfSceneNames(string scene)
+    {
+        var error = CommandLine.Parse(["--scene", scene]).Error;
+
+        Assert.NotNull(error);
+        Assert.Contains($"'{scene}'", error);
+        foreach (var name in GameBoot.SceneNames) Assert.Contains(name, error);
     }
 
     [Fact]

@@ -14,13 +14,17 @@ public sealed class EpisodeWindowTests : IDisposable
     {
         ProvideContent();
         var shot = Path.Combine(_dir, "episode.png");
-        // Paced frames: the packages open, the cover holds 3 s between two fades, then the line types out.
-        var run = GameProcess.Run("--episode", "1#1#1#0", "--frames", "720", "--screenshot", shot, "--data-dir", _dir, "--lang", "EN");
+        // Fixed-step frames of 1/45 s: the packages open, the cover holds 3 s between two fades, then the line types out.
+        var run = GameProcess.Run("--episode", "1#1#1#0", "--fixed-step", "--frames", "720", "--screenshot", shot, "--data-dir", _dir, "--lang", "EN");
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         var log = File.ReadAllText(Path.Combine(_dir, GameHost.LogFileName));
         Assert.Contains("EpisodeProgressSeed: hero 1 at 1#1#0", log);
         // The cover has handed over, so the box below is the episode's talk box, not the cover's card.
         Assert.Contains("CoverScene: day 1 shown, on to EpisodeScene", log);
+        // The log names the screens in the order they were shown.
+        var shown = log.Split('\n').Where(l => l.Contains("info: scene ", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf("info: scene ", StringComparison.Ordinal) + 12)..].Trim()).ToArray();
+        Assert.Equal(["BundleScene", "WaitScene", "CoverScene", "EpisodeScene"], shown);
 
         var image = Rl.LoadImage(shot);
         try

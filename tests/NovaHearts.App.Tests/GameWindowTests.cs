@@ -12,13 +12,28 @@ public sealed class GameWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
+    public void TheSameFixedStepRunTwiceGivesTheSamePicture()
+    {
+        byte[] Shoot(string name)
+        {
+            var shot = Path.Combine(_dir, name + ".png");
+            var run = GameProcess.Run("--scene", "WidgetGallery", "--fixed-step", "--frames", "70", "--screenshot", shot,
+                "--data-dir", Path.Combine(_dir, name), "--lang", "EN");
+            Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+            return File.ReadAllBytes(shot);
+        }
+
+        // The gallery moves while it runs (a pulsing heart, a blinking badge, a looping progress bar).
+        Assert.Equal(Shoot("first"), Shoot("second"));
+    }
+
+    [Fact]
     public void RunsItsFramesAndWritesTheLastOneAsANonBlankPicture()
     {
         var shot = Path.Combine(_dir, "shots", "last.png");
 
-        // Game time follows the wall clock: on a loaded machine 60 frames can end on the opaque
-        // instant of the first fade. 240 paced frames are always past the logo and the first fade.
-        var run = GameProcess.Run("--frames", "240", "--screenshot", shot, "--data-dir", _dir);
+        // 240 fixed-step frames (5.3 s of game time) are past the logo and the first fade.
+        var run = GameProcess.Run("--fixed-step", "--frames", "240", "--screenshot", shot, "--data-dir", _dir);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         var image = Rl.LoadImage(shot);

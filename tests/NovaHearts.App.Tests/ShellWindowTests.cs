@@ -16,7 +16,7 @@ public sealed class ShellWindowTests : IDisposable
     public void TheTopBarShowsTheStarBalanceOverTheScreen(string language)
     {
         var shot = Path.Combine(_dir, "shell.png");
-        var run = GameProcess.Run("--scene", ShellPreviewScene.SceneName, "--frames", "200", "--screenshot", shot,
+        var run = GameProcess.Run("--scene", ShellPreviewScene.SceneName, "--fixed-step", "--frames", "200", "--screenshot", shot,
             "--data-dir", _dir, "--lang", language);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
 

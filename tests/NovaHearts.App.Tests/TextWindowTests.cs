@@ -39,7 +39,7 @@ public sealed class TextWindowTests : IDisposable
     {
         var shot = Path.Combine(_dir, $"text-{language}.png");
         var data = Path.Combine(_dir, language);
-        var run = GameProcess.Run("--scene", DevTextScene.SceneName, "--frames", "45", "--screenshot", shot,
+        var run = GameProcess.Run("--scene", DevTextScene.SceneName, "--fixed-step", "--frames", "45", "--screenshot", shot,
             "--data-dir", data, "--lang", language);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         Assert.Contains("text faces (", run.Output);

@@ -3,11 +3,12 @@ using NovaHearts.Engine.Headless;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game;
 using NovaHearts.Game.Dev;
+using NovaHearts.Game.Shell;
 using Rl = Raylib_cs.Raylib;
 
 namespace NovaHearts.App.Tests;
 
-/// <summary>The widget gallery in the real window: its screenshot holds the widgets where the layout puts them.</summary>
+/// <summary>The kit's showcase in the real window: its screenshot holds the kit's parts and widgets where the layout puts them.</summary>
 public sealed class WidgetGalleryWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("nova-gallery-").FullName;
@@ -18,7 +19,7 @@ public sealed class WidgetGalleryWindowTests : IDisposable
     public void TheScreenshotShowsTheColouredWidgetsWhereTheLayoutPutsThem()
     {
         var shot = Path.Combine(_dir, "gallery.png");
-        var run = GameProcess.Run("--scene", WidgetGalleryScene.SceneName, "--frames", "90", "--screenshot", shot,
+        var run = GameProcess.Run("--scene", WidgetGalleryScene.SceneName, "--fixed-step", "--frames", "90", "--screenshot", shot,
             "--data-dir", _dir, "--lang", "EN");
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
 
@@ -34,7 +35,10 @@ public sealed class WidgetGalleryWindowTests : IDisposable
             ("primary button face", ui.CenterOf("PrimaryButton") + new Vector2(-60, 0), (accent.R, accent.G, accent.B)),
             ("crimson swatch", ui.CenterOf("Hero1") + new Vector2(0, 16), (212, 72, 104)),
             ("orange swatch", ui.CenterOf("Hero2") + new Vector2(0, 16), (236, 134, 52)),
-            ("volume fill", ui.Get<UISlider>("VolumeSlider").Node.LocalToWorld(new Vector2(-150, 0)), (accent.R, accent.G, accent.B)),
+            ("footer's primary button", ui.CenterOf("FooterBuy") + new Vector2(-70, 0), (accent.R, accent.G, accent.B)),
+            ("crimson accent button", ui.CenterOf("EndingButton") + new Vector2(-60, 0), (212, 72, 104)),
+            ("price tag", ui.CenterOf("PriceTag") + new Vector2(-62, 0), (UiStyle.Star.R, UiStyle.Star.G, UiStyle.Star.B)),
+            ("opaque card", ui.CenterOf("OpaqueCard") + new Vector2(70, -25), (255, 255, 255)),
             ("header panel", ui.CenterOf("Header") + new Vector2(60, -30), (252, 251, 254)),
             ("chosen language", ui.CenterOf("LangEN") + new Vector2(-26, 12), (accent.R, accent.G, accent.B)),
         };

@@ -112,11 +112,9 @@ public class ManSelectScene : BCScene
         var root = new Node(runtime, SceneName);
         var scene = root.AddComponent<ManSelectScene>();
         var style = new UiStyle(runtime);
-        var white = runtime.Backend.Renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
-        root.AddComponent(new UI2DSprite { Texture = white, Size = new(720, 1280), Color = new Color(58, 46, 92), Depth = -3 });
-        scene.background = UiStyle.Node(root, "Background", Vector2.Zero).AddComponent(new UI2DSprite { Size = new(720, 1280), Depth = -2 });
-        UiStyle.Node(root, "Veil", Vector2.Zero)
-            .AddComponent(new UI2DSprite { Texture = white, Size = new(720, 1280), Color = new Color(36, 26, 64, 70), Depth = -1 });
+        style.Backdrop(root, new Color(58, 46, 92));
+        scene.background = UiStyle.PictureSlot(root, "Background", Vector2.Zero, UiStyle.Screen, depth: -2);
+        style.Backdrop(root, new Color(36, 26, 64, 70), "Veil", depth: -1);
         UiStyle.Localized(root, "Title", "Text_HeroSelect", new(0, 520), 46, Color.White);
 
         var strip = UiStyle.Node(root, "Carousel", new(0, -20));
@@ -145,7 +143,7 @@ public class ManSelectScene : BCScene
         var accent = UiStyle.AccentOf(hero);
         var stand = style.Panel(list, "Stand" + hero, at, new(440, 840));
         stand.AddComponent(new CharacterType { chr = hero });
-        var band = style.Sprite(stand, "Band", Shell.Popups.PopupAtlas.Panel, new(0, 300), new(440, 240), UiStyle.Mix(accent, Color.White, 0.55f), depth: 0);
+        var band = style.Sprite(stand, "Band", UiAtlas.Panel, new(0, 300), new(440, 240), UiStyle.Mix(accent, Color.White, 0.55f), depth: 0);
         _ = band;
         // Small enough that the feet end above the name.
         var figure = UiStyle.Node(stand, "Figure", new(0, 70));
@@ -154,10 +152,7 @@ public class ManSelectScene : BCScene
         var profile = CharacterManager.Instance.GetProfile(hero);
         UiStyle.Text(stand, "Name", profile?.firstName ?? "", new(0, -268), 40, accent);
         UiStyle.Text(stand, "Day", "", new(0, -312), 26, UiStyle.SubInk);
-        var button = style.Button(stand, "Button", new(0, -365), new(300, 72), "▶", UiStyle.ButtonKind.Primary, isKey: false, fontSize: 30);
-        button.NormalColor = accent;
-        button.HoverColor = UiStyle.Mix(accent, Color.White, 0.12f);
-        button.PressedColor = UiStyle.Mix(accent, UiStyle.Ink, 0.2f);
+        style.AccentButton(stand, "Button", new(0, -365), new(300, 72), "▶", accent, isKey: false, fontSize: 30);
         return stand;
     }
 }

@@ -16,24 +16,26 @@ public sealed class DevAdsScene : BCScene
 {
     public const string SceneName = "DevAdsScene";
 
-    private TextLine _status = null!;
-    private TextLine _videoStatus = null!;
+    private Label _status = null!;
+    private Label _videoStatus = null!;
     private LumoADLib _lib = null!;
     private int _rewards;
 
     public static Node Build(GameRuntime runtime)
     {
-        var root = DevStyle.Root(runtime, SceneName);
+        var root = new Node(runtime, SceneName);
+        var style = new UiStyle(runtime);
+        UiStyle.Sky(root);
         var scene = root.AddComponent<DevAdsScene>();
-        DevStyle.Label(root, "Title", "House ads", new(0, 560), 48, DevStyle.Title);
-        scene._status = DevStyle.Label(root, "Status", "asking the ad service…", new(0, 490), 26, DevStyle.Accent).GetComponent<TextLine>()!;
+        UiStyle.Text(root, "Title", "House ads", new(0, 560), 48, UiStyle.Ink);
+        scene._status = UiStyle.Text(root, "Status", "asking the ad service…", new(0, 490), 26, UiStyle.BandAccent);
 
         var lib = scene._lib = LumoADLib.GetOrCreate(runtime);
-        scene._videoStatus = DevStyle.Label(root, "VideoStatus", "", new(0, 450), 22, DevStyle.Title).GetComponent<TextLine>()!;
+        scene._videoStatus = UiStyle.Text(root, "VideoStatus", "", new(0, 450), 22, UiStyle.Ink);
         var videos = VideoAdManager.Instance;
         var offerwall = LumoOfferwallAds.GetOrCreate(runtime);
         var y = 390f;
-        void Row(string name, string text, Action a) { DevStyle.Button(root, name, text, new(0, y), new(560, 68), a); y -= 80; }
+        void Row(string name, string text, Action a) { style.MenuButton(root, name, text, new(0, y), new(560, 68), a); y -= 80; }
         Row("Front", "Front ad (title)", () => { lib.isClosedADFront = false; lib.ShowADFront(LumoADLib.AniType.scale); });
         Row("Mid", "Mid ad (hub)", () => lib.ShowADMid(LumoADLib.AniType.scale));
         Row("Notice", "Notice", () => lib.ShowNotice(LumoADLib.AniType.scale));

@@ -3,6 +3,7 @@ using NovaHearts.Engine.Animations;
 using NovaHearts.Engine.Audio;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Drawing;
 using NovaHearts.Game.Shell;
 
@@ -17,31 +18,33 @@ public sealed class DevAudioScene : BCScene
     public const string Effect = "dev_tick";
     private const float VolumeStep = 0.1f;
 
-    private TextLine? _music;
-    private TextLine? _volumes;
-    private TextLine? _device;
+    private Label? _music;
+    private Label? _volumes;
+    private Label? _device;
 
     public static Node Build(GameRuntime runtime)
     {
         RegisterSounds(runtime.Audio);
-        var root = DevStyle.Root(runtime, SceneName);
+        var root = new Node(runtime, SceneName);
+        var style = new UiStyle(runtime);
+        UiStyle.Sky(root);
         var scene = root.AddComponent<DevAudioScene>();
 
-        var title = DevStyle.Label(root, "Title", "Audio and clips", new(0, 560), 48, DevStyle.Title);
-        title.AddComponent(new Animation(ClipLibrary.Get(ClipLibrary.LogoIntro)));
-        scene._music = DevStyle.Label(root, "Music", "", new(0, 490), 28, DevStyle.Accent).GetComponent<TextLine>();
-        scene._volumes = DevStyle.Label(root, "Volumes", "", new(0, 450), 26, DevStyle.Title).GetComponent<TextLine>();
-        scene._device = DevStyle.Label(root, "Device", "", new(0, 412), 22, DevStyle.Title).GetComponent<TextLine>();
+        var title = UiStyle.Text(root, "Title", "Audio and clips", new(0, 560), 48, UiStyle.Ink);
+        title.Node.AddComponent(new Animation(ClipLibrary.Get(ClipLibrary.LogoIntro)));
+        scene._music = UiStyle.Text(root, "Music", "", new(0, 490), 28, UiStyle.BandAccent);
+        scene._volumes = UiStyle.Text(root, "Volumes", "", new(0, 450), 26, UiStyle.Ink);
+        scene._device = UiStyle.Text(root, "Device", "", new(0, 412), 22, UiStyle.Ink);
         BuildBobber(root);
 
         var audio = runtime.Audio;
         var y = 150f;
-        void Row(string name, string text, Action a) { DevStyle.Button(root, name, text, new(0, y), new(560, 72), a); y -= 86; }
+        void Row(string name, string text, Action a) { style.MenuButton(root, name, text, new(0, y), new(560, 72), a); y -= 86; }
         void Pair(string category)
         {
-            DevStyle.Button(root, category + "Down", category + "  -", new(-145, y), new(270, 72),
+            style.MenuButton(root, category + "Down", category + "  -", new(-145, y), new(270, 72),
                 () => audio.SetCategoryVolume(category, Step(audio.GetCategoryVolume(category), -VolumeStep)));
-            DevStyle.Button(root, category + "Up", category + "  +", new(145, y), new(270, 72),
+            style.MenuButton(root, category + "Up", category + "  +", new(145, y), new(270, 72),
                 () => audio.SetCategoryVolume(category, Step(audio.GetCategoryVolume(category), VolumeStep)));
             y -= 86;
         }

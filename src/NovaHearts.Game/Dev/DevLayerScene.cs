@@ -1,4 +1,7 @@
+using NovaHearts.Engine.Widgets;
+using System.Numerics;
 using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Input;
 using NovaHearts.Game.Shell;
@@ -9,20 +12,22 @@ namespace NovaHearts.Game.Dev;
 public sealed class DevLayerScene : BCScene
 {
     public const string SceneName = "DevLayerScene";
-    private TextLine? _status;
+    private Label? _status;
     private int _starts;
 
     public static Node Build(GameRuntime runtime)
     {
-        var root = DevStyle.Root(runtime, SceneName);
+        var root = new Node(runtime, SceneName);
+        var style = new UiStyle(runtime);
+        UiStyle.Sky(root);
         var scene = root.AddComponent<DevLayerScene>();
-        DevStyle.Label(root, "Title", "Scenes and popups", new(0, 540), 48, DevStyle.Title);
-        scene._status = DevStyle.Label(root, "Status", "", new(0, 470), 26, DevStyle.Accent).GetComponent<TextLine>();
+        UiStyle.Text(root, "Title", "Scenes and popups", new(0, 540), 48, UiStyle.Ink);
+        scene._status = UiStyle.Text(root, "Status", "", new(0, 470), 26, UiStyle.BandAccent);
 
-        var popups = new[] { MakePopup(root, "PopupA", 0, "Popup A (group 0)"), MakePopup(root, "PopupB", 1, "Popup B (group 1)"), MakePopup(root, "PopupC", 1, "Popup C (group 1)") };
+        var popups = new[] { MakePopup(style, root, "PopupA", 0, "Popup A (group 0)"), MakePopup(style, root, "PopupB", 1, "Popup B (group 1)"), MakePopup(style, root, "PopupC", 1, "Popup C (group 1)") };
         var manager = BCSceneManager.Instance;
         var y = 340f;
-        void Row(string name, string text, Action a) { DevStyle.Button(root, name, text, new(0, y), new(560, 80), a); y -= 100; }
+        void Row(string name, string text, Action a) { style.MenuButton(root, name, text, new(0, y), new(560, 80), a); y -= 100; }
         Row("OpenA", "Open popup A now", () => scene.AddLayer(popups[0]));
         Row("QueueB", "Queue popup B (group 1)", () => scene.AddWaitLayer(popups[1]));
         Row("QueueC", "Queue popup C (group 1)", () => scene.AddWaitLayer(popups[2]));
@@ -31,16 +36,15 @@ public sealed class DevLayerScene : BCScene
         return root;
     }
 
-    private static DevPopupLayer MakePopup(Node root, string name, int group, string text)
+    private static DevPopupLayer MakePopup(UiStyle style, Node root, string name, int group, string text)
     {
-        var node = new Node(root.Runtime, name, root) { Layer = 10 };
-        node.SetActive(false);
-        node.AddComponent(new RectShape { Size = new(720, 1280), Color = DevStyle.Dim });
-        node.AddComponent(new Clickable { Size = new(720, 1280) }); // blocks what lies below
-        new Node(root.Runtime, "Panel", node).AddComponent(new RectShape { Size = new(560, 420), Color = DevStyle.Background });
-        DevStyle.Label(node, "Text", text, new(0, 100), 34, DevStyle.Title);
+        var node = UiStyle.LayerRoot(root, name, 10);
+        node.AddComponent(new UIPanel { Depth = 100 });
+        UiStyle.BlockerWall(node);
+        style.Panel(node, "Panel", Vector2.Zero, new(560, 420), opaque: true);
+        UiStyle.Text(node, "Text", text, new(0, 100), 34, UiStyle.Ink);
         var layer = node.AddComponent(new DevPopupLayer { groupId = group });
-        DevStyle.Button(node, "Close", "Close", new(0, -80), new(300, 80), () => layer.EndLayer());
+        style.MenuButton(node, "Close", "Close", new(0, -80), new(300, 80), () => layer.EndLayer());
         return layer;
     }
 

@@ -14,19 +14,21 @@ namespace NovaHearts.Game.Dev;
 public sealed class DevPopupScene : BCScene
 {
     public const string SceneName = "DevPopupScene";
-    private TextLine? _status;
+    private Label? _status;
 
     public static Node Build(GameRuntime runtime)
     {
-        var root = DevStyle.Root(runtime, SceneName);
+        var root = new Node(runtime, SceneName);
+        var style = new UiStyle(runtime);
+        UiStyle.Sky(root);
         var scene = root.AddComponent<DevPopupScene>();
-        DevStyle.Label(root, "Title", "Popups, alerts, settings", new(0, 560), 44, DevStyle.Title);
-        scene._status = DevStyle.Label(root, "Status", "", new(0, 500), 24, DevStyle.Accent).GetComponent<TextLine>();
+        UiStyle.Text(root, "Title", "Popups, alerts, settings", new(0, 560), 44, UiStyle.Ink);
+        scene._status = UiStyle.Text(root, "Status", "", new(0, 500), 24, UiStyle.BandAccent);
 
         var y = 430f;
         void Row(string name, string text, Action action)
         {
-            DevStyle.Button(root, name, text, new(0, y), new(600, 66), action);
+            style.MenuButton(root, name, text, new(0, y), new(600, 66), action);
             y -= 80;
         }
         var popups = () => PopupManager.Instance;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Text;
 using NovaHearts.Game.Shell;
 
 namespace NovaHearts.Game.Dev;
@@ -12,20 +13,22 @@ public sealed class DevSceneListScene : BCScene
 
     public static Node Build(GameRuntime runtime)
     {
-        var root = DevStyle.Root(runtime, SceneName);
+        var root = new Node(runtime, SceneName);
+        var style = new UiStyle(runtime);
+        UiStyle.Sky(root);
         root.AddComponent<DevSceneListScene>();
-        DevStyle.Label(root, "Title", "Nova Hearts", new(0, 540), 56, DevStyle.Title);
-        DevStyle.Label(root, "Subtitle", "Developer scene list", new(0, 480), 30, DevStyle.Accent);
+        UiStyle.Text(root, "Title", "Nova Hearts", new(0, 540), 56, UiStyle.Ink);
+        UiStyle.Text(root, "Subtitle", "Developer scene list", new(0, 480), 30, UiStyle.BandAccent);
 
         var y = 360f;
         foreach (var name in runtime.Registry.Names.Where(n => n != SceneName && n != BaseScene.SceneName))
         {
             var target = name;
-            DevStyle.Button(root, "Open" + name, name, new(0, y), new(560, 80),
+            style.MenuButton(root, "Open" + name, name, new(0, y), new(560, 80),
                 () => BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_PUSH, target, null));
             y -= RowHeight;
         }
-        DevStyle.Label(root, "Hint", "Esc / Backspace: back", new(0, -580), 24, DevStyle.Title);
+        UiStyle.Text(root, "Hint", "Esc / Backspace: back", new(0, -580), 24, UiStyle.Ink);
         return root;
     }
 }

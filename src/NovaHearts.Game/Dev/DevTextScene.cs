@@ -36,17 +36,19 @@ public sealed class DevTextScene : BCScene
 
     private const string TypedLine = "[d6336c]Typewriter:[-] 一個字一個字地出現，[4263eb]then again[-].";
 
-    private static readonly Color Ink = DevStyle.Title;
+    private static readonly Color Ink = UiStyle.Ink;
 
     public static Node Build(GameRuntime runtime)
     {
-        var root = DevStyle.Root(runtime, SceneName);
+        var root = new Node(runtime, SceneName);
+        var style = new UiStyle(runtime);
+        UiStyle.Sky(root);
         root.AddComponent<DevTextScene>();
         // Until the shell sets it, the scene follows the system language (or --lang).
         Localization.Language = Localization.LanguageFor(runtime.Device.SystemLanguage);
 
         Text(root, "Heading", "Text · 文字", new(0, 615), 34, Pivots.Center, Ink);
-        var title = Text(root, "LocalizedTitle", "", LocalizedTitle, 24, Pivots.Center, DevStyle.Accent);
+        var title = Text(root, "LocalizedTitle", "", LocalizedTitle, 24, Pivots.Center, UiStyle.BandAccent);
         title.Alignment = TextAlign.Center;
         title.Node.AddComponent(new LocalizedLabel { Key = "Text_112", Arguments = new object?[] { "Jorin Vale" } });
 
@@ -87,12 +89,12 @@ public sealed class DevTextScene : BCScene
         shadow.EffectDistance = new Vector2(2, 2);
         var outline = Text(root, "Outline", "Outline 描邊", new(180, -498), 34, Pivots.Center, Color.White);
         outline.Effect = LabelEffect.Outline;
-        outline.EffectColor = DevStyle.Accent;
+        outline.EffectColor = UiStyle.BandAccent;
         outline.EffectDistance = new Vector2(2, 2);
 
         Text(root, "ProbeChinese", "你好", ChineseProbe, ProbeSize, Pivots.Center, Ink);
         Text(root, "ProbeQuestion", "??", QuestionProbe, ProbeSize, Pivots.Center, Ink);
-        DevStyle.Button(root, "SwitchLanguage", "Language (L)", new(200, -560), new(300, 64), SwitchLanguage);
+        style.MenuButton(root, "SwitchLanguage", "Language (L)", new(200, -560), new(300, 64), SwitchLanguage);
         Text(root, "Hint", "L: switch language   Esc: back", new(0, -618), 20, Pivots.Center, Ink);
         return root;
     }

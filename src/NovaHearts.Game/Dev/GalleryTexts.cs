@@ -36,6 +36,13 @@ internal static class GalleryTexts
         G_Typed	[d6336c]Typewriter:[-] the words appear one by one, and [4263eb]this part is blue[-].
         G_Wrapped	Jorin counts the beats under his breath while Selwan laughs and Mikar hands out muffins; Rusel writes one more line of the song.
         G_Keys	Tab moves the focus · Space/Enter press · Esc goes back
+        G_Card	Card at 92 %
+        G_Opaque	Opaque card
+        G_Ending	Ending
+        G_Cancel	Cancel
+        G_Buy	Buy
+        G_KitHint	The parts every screen is built from
+        G_RowText	A list row
         """;
 
     private const string Chinese = """
@@ -69,6 +76,13 @@ internal static class GalleryTexts
         G_Typed	[d6336c]打字機：[-]文字會一個一個出現，[4263eb]這一段是藍色的[-]。
         G_Wrapped	喬林低聲數著拍子，賽爾萬笑個不停，米卡忙著分送瑪芬；魯瑟又替那首歌寫下了一句歌詞。
         G_Keys	Tab 移動焦點 · 空白鍵／Enter 按下 · Esc 返回
+        G_Card	92 % 卡片
+        G_Opaque	不透明卡片
+        G_Ending	結局
+        G_Cancel	取消
+        G_Buy	購買
+        G_KitHint	每個畫面都用這些零件組成
+        G_RowText	列表的一列
         """;
 
     public static LocalizationTable Create(string language)

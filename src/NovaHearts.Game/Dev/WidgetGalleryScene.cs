@@ -6,13 +6,14 @@ using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Shell;
-using static NovaHearts.Game.Dev.GalleryStyle;
+using static NovaHearts.Game.Shell.UiStyle;
 
 namespace NovaHearts.Game.Dev;
 
 /// <summary>
-/// Every widget kind on one scrollable screen, in both languages: our living catalogue for building
-/// screens. The hero swatches change the accent of the whole screen, the language switch every text.
+/// The kit's showcase: every part of <see cref="UiStyle"/> and every widget kind on one scrollable
+/// screen, in both languages. The hero swatches change the accent of the whole screen, the language
+/// switch every text.
 /// </summary>
 public sealed class WidgetGalleryScene : BCScene
 {
@@ -21,33 +22,44 @@ public sealed class WidgetGalleryScene : BCScene
     /// <summary>The page's visible area (below the fixed header).</summary>
     public static readonly RectF PageArea = new(-360, -640, 720, 1128);
 
-    /// <summary>The hero swatches' colours, in order; the last one is the accent the gallery opens with.</summary>
-    public static IReadOnlyList<Color> HeroColors => GalleryStyle.Heroes.Select(h => h.Color).ToArray();
+    /// <summary>The heroes of the swatches, in order; the accent follows the chosen one.</summary>
+    public static readonly (string En, string Tw, Color Color)[] Heroes =
+    {
+        ("Jorin", "喬林", AccentOf(1)), ("Selwan", "賽爾萬", AccentOf(2)), ("Mikar", "米卡", AccentOf(3)),
+        ("Rusel", "魯瑟", AccentOf(4)), ("Odvin", "奧德文", AccentOf(5)),
+    };
 
-    private GalleryStyle _style = null!;
+    /// <summary>The hero swatches' colours, in order; the last one is the accent the gallery opens with.</summary>
+    public static IReadOnlyList<Color> HeroColors => Heroes.Select(h => h.Color).ToArray();
+
+    /// <summary>The width of the gallery's cards.</summary>
+    public const float CardWidth = 656;
+
+    private UiStyle _style = null!;
     private GalleryPopup? _popup;
     private int _taps;
 
-    public LocalizationTable Texts => _style.Texts;
+    public LocalizationTable Texts => _style.Texts!;
 
     public static Node Build(GameRuntime runtime)
     {
         var root = new Node(runtime, SceneName);
         var scene = root.AddComponent<WidgetGalleryScene>();
         var texts = GalleryTexts.Create(Localization.LanguageFor(runtime.Device.SystemLanguage));
-        var style = scene._style = new GalleryStyle(GalleryAtlas.For(runtime.Backend.Renderer), texts);
+        var style = scene._style = new UiStyle(runtime, texts);
 
-        Backdrop(root);
+        Sky(root);
         Header(root, style, texts);
 
-        var page = GalleryStyle.Node(root, "Page", new(0, PageArea.Y + PageArea.Height / 2));
+        var page = Node(root, "Page", new(0, PageArea.Y + PageArea.Height / 2));
         var view = page.AddComponent(new UIScrollView { Size = new(PageArea.Width, PageArea.Height) });
-        var content = GalleryStyle.Node(page, "Content", new(0, PageArea.Height / 2 - 6));
+        var content = Node(page, "Content", new(0, PageArea.Height / 2 - 6));
         view.Content = content;
-        var cards = GalleryStyle.Node(content, "Cards", Vector2.Zero);
+        var cards = Node(content, "Cards", Vector2.Zero);
         cards.AddComponent(new UITable { Columns = 1, Padding = new(0, -8), Pivot = Pivots.Top }); // the shadows overlap the gaps
 
         scene.Buttons(cards);
+        Kit(cards, style);
         Toggles(cards, style);
         Inputs(cards, style);
         Sliders(cards, style);
@@ -59,105 +71,89 @@ public sealed class WidgetGalleryScene : BCScene
         Labels(cards, style);
         scene.Popups(cards, root);
 
-        var thumb = style.Sprite(root, "PageScrollThumb", GalleryAtlas.Pill, new(352, 0), new(6, 80), new Color(60, 46, 110, 110), depth: 5);
+        var thumb = style.Sprite(root, "PageScrollThumb", UiAtlas.Pill, new(352, 0), new(6, 80), new Color(60, 46, 110, 110), depth: 5);
         root.AddComponent(new ScrollIndicator(view, thumb, PageArea.Top - 10, PageArea.Y + 10));
         return root;
     }
 
     // ---- frame ---------------------------------------------------------------------------------
 
-    /// <summary>A soft pastel sky: a small picture of colour blobs, stretched, reads as a blurred background.</summary>
-    private static void Backdrop(Node root)
+    private static void Header(Node root, UiStyle style, LocalizationTable texts)
     {
-        const int w = 72, h = 128;
-        var blobs = new (float X, float Y, float R, Color C)[]
+        var header = style.TitleBar(root, "Header", "Widget Gallery", "G_Subtitle", isKey: false);
+        header.Layer = 1;
+        var tabs = style.Tabs(header, "Language", new(218, 0), 90, 82, ("LangEN", "EN"), ("LangTW", "繁中"));
+        string[] languages = ["EN", "TW"];
+        for (var i = 0; i < tabs.Length; i++)
         {
-            (10, 14, 46, new Color(255, 214, 232)), (66, 30, 50, new Color(204, 226, 255)),
-            (20, 78, 44, new Color(214, 244, 234)), (64, 100, 54, new Color(232, 218, 255)),
-            (36, 126, 40, new Color(255, 232, 214)),
-        };
-        var px = new byte[w * h * 4];
-        for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            float r = 244, g = 240, b = 252, total = 1;
-            foreach (var blob in blobs)
+            var language = languages[i];
+            tabs[i].Value = texts.Language == language;
+            tabs[i].Changed += on =>
             {
-                var d2 = ((x - blob.X) * (x - blob.X) + (y - blob.Y) * (y - blob.Y)) / (blob.R * blob.R);
-                var wgt = MathF.Exp(-d2 * 2.2f) * 2.5f;
-                r += blob.C.R * wgt; g += blob.C.G * wgt; b += blob.C.B * wgt; total += wgt;
-            }
-            var i = (y * w + x) * 4;
-            (px[i], px[i + 1], px[i + 2], px[i + 3]) = ((byte)(r / total), (byte)(g / total), (byte)(b / total), 255);
+                if (on) texts.Language = language;
+            };
         }
-        var backdrop = GalleryStyle.Node(root, "Backdrop", Vector2.Zero).AddComponent(new UITexture { Size = new(720, 1280), Depth = -10 });
-        backdrop.SetPixels(w, h, px);
     }
 
-    private static void Header(Node root, GalleryStyle style, LocalizationTable texts)
+    /// <summary>A card of the gallery: a panel whose node is its top-left corner, titled in both languages.</summary>
+    private static Node Card(UiStyle style, Node parent, string name, float height, string title, string titleTw)
     {
-        var header = GalleryStyle.Node(root, "Header", new(0, 568));
-        header.Layer = 1;
-        header.AddComponent(new UIPanel { Depth = 10 });
-        style.Sprite(header, "Shadow", GalleryAtlas.Shadow, new(0, -4), new(CardWidth + 40, 136), ShadowTint, depth: -2);
-        style.Sprite(header, "Panel", GalleryAtlas.Panel, Vector2.Zero, new(CardWidth, 100), CardWhite, depth: -1);
-        var mark = style.Sprite(header, "Logo", GalleryAtlas.Heart, new(-290, 0), new(44, 44), Color.White, SpriteType.Simple);
-        style.OnAccent(c => mark.Color = c);
-        GalleryStyle.Text(header, "Title", "Widget Gallery", new(-254, 14), 34, Ink);
-        style.Localized(header, "Subtitle", "G_Subtitle", new(-254, -22), 22, SubInk);
+        var card = Node(parent, name, Vector2.Zero);
+        style.Sprite(card, "Shadow", UiAtlas.Shadow, new(CardWidth / 2, -height / 2 - 5), new(CardWidth + 40, height + 40), ShadowTint, depth: -2);
+        style.Sprite(card, "Panel", UiAtlas.Panel, new(CardWidth / 2, -height / 2), new(CardWidth, height), CardWhite, depth: -1);
+        var heading = TextLeft(card, "Title", title, new(28, -40), 30, Ink);
+        heading.EnsureLayout();
+        var tw = TextLeft(card, "TitleTw", titleTw, new(28 + heading.Size.X + 14, -42), 24, SubInk);
+        style.OnAccent(c => tw.Color = Mix(c, SubInk, 0.35f));
+        return card;
+    }
 
-        // A segmented switch: two toggles of one group over a pill track.
-        var seg = GalleryStyle.Node(header, "Language", new(218, 0));
-        style.Sprite(seg, "Track", GalleryAtlas.Pill, Vector2.Zero, new(176, 52), Field);
-        Segment("LangEN", "EN", -43, "EN");
-        Segment("LangTW", "繁中", 43, "TW");
-
-        void Segment(string name, string caption, float x, string language)
-        {
-            var node = GalleryStyle.Node(seg, name, new(x, 0));
-            var on = style.Sprite(node, "On", GalleryAtlas.Pill, Vector2.Zero, new(82, 42), style.Accent);
-            style.OnAccent(c => on.Color = c);
-            var label = GalleryStyle.Text(node, "Caption", caption, Vector2.Zero, 22, Ink, Pivots.Center, TextAlign.Center);
-            var toggle = node.AddComponent(new UIToggle
-            {
-                Group = 90, Size = new(86, 48), Checkmark = on, Value = texts.Language == language, FocusRing = style.PillFocus,
-            });
-            toggle.Changed += v =>
-            {
-                if (!v) return;
-                texts.Language = language;
-            };
-            node.AddComponent(new SegmentInk(toggle, label));
-        }
+    /// <summary>The kit's screen parts: cards, a hero's own button, badge, price tag, close button, list row and footer.</summary>
+    private static void Kit(Node cards, UiStyle style)
+    {
+        var card = Card(style, cards, "Kit", 392, "Screen kit", "畫面零件");
+        style.Caption(card, "KitHint", "G_KitHint", new(28, -80), 22, SubInk, Pivots.Left, TextAlign.Left);
+        var glass = style.Panel(card, "TranslucentCard", new(110, -150), new(180, 70));
+        style.Caption(glass, "Caption", "G_Card", Vector2.Zero, 20, Ink);
+        var opaque = style.Panel(card, "OpaqueCard", new(310, -150), new(180, 70), opaque: true);
+        style.Caption(opaque, "Caption", "G_Opaque", Vector2.Zero, 20, Ink);
+        style.Badge(card, "NewBadge", new(470, -122), "NEW", Live, 72);
+        style.PriceTag(card, "PriceTag", new(470, -180), 2000);
+        style.CloseButton(card, "CloseButton", new(596, -150));
+        style.AccentButton(card, "EndingButton", new(110, -238), new(180, 60), "G_Ending", Heroes[1].Color);
+        var row = style.ListRow(card, "ListRow", new(420, -238), 400, UiAtlas.Note, "G_RowText");
+        row.Find("Value")!.GetComponent<Label>()!.Text = "12:30";
+        var foot = Node(card, "Footer", new(CardWidth / 2, 0));
+        style.Footer(foot, -330, "FooterCancel", "G_Cancel", "FooterBuy", "G_Buy");
     }
 
     // ---- cards ---------------------------------------------------------------------------------
 
     private void Buttons(Node cards)
     {
-        var card = _style.Card(cards, "Buttons", 206, "Buttons", "按鈕");
+        var card = Card(_style, cards, "Buttons", 206, "Buttons", "按鈕");
         var primary = _style.Button(card, "PrimaryButton", new(123, -104), new(190, 64), "G_Tap");
         _style.Button(card, "SecondaryButton", new(328, -104), new(190, 64), "G_Secondary", ButtonKind.Secondary);
         var disabled = _style.Button(card, "DisabledButton", new(533, -104), new(190, 64), "G_Disabled", ButtonKind.Quiet);
         disabled.IsEnabled = false;
-        disabled.Node.Find("Caption")!.GetComponent<Label>()!.Color = new Color(170, 164, 190);
-        var counter = _style.Localized(card, "TapCount", "G_Tapped", new(28, -166), 24, SubInk, args: 0);
+        disabled.Node.Find("Caption")!.GetComponent<Label>()!.Color = Muted;
+        var counter = _style.Caption(card, "TapCount", "G_Tapped", new(28, -166), 24, SubInk, Pivots.Left, TextAlign.Left, 0);
         primary.IsDefault = true;
         primary.Clicked += () => counter.Node.GetComponent<LocalizedLabel>()!.Arguments = new object?[] { ++_taps };
     }
 
-    private static void Toggles(Node cards, GalleryStyle style)
+    private static void Toggles(Node cards, UiStyle style)
     {
-        var card = style.Card(cards, "Toggles", 262, "Toggles", "切換");
-        style.Localized(card, "HeroCaption", "G_Hero", new(440, -90), 20, SubInk);
-        var heroLabel = GalleryStyle.Text(card, "HeroName", "Odvin · 奧德文", new(440, -122), 26, Ink);
+        var card = Card(style, cards, "Toggles", 262, "Toggles", "切換");
+        style.Caption(card, "HeroCaption", "G_Hero", new(440, -90), 20, SubInk, Pivots.Left, TextAlign.Left);
+        var heroLabel = TextLeft(card, "HeroName", "Odvin · 奧德文", new(440, -122), 26, Ink);
         for (var i = 0; i < Heroes.Length; i++)
         {
             var (en, tw, color) = Heroes[i];
-            var node = GalleryStyle.Node(card, $"Hero{i}", new(62 + i * 80, -106));
-            var ring = style.Sprite(node, "Ring", GalleryAtlas.CircleRing, Vector2.Zero, new(70, 70), color, SpriteType.Simple);
-            style.Sprite(node, "Swatch", GalleryAtlas.Circle, Vector2.Zero, new(54, 54), color, SpriteType.Simple);
-            var check = style.Sprite(node, "Check", GalleryAtlas.Check, Vector2.Zero, new(34, 34), Color.White, SpriteType.Simple, depth: 1);
+            var node = Node(card, $"Hero{i}", new(62 + i * 80, -106));
+            var ring = style.Sprite(node, "Ring", UiAtlas.CircleRing, Vector2.Zero, new(70, 70), color, SpriteType.Simple);
+            style.Sprite(node, "Swatch", UiAtlas.Circle, Vector2.Zero, new(54, 54), color, SpriteType.Simple);
+            var check = style.Sprite(node, "Check", UiAtlas.Check, Vector2.Zero, new(34, 34), Color.White, SpriteType.Simple, depth: 1);
             var toggle = node.AddComponent(new UIToggle
             {
                 Group = 1, Size = new(72, 72), Checkmark = check, Value = i == 4, FocusRing = null, Target = ring,
@@ -167,7 +163,7 @@ public sealed class WidgetGalleryScene : BCScene
             toggle.Changed += on =>
             {
                 if (!on) return;
-                style.SetAccent(color);
+                style.Accent = color;
                 heroLabel.Text = $"{en} · {tw}";
             };
         }
@@ -177,14 +173,14 @@ public sealed class WidgetGalleryScene : BCScene
         {
             var (name, key, on) = names[i];
             var x = 28 + i * 204f;
-            style.Localized(card, name + "Label", key, new(x, -198), 22, Ink);
-            var node = GalleryStyle.Node(card, name + "Switch", new(x + 150, -198));
-            style.Sprite(node, "Track", GalleryAtlas.Pill, Vector2.Zero, new(72, 40), Line);
-            var fill = style.Sprite(node, "Fill", GalleryAtlas.Pill, Vector2.Zero, new(72, 40), style.Accent, depth: 1);
+            style.Caption(card, name + "Label", key, new(x, -198), 22, Ink, Pivots.Left, TextAlign.Left);
+            var node = Node(card, name + "Switch", new(x + 150, -198));
+            style.Sprite(node, "Track", UiAtlas.Pill, Vector2.Zero, new(72, 40), Line);
+            var fill = style.Sprite(node, "Fill", UiAtlas.Pill, Vector2.Zero, new(72, 40), style.Accent, depth: 1);
             style.OnAccent(c => fill.Color = c);
-            var knobNode = GalleryStyle.Node(node, "Knob", Vector2.Zero);
-            style.Sprite(knobNode, "KnobShadow", GalleryAtlas.Circle, new(0, -2), new(34, 34), new Color(40, 30, 80, 40), SpriteType.Simple, depth: 2);
-            style.Sprite(knobNode, "KnobFace", GalleryAtlas.Circle, Vector2.Zero, new(32, 32), Color.White, SpriteType.Simple, depth: 3);
+            var knobNode = Node(node, "Knob", Vector2.Zero);
+            style.Sprite(knobNode, "KnobShadow", UiAtlas.Circle, new(0, -2), new(34, 34), new Color(40, 30, 80, 40), SpriteType.Simple, depth: 2);
+            style.Sprite(knobNode, "KnobFace", UiAtlas.Circle, Vector2.Zero, new(32, 32), Color.White, SpriteType.Simple, depth: 3);
             var toggle = node.AddComponent(new UIToggle
             {
                 Size = new(80, 48), Checkmark = fill, Value = on, FocusRing = style.PillFocus, Duration = 0.15f,
@@ -193,28 +189,13 @@ public sealed class WidgetGalleryScene : BCScene
         }
     }
 
-    private static void Inputs(Node cards, GalleryStyle style)
+    private static void Inputs(Node cards, UiStyle style)
     {
-        var card = style.Card(cards, "Inputs", 220, "Text input", "輸入");
-        var node = GalleryStyle.Node(card, "NameInput", new(248, -104));
-        var frame = node.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = GalleryAtlas.Panel, Type = SpriteType.Sliced, Size = new(440, 64), Color = Field });
-        var input = node.AddComponent(new UIInput
-        {
-            Size = new(440, 64), CharacterLimit = 12, FontSize = 28, Frame = frame, TextColor = Ink, PlaceholderColor = new(160, 152, 184),
-            FocusRing = style.PanelFocus,
-        });
-        style.OnAccent(c =>
-        {
-            input.FocusedFrameColor = Mix(c, Color.White, 0.9f);
-            input.CaretColor = c;
-            input.SelectionColor = c with { A = 70 };
-            input.FocusRing = style.PanelFocus;
-        });
-        var placeholder = new LocalizedPlaceholder(input, style.Texts, "G_NamePlaceholder");
-        node.AddComponent(placeholder);
+        var card = Card(style, cards, "Inputs", 220, "Text input", "輸入");
+        var input = style.TextField(card, "NameInput", new(248, -104), new(440, 64), 12, placeholderKey: "G_NamePlaceholder");
         var save = style.Button(card, "SaveButton", new(556, -104), new(148, 64), "G_NameOk");
-        var count = GalleryStyle.Text(card, "NameCount", "0/12", new(468, -158), 20, SubInk, Pivots.Right, TextAlign.Right);
-        var hello = style.Localized(card, "Greeting", "G_HelloEmpty", new(28, -178), 24, SubInk);
+        var count = Text(card, "NameCount", "0/12", new(468, -158), 20, SubInk, Pivots.Right, TextAlign.Right);
+        var hello = style.Caption(card, "Greeting", "G_HelloEmpty", new(28, -178), 24, SubInk, Pivots.Left, TextAlign.Left);
         input.Changed += v => count.Text = $"{System.Globalization.StringInfo.ParseCombiningCharacters(v).Length}/12";
         void Greet()
         {
@@ -234,71 +215,52 @@ public sealed class WidgetGalleryScene : BCScene
         save.Clicked += Greet;
     }
 
-    private static void Sliders(Node cards, GalleryStyle style)
+    private static void Sliders(Node cards, UiStyle style)
     {
-        var card = style.Card(cards, "Sliders", 300, "Slider & progress", "滑桿與進度");
-        style.Localized(card, "VolumeLabel", "G_Volume", new(28, -86), 24, Ink);
-        var volumeValue = GalleryStyle.Text(card, "VolumeValue", "70%", new(628, -86), 24, SubInk, Pivots.Right, TextAlign.Right);
+        var card = Card(style, cards, "Sliders", 300, "Slider & progress", "滑桿與進度");
+        style.Caption(card, "VolumeLabel", "G_Volume", new(28, -86), 24, Ink, Pivots.Left, TextAlign.Left);
+        var volumeValue = Text(card, "VolumeValue", "70%", new(628, -86), 24, SubInk, Pivots.Right, TextAlign.Right);
         var volume = Slider(card, "VolumeSlider", -128, 0);
         volume.Changed += v => volumeValue.Text = $"{v * 100:0}%";
         volume.Value = 0.7f;
 
-        style.Localized(card, "SpeedLabel", "G_Speed", new(28, -176), 24, Ink);
-        var speedValue = GalleryStyle.Text(card, "SpeedValue", "3 / 5", new(628, -176), 24, SubInk, Pivots.Right, TextAlign.Right);
+        style.Caption(card, "SpeedLabel", "G_Speed", new(28, -176), 24, Ink, Pivots.Left, TextAlign.Left);
+        var speedValue = Text(card, "SpeedValue", "3 / 5", new(628, -176), 24, SubInk, Pivots.Right, TextAlign.Right);
         var speed = Slider(card, "SpeedSlider", -214, 5);
-        for (var i = 1; i < 4; i++) style.Sprite(speed.Node, $"Tick{i}", GalleryAtlas.Circle, new(-290 + i * 145, 0), new(8, 8), Color.White, SpriteType.Simple, depth: 2);
+        for (var i = 1; i < 4; i++) style.Sprite(speed.Node, $"Tick{i}", UiAtlas.Circle, new(-290 + i * 145, 0), new(8, 8), Color.White, SpriteType.Simple, depth: 2);
         speed.Changed += v => speedValue.Text = $"{MathF.Round(v * 4) + 1:0} / 5";
         speed.Value = 0.5f;
 
-        style.Localized(card, "LoadingLabel", "G_Loading", new(28, -254), 22, SubInk);
-        var percent = GalleryStyle.Text(card, "LoadingValue", "0%", new(628, -254), 22, SubInk, Pivots.Right, TextAlign.Right);
-        var barNode = GalleryStyle.Node(card, "Loading", new(376, -254));
-        var bar = barNode.AddComponent(new UIProgressBar { Size = new(380, 12) });
-        style.Sprite(barNode, "Track", GalleryAtlas.Pill, Vector2.Zero, new(380, 12), Line);
-        var fill = style.Sprite(barNode, "Fill", GalleryAtlas.Pill, Vector2.Zero, new(0, 12), style.Accent, depth: 1);
-        style.OnAccent(c => fill.Color = c);
-        bar.Foreground = fill;
+        style.Caption(card, "LoadingLabel", "G_Loading", new(28, -254), 22, SubInk, Pivots.Left, TextAlign.Left);
+        var percent = Text(card, "LoadingValue", "0%", new(628, -254), 22, SubInk, Pivots.Right, TextAlign.Right);
+        var bar = style.ProgressBar(card, "Loading", new(376, -254), 380);
+        var barNode = bar.Node;
         barNode.AddComponent(new LoadingLoop(bar, percent, 3.2f));
 
-        UISlider Slider(Node parent, string name, float y, int steps)
-        {
-            var node = GalleryStyle.Node(parent, name, new(328, y));
-            var slider = node.AddComponent(new UISlider { Size = new(580, 10), Steps = steps, TouchPadding = 22, FocusRing = style.PillFocus });
-            style.Sprite(node, "Track", GalleryAtlas.Pill, Vector2.Zero, new(580, 10), Line);
-            var f = style.Sprite(node, "Fill", GalleryAtlas.Pill, Vector2.Zero, new(0, 10), style.Accent, depth: 1);
-            style.OnAccent(c => f.Color = c);
-            var thumb = GalleryStyle.Node(node, "Thumb", Vector2.Zero);
-            style.Sprite(thumb, "Shadow", GalleryAtlas.Circle, new(0, -2), new(38, 38), new Color(40, 30, 80, 46), SpriteType.Simple, depth: 3);
-            style.Sprite(thumb, "Face", GalleryAtlas.Circle, Vector2.Zero, new(34, 34), Color.White, SpriteType.Simple, depth: 4);
-            var dot = style.Sprite(thumb, "Dot", GalleryAtlas.Circle, Vector2.Zero, new(12, 12), style.Accent, SpriteType.Simple, depth: 5);
-            style.OnAccent(c => dot.Color = c);
-            slider.Foreground = f;
-            slider.Thumb = thumb;
-            return slider;
-        }
+        UISlider Slider(Node parent, string name, float y, int steps) => style.Slider(parent, name, new(328, y), 580, steps);
     }
 
-    private static void Carousel(Node cards, GalleryStyle style)
+    private static void Carousel(Node cards, UiStyle style)
     {
-        var card = style.Card(cards, "Carousel", 330, "Scroll view", "捲動");
-        style.Localized(card, "Hint", "G_Swipe", new(28, -80), 22, SubInk);
-        var node = GalleryStyle.Node(card, "HeroStrip", new(328, -196));
+        var card = Card(style, cards, "Carousel", 330, "Scroll view", "捲動");
+        style.Caption(card, "Hint", "G_Swipe", new(28, -80), 22, SubInk, Pivots.Left, TextAlign.Left);
+        var node = Node(card, "HeroStrip", new(328, -196));
         var view = node.AddComponent(new UIScrollView { Size = new(600, 196), Movement = ScrollMovement.Horizontal });
         // Starts on the middle card, so there are cards on both sides.
-        var content = GalleryStyle.Node(node, "Content", new(-2 * 180, 0));
+        var content = Node(node, "Content", new(-2 * 180, 0));
         view.Content = content;
-        var icons = new[] { GalleryAtlas.Note, GalleryAtlas.Heart, GalleryAtlas.Star, GalleryAtlas.Gift, GalleryAtlas.Camera };
+        var icons = new[] { UiAtlas.Note, UiAtlas.Heart, UiAtlas.Star, UiAtlas.Gift, UiAtlas.Camera };
         var dots = new List<UISprite>();
         for (var i = 0; i < Heroes.Length; i++)
         {
             var (en, tw, color) = Heroes[i];
-            var item = GalleryStyle.Node(content, $"HeroCard{i}", new(i * 180, 0));
-            style.Sprite(item, "Face", GalleryAtlas.Panel, Vector2.Zero, new(160, 184), Mix(color, Color.White, 0.78f));
-            style.Sprite(item, "Band", GalleryAtlas.Panel, new(0, 50), new(160, 84), color);
+            var item = Node(content, $"HeroCard{i}", new(i * 180, 0));
+            style.Sprite(item, "Face", UiAtlas.Panel, Vector2.Zero, new(160, 184), Mix(color, Color.White, 0.78f));
+            style.Sprite(item, "Band", UiAtlas.Panel, new(0, 50), new(160, 84), color);
             style.Sprite(item, "Icon", icons[i], new(0, 50), new(52, 52), Color.White, SpriteType.Simple, depth: 1);
-            GalleryStyle.Text(item, "Name", en, new(0, -28), 26, Ink, Pivots.Center, TextAlign.Center);
-            GalleryStyle.Text(item, "NameTw", tw, new(0, -62), 22, Mix(color, Ink, 0.3f), Pivots.Center, TextAlign.Center);
-            var dot = style.Sprite(card, $"Dot{i}", GalleryAtlas.Circle, new(328 - 2 * 22 + i * 22, -308), new(10, 10), Line, SpriteType.Simple);
+            Text(item, "Name", en, new(0, -28), 26, Ink, Pivots.Center, TextAlign.Center);
+            Text(item, "NameTw", tw, new(0, -62), 22, Mix(color, Ink, 0.3f), Pivots.Center, TextAlign.Center);
+            var dot = style.Sprite(card, $"Dot{i}", UiAtlas.Circle, new(328 - 2 * 22 + i * 22, -308), new(10, 10), Line, SpriteType.Simple);
             dots.Add(dot);
         }
         var centre = content.AddComponent(new UICenterOnChild());
@@ -310,7 +272,7 @@ public sealed class WidgetGalleryScene : BCScene
                 dots[i].Color = on ? style.Accent : Line;
                 dots[i].Size = on ? new Vector2(22, 10) : new Vector2(10, 10);
                 dots[i].Type = SpriteType.Sliced;
-                dots[i].SpriteName = GalleryAtlas.Pill;
+                dots[i].SpriteName = UiAtlas.Pill;
             }
         }
         centre.Centered += Show;
@@ -318,80 +280,76 @@ public sealed class WidgetGalleryScene : BCScene
         Show(content.Children[2]);
     }
 
-    private static void Recycling(Node cards, GalleryStyle style)
+    private static void Recycling(Node cards, UiStyle style)
     {
-        var card = style.Card(cards, "Recycling", 370, "Recycling list", "循環列表");
-        style.Localized(card, "Hint", "G_Messages", new(28, -80), 22, SubInk);
-        var node = GalleryStyle.Node(card, "MessageList", new(328, -226));
+        var card = Card(style, cards, "Recycling", 370, "Recycling list", "循環列表");
+        style.Caption(card, "Hint", "G_Messages", new(28, -80), 22, SubInk, Pivots.Left, TextAlign.Left);
+        var node = Node(card, "MessageList", new(328, -226));
         // The view is a little lower than its well, so the rows scroll in and out a few units inside its edge.
         var view = node.AddComponent(new UIScrollView { Size = new(600, 244) });
-        style.Sprite(node, "Well", GalleryAtlas.Panel, Vector2.Zero, new(600, 262), Field, depth: -1);
-        var content = GalleryStyle.Node(node, "Content", new(0, 122 - 30));
+        style.Sprite(node, "Well", UiAtlas.Panel, Vector2.Zero, new(600, 262), Field, depth: -1);
+        var content = Node(node, "Content", new(0, 122 - 30));
         view.Content = content;
         const int rows = 7;
         for (var i = 0; i < rows; i++)
         {
-            var row = GalleryStyle.Node(content, $"Row{i}", Vector2.Zero);
-            style.Sprite(row, "Back", GalleryAtlas.Panel, Vector2.Zero, new(584, 52), Color.White);
-            var icon = style.Sprite(row, "Icon", GalleryAtlas.Bubble, new(-262, 0), new(30, 30), style.Accent, SpriteType.Simple, depth: 1);
-            style.OnAccent(c => icon.Color = c);
-            style.Localized(row, "Text", "G_Message", new(-232, 0), 22, Ink, args: 1);
-            GalleryStyle.Text(row, "Time", "", new(276, 0), 20, SubInk, Pivots.Right, TextAlign.Right);
+            var row = style.ListRow(content, $"Row{i}", Vector2.Zero, 584, UiAtlas.Bubble, "G_Message");
+            row.Find("Text")!.GetComponent<LocalizedLabel>()!.Arguments = new object?[] { 1 };
         }
         var wrap = content.AddComponent(new UIWrapContent { ItemSize = 60, ItemCount = 1000 });
         wrap.InitializeItem += (row, index) =>
         {
             row.Find("Text")!.GetComponent<LocalizedLabel>()!.Arguments = new object?[] { index + 1 };
-            row.Find("Time")!.GetComponent<Label>()!.Text = $"{9 + index / 60 % 12:00}:{index % 60:00}";
+            row.Find("Value")!.GetComponent<Label>()!.Text = $"{9 + index / 60 % 12:00}:{index % 60:00}";
         };
     }
 
-    private static void GridAndTable(Node cards, GalleryStyle style)
+    private static void GridAndTable(Node cards, UiStyle style)
     {
-        var card = style.Card(cards, "Layout", 290, "Grid & table", "網格與表格");
-        var grid = GalleryStyle.Node(card, "IconGrid", new(66, -112));
-        var icons = new[] { GalleryAtlas.Heart, GalleryAtlas.Star, GalleryAtlas.Note, GalleryAtlas.Gift, GalleryAtlas.Camera, GalleryAtlas.Bubble, GalleryAtlas.Check, GalleryAtlas.Heart };
+        var card = Card(style, cards, "Layout", 290, "Grid & table", "網格與表格");
+        var grid = Node(card, "IconGrid", new(66, -112));
+        var icons = new[] { UiAtlas.Heart, UiAtlas.Star, UiAtlas.Note, UiAtlas.Gift, UiAtlas.Camera, UiAtlas.Bubble, UiAtlas.Check, UiAtlas.Heart };
         for (var i = 0; i < icons.Length; i++)
         {
-            var tile = GalleryStyle.Node(grid, $"Tile{i}", Vector2.Zero);
-            style.Sprite(tile, "Back", GalleryAtlas.Panel, Vector2.Zero, new(68, 68), Field);
+            var tile = Node(grid, $"Tile{i}", Vector2.Zero);
+            style.Sprite(tile, "Back", UiAtlas.Panel, Vector2.Zero, new(68, 68), Field);
             var color = Heroes[i % Heroes.Length].Color;
             style.Sprite(tile, "Icon", icons[i], Vector2.Zero, new(38, 38), color, SpriteType.Simple, depth: 1);
         }
         grid.AddComponent(new UIGrid { CellWidth = 80, CellHeight = 80, MaxPerLine = 4 });
 
-        style.Sprite(card, "Divider", GalleryAtlas.Square, new(372, -152), new(2, 176), Line);
-        var table = GalleryStyle.Node(card, "StatsTable", new(396, -76));
+        style.Sprite(card, "Divider", UiAtlas.Square, new(372, -152), new(2, 176), Line);
+        var table = Node(card, "StatsTable", new(396, -76));
         var rows = new[] { ("Hero", "Odvin"), ("角色", "奧德文"), ("Day", "7 / 16"), ("Stars", "1,250"), ("星星", "★ 1,250") };
         foreach (var (key, value) in rows)
         {
-            GalleryStyle.Text(table, key + "Key", key, Vector2.Zero, 22, SubInk, Pivots.TopLeft);
-            GalleryStyle.Text(table, key + "Value", value, Vector2.Zero, 22, Ink, Pivots.TopLeft);
+            TextLeft(table, key + "Key", key, Vector2.Zero, 22, SubInk, Pivots.TopLeft);
+            TextLeft(table, key + "Value", value, Vector2.Zero, 22, Ink, Pivots.TopLeft);
         }
         table.AddComponent(new UITable { Columns = 2, Padding = new(8, 5) });
     }
 
-    private static void Sprites(Node cards, GalleryStyle style)
+    private static void Sprites(Node cards, UiStyle style)
     {
-        var card = style.Card(cards, "Sprites", 300, "Sprites & textures", "圖片與材質");
+        var card = Card(style, cards, "Sprites", 300, "Sprites & textures", "圖片與材質");
         // Simple sprites, tinted.
-        var heart = style.Sprite(card, "SimpleHeart", GalleryAtlas.Heart, new(64, -112), new(64, 64), style.Accent, SpriteType.Simple);
+        var heart = style.Sprite(card, "SimpleHeart", UiAtlas.Heart, new(64, -112), new(64, 64), style.Accent, SpriteType.Simple);
         style.OnAccent(c => heart.Color = c);
-        style.Sprite(card, "SimpleStar", GalleryAtlas.Star, new(144, -112), new(64, 64), new Color(246, 188, 64), SpriteType.Simple);
-        style.Sprite(card, "SimpleNote", GalleryAtlas.Note, new(224, -112), new(60, 60), Heroes[0].Color, SpriteType.Simple);
-        GalleryStyle.Text(card, "SimpleCaption", "Simple · 一般", new(64 - 32, -164), 20, SubInk);
+        style.Sprite(card, "SimpleStar", UiAtlas.Star, new(144, -112), new(64, 64), new Color(246, 188, 64), SpriteType.Simple);
+        style.Sprite(card, "SimpleNote", UiAtlas.Note, new(224, -112), new(60, 60), Heroes[0].Color, SpriteType.Simple);
+        TextLeft(card, "SimpleCaption", "Simple · 一般", new(64 - 32, -164), 20, SubInk);
 
         // The same 32-pixel sprite sliced to three sizes, and filled to 60 %.
-        style.Sprite(card, "SlicedSmall", GalleryAtlas.Panel, new(312, -112), new(48, 48), Heroes[3].Color);
-        style.Sprite(card, "SlicedWide", GalleryAtlas.Panel, new(400, -112), new(108, 48), Heroes[1].Color);
-        style.Sprite(card, "SlicedTall", GalleryAtlas.Panel, new(494, -112), new(60, 88), Heroes[2].Color);
-        GalleryStyle.Text(card, "SlicedCaption", "Sliced · 九宮格", new(288, -164), 20, SubInk);
-        style.Sprite(card, "FilledTrack", GalleryAtlas.Square, new(584, -112), new(40, 88), Line, SpriteType.Simple);
-        var filled = style.Sprite(card, "Filled", GalleryAtlas.Square, new(584, -112), new(40, 88), style.Accent, SpriteType.Filled, depth: 1);
+        style.Sprite(card, "SlicedSmall", UiAtlas.Panel, new(312, -112), new(48, 48), Heroes[3].Color);
+        style.Sprite(card, "SlicedWide", UiAtlas.Panel, new(400, -112), new(108, 48), Heroes[1].Color);
+        style.Sprite(card, "SlicedTall", UiAtlas.Panel, new(494, -112), new(60, 88), Heroes[2].Color);
+        TextLeft(card, "SlicedCaption", "Sliced · 九宮格", new(288, -164), 20, SubInk);
+        style.Sprite(card, "FilledTrack", UiAtlas.Square, new(584, -112), new(40, 88), Line, SpriteType.Simple);
+        var filled = style.Sprite(card, "Filled", UiAtlas.Square, new(584, -112), new(40, 88), style.Accent, SpriteType.Filled, depth: 1);
         filled.FillDirection = FillDirection.BottomToTop;
         filled.FillAmount = 0.6f;
         style.OnAccent(c => filled.Color = c);
-        GalleryStyle.Text(card, "FilledCaption", "60%", new(584, -172), 20, SubInk, Pivots.Center, TextAlign.Center);
+        Text(card, "FilledCaption", "60%", new(584, -172), 20, SubInk, Pivots.Center, TextAlign.Center);
 
         // A picture made from bytes, encoded to PNG, loaded back into a second texture.
         const int size = 48;
@@ -407,36 +365,36 @@ public sealed class WidgetGalleryScene : BCScene
             px[i + 2] = (byte)((200 + 40 * t) * check);
             px[i + 3] = 255;
         }
-        var made = GalleryStyle.Node(card, "BytesTexture", new(64, -236)).AddComponent(new UITexture { Size = new(72, 72) });
+        var made = Node(card, "BytesTexture", new(64, -236)).AddComponent(new UITexture { Size = new(72, 72) });
         made.SetPixels(size, size, px);
         var png = made.EncodeToPng();
-        var loaded = GalleryStyle.Node(card, "PngTexture", new(150, -236)).AddComponent(new UITexture { Size = new(72, 72) });
+        var loaded = Node(card, "PngTexture", new(150, -236)).AddComponent(new UITexture { Size = new(72, 72) });
         if (png is not null) loaded.LoadImage(png);
-        GalleryStyle.Text(card, "TextureCaption", png is null ? "PNG —" : $"Texture → PNG {png.Length / 1024f:0.0} KB → texture", new(200, -236), 20, SubInk);
+        TextLeft(card, "TextureCaption", png is null ? "PNG —" : $"Texture → PNG {png.Length / 1024f:0.0} KB → texture", new(200, -236), 20, SubInk);
 
         // A 2D sprite: a part of any texture, here the middle of the picture made above.
-        GalleryStyle.Node(card, "Sprite2D", new(584, -236)).AddComponent(new UI2DSprite
+        Node(card, "Sprite2D", new(584, -236)).AddComponent(new UI2DSprite
         {
             Texture = made.Texture, Source = new RectF(8, 8, 32, 32), Size = new(72, 72),
         });
     }
 
-    private static void Clips(Node cards, GalleryStyle style)
+    private static void Clips(Node cards, UiStyle style)
     {
-        var card = style.Card(cards, "Clips", 230, "Animation", "動畫");
-        var heartNode = GalleryStyle.Node(card, "PulsingHeart", new(80, -124));
-        style.Sprite(heartNode, "Glow", GalleryAtlas.Circle, Vector2.Zero, new(96, 96), new Color(255, 214, 232), SpriteType.Simple);
-        style.Sprite(heartNode, "Heart", GalleryAtlas.Heart, Vector2.Zero, new(60, 60), new Color(232, 84, 128), SpriteType.Simple, depth: 1);
+        var card = Card(style, cards, "Clips", 230, "Animation", "動畫");
+        var heartNode = Node(card, "PulsingHeart", new(80, -124));
+        style.Sprite(heartNode, "Glow", UiAtlas.Circle, Vector2.Zero, new(96, 96), new Color(255, 214, 232), SpriteType.Simple);
+        style.Sprite(heartNode, "Heart", UiAtlas.Heart, Vector2.Zero, new(60, 60), new Color(232, 84, 128), SpriteType.Simple, depth: 1);
         var pulse = new AnimationClip("pulse", 1.2f, WrapMode.Loop)
             .Scale("Heart", Ease.InOutSine, (0f, 1f), (0.3f, 1.22f), (0.6f, 1f), (1.2f, 1f))
             .Scale("Glow", Ease.OutQuad, (0f, 0.7f), (0.6f, 1.15f), (1.2f, 0.7f))
             .Fade("Glow", Ease.OutQuad, (0f, 0.9f), (0.6f, 0.2f), (1.2f, 0.9f));
         var animation = heartNode.AddComponent(new Animation(pulse) { Clip = pulse });
-        var readout = GalleryStyle.Text(card, "ClipTime", "", new(140, -108), 22, Ink);
+        var readout = TextLeft(card, "ClipTime", "", new(140, -108), 22, Ink);
         card.AddComponent(new ClipReadout(animation, "pulse", readout));
-        GalleryStyle.Text(card, "ClipHint", "Animation clip: scale and alpha keys, looping", new(140, -142), 20, SubInk);
+        TextLeft(card, "ClipHint", "Animation clip: scale and alpha keys, looping", new(140, -142), 20, SubInk);
 
-        var star = style.Sprite(card, "PopStar", GalleryAtlas.Star, new(420, -190), new(48, 48), new Color(246, 188, 64), SpriteType.Simple);
+        var star = style.Sprite(card, "PopStar", UiAtlas.Star, new(420, -190), new(48, 48), new Color(246, 188, 64), SpriteType.Simple);
         var pop = new AnimationClip("pop", 0.6f)
             .Scale("", Ease.OutBack, (0f, 0.4f), (0.35f, 1.25f), (0.6f, 1f))
             .Rotate("", Ease.OutCubic, (0f, -40f), (0.6f, 0f));
@@ -444,25 +402,23 @@ public sealed class WidgetGalleryScene : BCScene
         var popButton = style.Button(card, "PopButton", new(540, -190), new(150, 56), "G_Pop", ButtonKind.Secondary);
         popButton.Clicked += () => popper.Play("pop");
 
-        var live = GalleryStyle.Node(card, "LiveBadge", new(80, -196));
-        var badge = style.Sprite(live, "Badge", GalleryAtlas.Pill, Vector2.Zero, new(92, 34), new Color(232, 84, 128));
-        GalleryStyle.Text(live, "Text", "● LIVE", Vector2.Zero, 18, Color.White, Pivots.Center, TextAlign.Center);
-        var blink = badge.Node.AddComponent(new TweenAlpha { From = 1f, To = 0.35f, Duration = 0.8f, Style = TweenStyle.PingPong, Ease = Ease.InOutSine });
+        var live = style.Badge(card, "LiveBadge", new(80, -196), "● LIVE", Live);
+        var blink = live.Find("Badge")!.AddComponent(new TweenAlpha { From = 1f, To = 0.35f, Duration = 0.8f, Style = TweenStyle.PingPong, Ease = Ease.InOutSine });
         blink.PlayForward();
-        GalleryStyle.Text(card, "TweenHint", "Tween: alpha ping-pong", new(140, -196), 20, SubInk);
+        TextLeft(card, "TweenHint", "Tween: alpha ping-pong", new(140, -196), 20, SubInk);
     }
 
-    private static void Labels(Node cards, GalleryStyle style)
+    private static void Labels(Node cards, UiStyle style)
     {
-        var card = style.Card(cards, "Labels", 356, "Labels", "標籤");
+        var card = Card(style, cards, "Labels", 356, "Labels", "標籤");
         // The lines stack in a one-column table, so a paragraph that wraps differently in the other language moves the rest.
-        var stack = GalleryStyle.Node(card, "LabelStack", new(28, -64));
-        GalleryStyle.Text(stack, "Markup", "[d6336c]Colour[-] mark-up, [2b8a3e]綠色[-] and [4263eb]藍色[-] in one line", Vector2.Zero, 24, Ink);
-        var wrapped = style.Localized(stack, "Wrapped", "G_Wrapped", Vector2.Zero, 22, SubInk, Pivots.TopLeft);
+        var stack = Node(card, "LabelStack", new(28, -64));
+        TextLeft(stack, "Markup", "[d6336c]Colour[-] mark-up, [2b8a3e]綠色[-] and [4263eb]藍色[-] in one line", Vector2.Zero, 24, Ink);
+        var wrapped = style.Caption(stack, "Wrapped", "G_Wrapped", Vector2.Zero, 22, SubInk, Pivots.TopLeft, TextAlign.Left);
         wrapped.Overflow = LabelOverflow.ResizeHeight;
         wrapped.Size = new Vector2(600, 0);
         wrapped.LineSpacing = 4;
-        var typed = style.Localized(stack, "Typed", "G_Typed", Vector2.Zero, 24, Ink, Pivots.TopLeft);
+        var typed = style.Caption(stack, "Typed", "G_Typed", Vector2.Zero, 24, Ink, Pivots.TopLeft, TextAlign.Left);
         typed.Overflow = LabelOverflow.ResizeHeight;
         typed.Size = new Vector2(600, 0);
         stack.AddComponent(new UITable { Columns = 1, Padding = new(0, 5) });
@@ -475,26 +431,22 @@ public sealed class WidgetGalleryScene : BCScene
 
     private void Popups(Node cards, Node root)
     {
-        var card = _style.Card(cards, "Popups", 190, "Popup", "彈出視窗");
+        var card = Card(_style, cards, "Popups", 190, "Popup", "彈出視窗");
         var open = _style.Button(card, "OpenPopup", new(328, -104), new(300, 64), "G_Popup", ButtonKind.Secondary);
-        _style.Localized(card, "KeysHint", "G_Keys", new(328, -160), 20, SubInk, Pivots.Center, TextAlign.Center);
+        _style.Caption(card, "KeysHint", "G_Keys", new(328, -160), 20, SubInk, Pivots.Center, TextAlign.Center);
 
-        var popup = GalleryStyle.Node(root, "Popup", Vector2.Zero);
+        var popup = Node(root, "Popup", Vector2.Zero);
         popup.Layer = 10;
         popup.AddComponent(new UIPanel { Depth = 100 });
-        var blocker = GalleryStyle.Node(popup, "Blocker", Vector2.Zero).AddComponent(new UIBlocker { Color = Dim, Depth = -10 });
-        var body = GalleryStyle.Node(popup, "Card", new(0, 40));
-        _style.Sprite(body, "Shadow", GalleryAtlas.Shadow, new(0, -6), new(560, 400), ShadowTint with { A = 70 }, depth: -2);
-        _style.Sprite(body, "Panel", GalleryAtlas.Panel, Vector2.Zero, new(520, 360), Color.White, depth: -1);
-        var icon = _style.Sprite(body, "Icon", GalleryAtlas.Bubble, new(0, 118), new(56, 56), _style.Accent, SpriteType.Simple, depth: 2);
+        var blocker = BlockerWall(Node(popup, "Blocker", Vector2.Zero));
+        var body = _style.Panel(popup, "Card", new(0, 40), new(520, 360), opaque: true);
+        var icon = _style.Sprite(body, "Icon", UiAtlas.Bubble, new(0, 118), new(56, 56), _style.Accent, SpriteType.Simple, depth: 2);
         _style.OnAccent(c => icon.Color = c);
-        _style.Localized(body, "Title", "G_PopupTitle", new(0, 62), 32, Ink, Pivots.Center, TextAlign.Center);
-        var text = _style.Localized(body, "Body", "G_PopupBody", new(0, 28), 22, SubInk, Pivots.Top, TextAlign.Center);
+        _style.Caption(body, "Title", "G_PopupTitle", new(0, 62), 32, Ink, Pivots.Center, TextAlign.Center);
+        var text = _style.Caption(body, "Body", "G_PopupBody", new(0, 28), 22, SubInk, Pivots.Top, TextAlign.Center);
         text.Overflow = LabelOverflow.ResizeHeight;
         text.Size = new Vector2(440, 0);
-        var close = _style.Button(body, "PopupClose", new(-118, -120), new(200, 60), "G_Close", ButtonKind.Quiet);
-        var ok = _style.Button(body, "PopupOk", new(118, -120), new(200, 60), "G_Ok");
-        ok.IsDefault = true;
+        var (close, ok) = _style.Footer(body, -120, "PopupClose", "G_Close", "PopupOk", "G_Ok");
         var layer = popup.AddComponent(new GalleryPopup { Card = body });
         close.Clicked += () => layer.EndLayer();
         ok.Clicked += () => layer.EndLayer();
@@ -513,7 +465,7 @@ public sealed class WidgetGalleryScene : BCScene
     {
         if (Runtime.Input.GetKeyDown(Key.L) && Runtime.Focus.Focused is not UIInput)
         {
-            var next = _style.Texts.Language == "TW" ? "EN" : "TW";
+            var next = Texts.Language == "TW" ? "EN" : "TW";
             foreach (var t in Node.GetComponentsInChildren<UIToggle>())
                 if (t.Group == 90 && t.Node.Name == (next == "TW" ? "LangTW" : "LangEN")) t.Value = true;
         }

@@ -343,6 +343,8 @@ public class BCSceneManager : Behaviour
         }
 
         root.GetComponent<BCScene>()?.StartWithData(data);
+        // A run's path through the screens can be read from its log.
+        Log.Info($"scene {entering.name}");
         SceneChageEnd?.Invoke(entering.name);
         yield return new WaitForSeconds(sceneChageStartDelay + 0.2f);
         GoIdle();

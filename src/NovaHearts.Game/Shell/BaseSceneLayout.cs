@@ -37,18 +37,18 @@ public static class BaseSceneLayout
 
         var logoRoot = UiStyle.Node(root, "Logo", Vector2.Zero);
         logoRoot.Layer = LogoLayer;
-        style.Sprite(logoRoot, "Backdrop", PopupAtlas.Square, Vector2.Zero, new(2400, 2400), LogoBackdrop, depth: -5, type: SpriteType.Simple);
+        style.Sheet(logoRoot, "Backdrop", LogoBackdrop, depth: -5);
         var mark = UiStyle.Node(logoRoot, "LogoMark", new(0, 60));
         mark.AddComponent(new UIPanel());
-        style.Sprite(mark, "Heart", PopupAtlas.Circle, new(0, 70), new(150, 150), style.Accent);
-        style.Sprite(mark, "Ring", PopupAtlas.Ring, new(0, 70), new(190, 190), Mix(style.Accent, Color.White, 0.45f));
+        style.Sprite(mark, "Heart", UiAtlas.Circle, new(0, 70), new(150, 150), style.Accent);
+        style.Sprite(mark, "Ring", UiAtlas.Ring, new(0, 70), new(190, 190), Mix(style.Accent, Color.White, 0.45f));
         Text(mark, "Name", "NOVA HEARTS", new(0, -60), 64, Ink);
         Localized(mark, "Tagline", "Text_LogoTagline", new(0, -120), 26, SubInk);
         var logoAnim = mark.AddComponent(new Animation(ClipLibrary.Get(ClipLibrary.LogoIntro)));
 
         var backWall = UiStyle.Node(root, "BackWall", Vector2.Zero);
         backWall.Layer = BackWallLayer;
-        backWall.AddComponent(new UIBlocker { Color = Wall, Size = new(2400, 2400) });
+        BlockerWall(backWall, depth: 0);
         backWall.SetActive(false);
 
         var hud = UiStyle.Node(root, "Hud", Vector2.Zero);
@@ -58,7 +58,7 @@ public static class BaseSceneLayout
 
         var fade = UiStyle.Node(root, "FadeInOut", Vector2.Zero);
         fade.Layer = FadeLayer;
-        style.Sprite(fade, "Sheet", PopupAtlas.Square, Vector2.Zero, new(2400, 2400), Color.Black, type: SpriteType.Simple);
+        style.Sheet(fade, "Sheet", Color.Black);
         fade.AddComponent(new UIPanel());
         fade.SetActive(false);
         var freeCharge = FreeChargeLayout.Build(root, runtime);
@@ -76,7 +76,7 @@ public static class BaseSceneLayout
     private static Node BuildLegalStrip(Node hud, UiStyle style)
     {
         var strip = UiStyle.Node(hud, "CopyRights", new(0, -622));
-        style.Sprite(strip, "Strip", PopupAtlas.Square, Vector2.Zero, new(720, 36), new Color(36, 26, 64, 150), type: SpriteType.Simple);
+        style.Sprite(strip, "Strip", UiAtlas.Square, Vector2.Zero, new(720, 36), new Color(36, 26, 64, 150), type: SpriteType.Simple);
         Localized(strip, "Notice", "Text_CopyRights", Vector2.Zero, 17, Color.White);
         strip.SetActive(false);
         return strip;
@@ -105,10 +105,10 @@ public static class BaseSceneLayout
         title.SetActive(false);
 
         var star = UiStyle.Node(topNode, "StarBtn", new(250, 0));
-        star.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Pill, Type = SpriteType.Sliced, Size = new(176, 62) });
+        star.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Pill, Type = SpriteType.Sliced, Size = new(176, 62) });
         star.AddComponent(new UIButton { NormalColor = Field, HoverColor = Line, PressedColor = Line, PressedScale = 0.96f, HoverScale = 1.02f })
             .Clicked += manager.OnStar;
-        style.Sprite(star, "StarIcon", PopupAtlas.Circle, new(-58, 0), new(44, 44), UiStyle.Star, depth: 1);
+        style.Sprite(star, "StarIcon", UiAtlas.Circle, new(-58, 0), new(44, 44), UiStyle.Star, depth: 1);
         Text(star, "StarMark", "★", new(-58, 1), 26, Color.White);
         var gold = Text(star, "GoldLabel", "0", new(12, 0), 28, Ink);
         Text(star, "Plus", "+", new(68, 1), 30, style.Accent);

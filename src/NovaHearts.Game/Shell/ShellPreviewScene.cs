@@ -33,7 +33,7 @@ public sealed class ShellPreviewScene : BCScene
         var style = new UiStyle(runtime);
         var root = new Node(runtime, SceneName);
         var scene = root.AddComponent(new ShellPreviewScene());
-        style.Sprite(root, "Backdrop", PopupAtlas.Square, Vector2.Zero, new(2400, 2400), BaseSceneLayout.LogoBackdrop, depth: -5, type: SpriteType.Simple);
+        style.Sheet(root, "Backdrop", BaseSceneLayout.LogoBackdrop, depth: -5);
         var card = style.Panel(root, "Card", new(0, 60), new(600, 640));
         UiStyle.Title(card, "Heading", "Text_ShellPreview", new(0, 260));
         UiStyle.Body(card, "Hint", "Text_ShellPreviewHint", new(0, 200));

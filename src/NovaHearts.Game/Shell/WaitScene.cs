@@ -178,9 +178,8 @@ public class WaitScene : BCScene
         var root = new Node(runtime, SceneName);
         var scene = root.AddComponent<WaitScene>();
         var style = new UiStyle(runtime);
-        var white = runtime.Backend.Renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
-        root.AddComponent(new UI2DSprite { Texture = white, Size = new(720, 1280), Color = new Color(250, 232, 220), Depth = -3 });
-        scene.background = UiStyle.Node(root, "Background", Vector2.Zero).AddComponent(new UI2DSprite { Size = new(720, 1280), Depth = -2 });
+        style.Backdrop(root, new Color(250, 232, 220));
+        scene.background = UiStyle.PictureSlot(root, "Background", Vector2.Zero, UiStyle.Screen, depth: -2);
 
         var heroine = scene.heroineObj = UiStyle.Node(root, "Heroine", new(-60, -120));
         heroine.LocalScale = new Vector3(0.9f, 0.9f, 1);
@@ -192,10 +191,7 @@ public class WaitScene : BCScene
 
         var story = style.Button(root, "StoryButton", new(170, -430), new(300, 96), "Text_HubStory", fontSize: 34);
         story.Clicked += scene.OnStory;
-        var ending = style.Button(root, "EndingButton", new(170, -430), new(300, 96), "Text_HubEnding", fontSize: 34);
-        ending.NormalColor = UiStyle.HeroAccents[2];
-        ending.HoverColor = UiStyle.Mix(UiStyle.HeroAccents[2], Color.White, 0.12f);
-        ending.PressedColor = UiStyle.Mix(UiStyle.HeroAccents[2], UiStyle.Ink, 0.2f);
+        var ending = style.AccentButton(root, "EndingButton", new(170, -430), new(300, 96), "Text_HubEnding", UiStyle.AccentOf(2), fontSize: 34);
         ending.Clicked += scene.OnEnding;
         scene.storyAndEndingBtn = [story.Node, ending.Node];
 

@@ -72,9 +72,9 @@ public class CoverScene : BCScene
 
         var card = UiStyle.Node(root, "Card", new(0, -440));
         card.AddComponent(new UIPanel { Depth = 5 });
-        style.Sprite(card, "Shadow", PopupAtlas.Shadow, new(0, -6), new(660, 330), UiStyle.ShadowTint, depth: -3);
-        style.Sprite(card, "Back", PopupAtlas.Panel, Vector2.Zero, new(620, 290), UiStyle.CardWhite, depth: -2);
-        scene._accents.Add(style.Sprite(card, "AccentBar", PopupAtlas.Square, new(-310, 0), new(10, 290), style.Accent, depth: -1,
+        style.Sprite(card, "Shadow", UiAtlas.Shadow, new(0, -6), new(660, 330), UiStyle.ShadowTint, depth: -3);
+        style.Sprite(card, "Back", UiAtlas.Panel, Vector2.Zero, new(620, 290), UiStyle.CardWhite, depth: -2);
+        scene._accents.Add(style.Sprite(card, "AccentBar", UiAtlas.Square, new(-310, 0), new(10, 290), style.Accent, depth: -1,
             type: SpriteType.Simple));
 
         var track = scene.typeObj[(int)COVER_TYPE.TRACK] = UiStyle.Node(card, "Track", Vector2.Zero);
@@ -110,7 +110,7 @@ public class CoverScene : BCScene
 
     private static Label Episode(CoverScene scene, UiStyle style, Node group, string tag)
     {
-        var pill = style.Sprite(group, "Tag", PopupAtlas.Pill, new(-200, 112), new(150, 40), style.Accent, depth: 0);
+        var pill = style.Sprite(group, "Tag", UiAtlas.Pill, new(-200, 112), new(150, 40), style.Accent, depth: 0);
         scene._accents.Add(pill);
         UiStyle.Text(pill.Node, "Text", tag, Vector2.Zero, 20, Color.White);
         return UiStyle.Text(group, "Episode", "", new(270, 112), 26, UiStyle.SubInk, Pivots.Right, TextAlign.Right);

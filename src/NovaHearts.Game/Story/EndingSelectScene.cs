@@ -73,14 +73,10 @@ public class EndingSelectScene : BCScene
         var root = new Node(runtime, SceneName);
         var scene = root.AddComponent<EndingSelectScene>();
         var style = new UiStyle(runtime);
-        var white = runtime.Backend.Renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
-
-        root.AddComponent(new UI2DSprite { Texture = white, Size = new(720, 1280), Color = new Color(58, 46, 92), Depth = -3 });
-        scene.background = UiStyle.Node(root, "Background", Vector2.Zero)
-            .AddComponent(new UI2DSprite { Size = new(720, 1280), Depth = -2 });
+        style.Backdrop(root, new Color(58, 46, 92));
+        scene.background = UiStyle.PictureSlot(root, "Background", Vector2.Zero, UiStyle.Screen, depth: -2);
         // The background's colour under a soft veil keeps the stands and texts readable on any picture.
-        UiStyle.Node(root, "Veil", Vector2.Zero)
-            .AddComponent(new UI2DSprite { Texture = white, Size = new(720, 1280), Color = new Color(36, 26, 64, 90), Depth = -1 });
+        style.Backdrop(root, new Color(36, 26, 64, 90), "Veil", depth: -1);
 
         // One title per language: the Chinese title is set larger.
         scene.TitleEN = UiStyle.Node(root, "TitleEN", new(0, 500));
@@ -100,18 +96,15 @@ public class EndingSelectScene : BCScene
         out EndingButton ending)
     {
         var card = style.Panel(root, name, at, new(320, 820));
-        var accent = type == ENDING_TYPE.COUPLE ? new Color(212, 72, 104) : new Color(58, 82, 150);
+        var accent = type == ENDING_TYPE.COUPLE ? UiStyle.AccentOf(2) : UiStyle.AccentOf(1);
         UiStyle.Localized(card, "Name", EndingFlow.NameKey(type), new(0, 360), 34, accent);
         stands =
         [
             Stand(card, "Heroine", new(-60, 20)),
             Stand(card, "Hero", new(60, 20)),
         ];
-        var button = style.Button(card, "Button", new(0, -340), new(260, 84),
-            type == ENDING_TYPE.COUPLE ? "Text_33" : "Text_32", UiStyle.ButtonKind.Primary);
-        button.NormalColor = accent;
-        button.HoverColor = UiStyle.Mix(accent, Color.White, 0.12f);
-        button.PressedColor = UiStyle.Mix(accent, UiStyle.Ink, 0.2f);
+        var button = style.AccentButton(card, "Button", new(0, -340), new(260, 84),
+            type == ENDING_TYPE.COUPLE ? "Text_33" : "Text_32", accent);
         var lockNode = UiStyle.Node(card, "Lock", new(0, -272));
         var progress = UiStyle.Text(lockNode, "Text", "", Vector2.Zero, 26, accent);
         ending = card.AddComponent(new EndingButton { type = type, buttonCol = [button], lockObj = lockNode, lockLabel = progress });

@@ -34,17 +34,14 @@ internal static class EpisodeSceneLayout
         scene.episodeManager = manager;
         scene.BindShell();
         var style = new UiStyle(runtime);
-        var white = runtime.Backend.Renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
 
         // Everything that shakes with the screen.
         var content = UiStyle.Node(root, "Content", Vector2.Zero);
         var back = UiStyle.Node(content, "Back", Vector2.Zero);
         back.AddComponent(new UIPanel { Depth = 0 });
-        back.AddComponent(new UI2DSprite { Texture = white, Size = Screen, Color = new Color(24, 18, 40), Depth = -2 });
-        scene.backGroundImg = UiStyle.Node(back, "BackGround", Vector2.Zero)
-            .AddComponent(new UI2DSprite { Size = Screen, Depth = 0 });
-        scene.blackBg = UiStyle.Node(back, "BlackBg", Vector2.Zero);
-        scene.blackBg.AddComponent(new UI2DSprite { Texture = white, Size = Screen, Color = Color.Black, Depth = 1 });
+        style.Backdrop(back, new Color(24, 18, 40), depth: -2);
+        scene.backGroundImg = UiStyle.PictureSlot(back, "BackGround", Vector2.Zero, Screen, depth: 0);
+        scene.blackBg = style.Backdrop(back, Color.Black, "BlackBg", depth: 1).Node;
         scene.blackBg.SetActive(false);
 
         scene.episodeCharacterManager = EpisodeCharacterManager.Build(runtime, content, baseDepth: 3);
@@ -89,7 +86,7 @@ internal static class EpisodeSceneLayout
         // The cover of fades, flashes and faded background changes, over the whole scene.
         scene.fade = UiStyle.Node(root, "Fade", Vector2.Zero);
         scene.fade.AddComponent(new UIPanel { Depth = 90 });
-        scene.fade.AddComponent(new UI2DSprite { Texture = white, Size = Screen, Color = Color.Black });
+        scene.fade.AddComponent(new UI2DSprite { Texture = style.White, Size = Screen, Color = Color.Black });
         scene.fade.SetActive(false);
         return root;
     }
@@ -98,13 +95,13 @@ internal static class EpisodeSceneLayout
     {
         var box = UiStyle.Node(content, "TalkBox", new(0, TalkBoxY));
         box.AddComponent(new UIPanel { Depth = 20 });
-        style.Sprite(box, "Shadow", PopupAtlas.Shadow, new(0, -6), TalkBoxSize + new Vector2(44, 44), UiStyle.ShadowTint, depth: 0);
-        style.Sprite(box, "Back", PopupAtlas.Panel, Vector2.Zero, TalkBoxSize, UiStyle.CardWhite, depth: 1);
-        style.Sprite(box, "Edge", PopupAtlas.Square, new(0, TalkBoxSize.Y / 2 - 26), new(TalkBoxSize.X - 48, 2), UiStyle.Line,
+        style.Sprite(box, "Shadow", UiAtlas.Shadow, new(0, -6), TalkBoxSize + new Vector2(44, 44), UiStyle.ShadowTint, depth: 0);
+        style.Sprite(box, "Back", UiAtlas.Panel, Vector2.Zero, TalkBoxSize, UiStyle.CardWhite, depth: 1);
+        style.Sprite(box, "Edge", UiAtlas.Square, new(0, TalkBoxSize.Y / 2 - 26), new(TalkBoxSize.X - 48, 2), UiStyle.Line,
             depth: 2, type: SpriteType.Simple);
 
         var plate = UiStyle.Node(box, "NamePlate", new(-TalkBoxSize.X / 2 + 150, TalkBoxSize.Y / 2));
-        style.Sprite(plate, "Back", PopupAtlas.Pill, Vector2.Zero, new(250, 60), style.Accent, depth: 3);
+        style.Sprite(plate, "Back", UiAtlas.Pill, Vector2.Zero, new(250, 60), style.Accent, depth: 3);
         scene.nameLabel = UiStyle.Text(plate, "NameLabel", "", Vector2.Zero, 28, Color.White);
         scene.nameLabel.Depth = 4;
         scene.namePlate = plate;
@@ -141,8 +138,8 @@ internal static class EpisodeSceneLayout
         holder.Layer = FavoritePointLayer;
         var body = UiStyle.Node(holder, "Body", Vector2.Zero);
         body.AddComponent(new UIPanel { Depth = 30, Alpha = 0f });
-        style.Sprite(body, "Back", PopupAtlas.Pill, Vector2.Zero, new(190, 76), Color.White, depth: 0);
-        style.Sprite(body, "Ring", PopupAtlas.Circle, new(-58, 0), new(64, 64), new Color(255, 228, 236), depth: 1, type: SpriteType.Simple);
+        style.Sprite(body, "Back", UiAtlas.Pill, Vector2.Zero, new(190, 76), Color.White, depth: 0);
+        style.Sprite(body, "Ring", UiAtlas.Circle, new(-58, 0), new(64, 64), new Color(255, 228, 236), depth: 1, type: SpriteType.Simple);
         scene.pointAnimProfile = UiStyle.Node(body, "Profile", new(-58, 0))
             .AddComponent(new UI2DSprite { Size = new(58, 58), Depth = 2 });
         UiStyle.Text(body, "Heart", "♥", new(-58, -26), 22, new Color(232, 76, 120)).Depth = 3;

@@ -45,7 +45,7 @@ public class WidgetGalleryTests
     public void AHeroSwatchTakesOverTheAccentAndTheLanguageSwitchEveryText()
     {
         using var g = new GalleryHarness();
-        var crimson = GalleryStyle.Heroes[1].Color;
+        var crimson = WidgetGalleryScene.HeroColors[1];
 
         g.Ui.Tap("Hero1");
         g.Ui.StepSeconds(0.3);
@@ -82,6 +82,7 @@ public class WidgetGalleryTests
     {
         using var g = new GalleryHarness();
 
+        g.Reveal("VolumeSlider");
         g.Ui.Tap(g.Ui.Get<UISlider>("VolumeSlider").Node.LocalToWorld(new System.Numerics.Vector2(-290 + 580 * 0.25f, 0)));
         Assert.Equal("25%", g.Ui.ReadText("VolumeValue"));
 

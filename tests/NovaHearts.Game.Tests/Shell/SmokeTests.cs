@@ -21,6 +21,8 @@ public class SmokeTests
         Assert.False(manager.Action(BCSceneManager.ACTION.ACTION_POP, null, null));
         Assert.True(host.StepUntil(() => manager.IsIdle, 5));
         Assert.Equal(new[] { DevLayerScene.SceneName, DevSceneListScene.SceneName }, manager.StackNames());
+        Assert.Equal(["scene " + DevSceneListScene.SceneName, "scene " + DevLayerScene.SceneName],
+            log.Messages(LogLevel.Info).Where(m => m.StartsWith("scene ", StringComparison.Ordinal)));
         Assert.Null(host.Runtime.FindActive(DevSceneListScene.SceneName));
         Assert.NotNull(host.Runtime.FindActive(DevLayerScene.SceneName));
         host.PressBackKey();
@@ -37,5 +39,19 @@ public class SmokeTests
         Assert.True(host.StepUntil(() => host.Runtime.FindActive(Game.Delivery.BundleScene.SceneName) is not null, 5));
         Assert.Equal((BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName),
             Game.Delivery.BundleDownload.Instance.nextSceneOverride is { } next ? (next.Action, next.Scene) : default);
+    }
+
+    [Theory]
+    [InlineData("ManSelectScene", true)]
+    [InlineData("WaitScene", true)]
+    [InlineData("WidgetGallery", false)]
+    public void A_game_scene_asked_for_by_name_opens_after_the_packages_and_a_developer_scene_at_once(string scene, bool throughPackages)
+    {
+        var host = new HeadlessHost();
+        GameBoot.Configure(host.Runtime, new BootOptions { FirstScene = scene });
+        var first = throughPackages ? Game.Delivery.BundleScene.SceneName : scene;
+        Assert.True(host.StepUntil(() => host.Runtime.FindActive(first) is not null, 5));
+        var next = Game.Delivery.BundleDownload.Instance.nextSceneOverride;
+        Assert.Equal(throughPackages ? (BCSceneManager.ACTION.ACTION_REPLACE, scene) : default, next is { } n ? (n.Action, n.Scene) : default);
     }
 }

@@ -28,9 +28,11 @@ public sealed class RoutePlayer : IDisposable
     private readonly BaseSceneGame _game;
     private int _lines;
 
+    /// <param name="hero">The hero whose route is played (1 to 5).</param>
     /// <param name="couple">Takes the best options, buys the paid choices and the couple look; else the first free options and no purchase.</param>
-    public RoutePlayer(string language, bool couple)
+    public RoutePlayer(int hero, string language, bool couple)
     {
+        Hero = hero;
         Couple = couple;
         Language = language;
         var content = BuiltContent();
@@ -71,12 +73,13 @@ public sealed class RoutePlayer : IDisposable
         return Path.Combine(dir!.FullName, "build", "content");
     }
 
+    public int Hero { get; }
     public bool Couple { get; }
     public string Language { get; }
     public UiDriver Ui => _game.Ui;
     public string Stack => _game.Stack;
     public UserInfoManager User => UserInfoManager.Instance;
-    public int HeroPoints => CharacterManager.Instance.GetProfile((int)CHARACTERS.JORIN)!.point;
+    public int HeroPoints => CharacterManager.Instance.GetProfile(Hero)!.point;
     public int Charm => CharacterManager.Instance.GetProfile((int)CHARACTERS.HEROINE)!.point;
 
     /// <summary>
@@ -111,8 +114,14 @@ public sealed class RoutePlayer : IDisposable
         TapOn("WaitScene/StoryButton");
         Settle();
         Assert.Equal("ManSelectScene WaitScene", Stack);
-        var stand = "ManSelectScene/Carousel/List/Stand1/Button";
-        Assert.True(Ui.Get<UIButton>(stand).IsEnabled, "hero 1 is not centred on the carousel");
+        var stand = $"ManSelectScene/Carousel/List/Stand{Hero}/Button";
+        // The carousel centres on the hero played last; another hero is reached with the arrow, as a player would.
+        for (var turns = 0; turns < 5 && !Ui.Get<UIButton>(stand).IsEnabled; turns++)
+        {
+            TapOn("ManSelectScene/RightArrow");
+            Settle();
+        }
+        Assert.True(Ui.Get<UIButton>(stand).IsEnabled, $"hero {Hero} is not centred on the carousel");
         TapOn(stand);
         Settle();
         Assert.Equal("CoverScene ManSelectScene WaitScene", Stack);
@@ -181,7 +190,7 @@ public sealed class RoutePlayer : IDisposable
             var pick = Couple ? rewards.IndexOf(rewards.Max()) : 0;
             Choices.Add("choice:" + rewards[pick]);
             TapOn(Episode + "SelectLayer/NormalSelect/Select" + pick);
-            Assert.Equal($"{day}#{story.mPart}#{line + 1 + pick}", User.GetDayPartLine((int)CHARACTERS.JORIN));
+            Assert.Equal($"{day}#{story.mPart}#{line + 1 + pick}", User.GetDayPartLine(Hero));
         }
         else
         {
@@ -194,7 +203,7 @@ public sealed class RoutePlayer : IDisposable
                 Assert.True(select.Node.ActiveInHierarchy);
                 TapOn(Popup + "Btns1/YesButton");
             }
-            Assert.Equal($"{day}#{(Couple ? 3 : 2)}#0", User.GetDayPartLine((int)CHARACTERS.JORIN));
+            Assert.Equal($"{day}#{(Couple ? 3 : 2)}#0", User.GetDayPartLine(Hero));
         }
     }
 
@@ -204,7 +213,7 @@ public sealed class RoutePlayer : IDisposable
         var story = scene.episodeManager!;
         var day = story.mDay;
         var saved = $"{day}#1#{story.lineIndex}";
-        Assert.Equal(saved, User.GetDayPartLine((int)CHARACTERS.JORIN));
+        Assert.Equal(saved, User.GetDayPartLine(Hero));
         if (!check.mIsSuccess && !LeftForCharm)
         {
             LeaveForCharmAndComeBack(saved);
@@ -212,7 +221,7 @@ public sealed class RoutePlayer : IDisposable
         }
         Choices.Add("check:" + check.mIsSuccess);
         CheckOn(check);
-        Assert.Equal($"{day}#{(check.mIsSuccess ? 3 : 2)}#0", User.GetDayPartLine((int)CHARACTERS.JORIN));
+        Assert.Equal($"{day}#{(check.mIsSuccess ? 3 : 2)}#0", User.GetDayPartLine(Hero));
     }
 
     /// <summary>Whether the player has once left a failed check to raise her charm (and come back without).</summary>
@@ -226,7 +235,7 @@ public sealed class RoutePlayer : IDisposable
         Assert.True(_game.Host.StepUntil(() => Stack == "WaitScene" && _game.Manager.IsIdle, 10, Stride), Stack);
         Settle();
         Assert.True(Prefs.LoadBool(SaveKeyStrings.EVENT_CHECK_STORY_KEY));
-        Assert.Equal(saved, User.GetDayPartLine((int)CHARACTERS.JORIN));
+        Assert.Equal(saved, User.GetDayPartLine(Hero));
         TapOn("WaitScene/StoryButton");
         Assert.True(_game.Host.StepUntil(() => Stack == "EpisodeScene WaitScene" && _game.Manager.IsIdle, 10, Stride), Stack);
         Assert.True(_game.Host.StepUntil(() => CurrentEpisode()?.eventSelectLayer is { Node.ActiveInHierarchy: true }, 5, Stride),

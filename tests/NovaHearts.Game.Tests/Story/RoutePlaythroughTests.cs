@@ -5,24 +5,23 @@ using NovaHearts.Game.Tests.Shell;
 
 namespace NovaHearts.Game.Tests.Story;
 
-/// <summary>Hero 1's route played through the real screens from day 1 to an ending, in both languages.</summary>
+/// <summary>A hero's route played through the real screens from day 1 to an ending, in both languages.</summary>
 [Collection(BaseSceneGame.Collection)]
 public sealed class RoutePlaythroughTests
 {
-    private const int Hero = 1;
     private const int PaidChoicePrice = 1000;
 
     [Theory]
-    [InlineData("EN", false)]
-    [InlineData("TW", false)]
-    [InlineData("EN", true)]
-    [InlineData("TW", true)]
-    public void Hero_one_is_played_from_day_one_to_his_ending(string language, bool couple)
+    [InlineData(1, "EN", false)]
+    [InlineData(1, "TW", false)]
+    [InlineData(1, "EN", true)]
+    [InlineData(1, "TW", true)]
+    public void A_hero_is_played_from_day_one_to_his_ending(int hero, string language, bool couple)
     {
-        using var player = new RoutePlayer(language, couple);
+        using var player = new RoutePlayer(hero, language, couple);
         const int stars = 100000;
         if (couple) player.GrantStars(stars);
-        var cap = Game.Characters.CharacterManager.Instance.GetProfile(Hero)!.MaxPointValue;
+        var cap = Game.Characters.CharacterManager.Instance.GetProfile(hero)!.MaxPointValue;
         var owed = 0;
         var spent = 0;
         for (var day = 1; day <= 15; day++)
@@ -32,15 +31,15 @@ public sealed class RoutePlaythroughTests
 
             Assert.Equal("WaitScene", player.Stack);
             Assert.Equal("DAY " + (day + 1), player.HubDay);
-            Assert.Equal($"{day + 1}#1#0", player.User.GetDayPartLine(Hero));
-            owed += Owed(player.Choices, day, charm, ref spent);
+            Assert.Equal($"{day + 1}#1#0", player.User.GetDayPartLine(hero));
+            owed += Owed(player.Choices, day, charm, hero, ref spent);
             Assert.True(player.Choices.Count(c => c.StartsWith("choice:")) == 1, $"day {day}: {string.Join(", ", player.Choices)}");
             Assert.Equal(Math.Min(owed, cap), player.HeroPoints);
-            AssertDayFlags(day);
+            AssertDayFlags(day, hero);
         }
         Assert.Equal(couple ? stars - spent : 0, player.User.userStar);
         Assert.Equal(couple, player.HeroPoints == cap);
-        Assert.Equal(couple, player.User.coupleLook == Hero);
+        Assert.Equal(couple, player.User.coupleLook == hero);
         Assert.True(player.LeftForCharm, "no check was failed, so the way back to a pending check was not taken");
 
         player.PlayEnding(couple, out var coupleOpen);
@@ -48,19 +47,19 @@ public sealed class RoutePlaythroughTests
         Assert.Equal(couple, coupleOpen);
         Assert.Equal("WaitScene", player.Stack);
         Assert.Equal("DAY 1", player.HubDay);
-        Assert.Equal("1#1#0", player.User.GetDayPartLine(Hero));
+        Assert.Equal("1#1#0", player.User.GetDayPartLine(hero));
         Assert.Equal(0, player.HeroPoints);
-        Assert.Equal(couple, player.User.SawHappyEnding("1"));
-        Assert.Equal(!couple, player.User.SawFriendEnding("1"));
-        Assert.True(player.User.SawEnding("1"));
+        Assert.Equal(couple, player.User.SawHappyEnding(hero.ToString()));
+        Assert.Equal(!couple, player.User.SawFriendEnding(hero.ToString()));
+        Assert.True(player.User.SawEnding(hero.ToString()));
         Assert.False(Prefs.LoadBool(SaveKeyStrings.WATCHING_ENDING));
         // The couple look's date and the couple ending have their pictures; the checks fail on a heroine with no charm.
-        Assert.Equal(couple ? new[] { "illust_1_13", "illust_1_16" } : [], player.Illustrations);
+        Assert.Equal(couple ? new[] { $"illust_{hero}_13", $"illust_{hero}_16" } : [], player.Illustrations);
         Assert.Empty(player.Problems);
     }
 
     // The favourite points the rules owe for what the player met on a day.
-    private static int Owed(List<string> choices, int day, int charm, ref int spent)
+    private static int Owed(List<string> choices, int day, int charm, int hero, ref int spent)
     {
         var points = 0;
         foreach (var choice in choices)
@@ -82,7 +81,7 @@ public sealed class RoutePlaythroughTests
                     break;
                 case "date" when value == "True":
                     points += 30;
-                    spent += CoupleSetPrice();
+                    spent += CoupleSetPrice(hero);
                     break;
             }
         }
@@ -92,19 +91,19 @@ public sealed class RoutePlaythroughTests
         return points;
     }
 
-    private static int CoupleSetPrice()
+    private static int CoupleSetPrice(int hero)
     {
         var items = Game.Characters.ItemManager.Instance;
-        return items.FindItem<Game.Characters.SetItem>(items.GetCoupleItemNum(Hero).Item1)!.PriceValue;
+        return items.FindItem<Game.Characters.SetItem>(items.GetCoupleItemNum(hero).Item1)!.PriceValue;
     }
 
     // Each flag is raised by the end of its days only; the screen that owns it would clear it, as the test does here.
     // The mid ad's flag is not among them: the hub answers it as it comes in.
-    private static void AssertDayFlags(int day)
+    private static void AssertDayFlags(int day, int hero)
     {
         var flags = (DrawManager.Instance.isDrawing, Prefs.LoadBool(SaveKeyStrings.FAVORITE_OPEN_KEY), Prefs.LoadBool(Strings.SPIN_OFF_CHECK_KEY));
         Assert.Equal((day is 1 or 3 or 5 or 8 or 11, day is 6 or 13, day == 10), flags);
-        if (day == 10) Assert.Equal(Hero, Prefs.LoadInt(Strings.SPIN_OFF_CHARACTER_KEY));
+        if (day == 10) Assert.Equal(hero, Prefs.LoadInt(Strings.SPIN_OFF_CHARACTER_KEY));
         DrawManager.Instance.isDrawing = false;
         Prefs.Save(SaveKeyStrings.FAVORITE_OPEN_KEY, false);
         Prefs.Save(Strings.SPIN_OFF_CHECK_KEY, false);

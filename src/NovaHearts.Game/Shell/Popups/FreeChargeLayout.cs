@@ -6,7 +6,7 @@ using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Shop.Store;
-using static NovaHearts.Game.Shell.Popups.PopupStyle;
+using static NovaHearts.Game.Shell.UiStyle;
 
 namespace NovaHearts.Game.Shell.Popups;
 
@@ -28,20 +28,20 @@ internal static class FreeChargeLayout
 
     public static FreeChargeLayer Build(Node parent, GameRuntime runtime)
     {
-        var style = new PopupStyle(PopupAtlas.For(runtime.Backend.Renderer));
+        var style = new UiStyle(runtime);
         var node = Node(parent, NodeName, Vector2.Zero);
         // Under the shared popups and alerts it raises, and under the store's checkout.
-        node.Layer = DrawLayer;
+        node.Layer = OverlayLayer;
         node.AddComponent(new UIPanel { Depth = -100 });
         node.SetActive(false);
-        node.AddComponent(new UIBlocker { Color = Wall, Size = new(2400, 2400), Depth = -10 });
+        BlockerWall(node);
 
         var card = Node(node, "Card", new(0, -40));
         style.Panel(card, "Panel", Vector2.Zero, new(640, 940));
         Localized(card, "Title", "Text_FreeChargeTitle", new(0, 420), 34, Ink);
 
-        style.Sprite(card, "StarRow", PopupAtlas.Pill, new(0, 354), new(300, 60), Field);
-        style.Sprite(card, "StarIcon", PopupAtlas.Circle, new(-112, 354), new(40, 40), Shell.UiStyle.Star, SpriteType.Simple, depth: 1);
+        style.Sprite(card, "StarRow", UiAtlas.Pill, new(0, 354), new(300, 60), Field);
+        style.Sprite(card, "StarIcon", UiAtlas.Circle, new(-112, 354), new(40, 40), Star, SpriteType.Simple, depth: 1);
         Text(card, "StarMark", "★", new(-112, 355), 24, Color.White);
         var starLabel = Text(card, "StarLabel", "0", new(20, 354), 30, Ink);
 
@@ -102,23 +102,23 @@ internal static class FreeChargeLayout
     // Resolved at the press, so each running game reaches its own layer.
     private static FreeChargeLayer? Current() => BaseScene.Instance?.freeChargeLayer as FreeChargeLayer;
 
-    private static UIToggle Tab(Node card, PopupStyle style, string name, string key, float x)
+    private static UIToggle Tab(Node card, UiStyle style, string name, string key, float x)
     {
         var node = Node(card, name, new(x, 276));
-        node.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Pill, Type = SpriteType.Sliced, Size = new(280, 64), Color = Field });
-        var mark = style.Sprite(node, "Checkmark", PopupAtlas.Pill, Vector2.Zero, new(280, 64), Accent, depth: 1);
+        node.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Pill, Type = SpriteType.Sliced, Size = new(280, 64), Color = Field });
+        var mark = style.Sprite(node, "Checkmark", UiAtlas.Pill, Vector2.Zero, new(280, 64), style.Accent, depth: 1);
         var caption = Localized(node, "Caption", key, Vector2.Zero, 26, Ink);
         var toggle = node.AddComponent(new UIToggle { Group = TAB_GROUP, Checkmark = mark, NormalColor = Field, HoverColor = Line, PressedColor = Line });
         toggle.Changed += on => caption.Color = on ? Color.White : Ink;
         return toggle;
     }
 
-    private static (Node, Label, UISlider, UIButton) BuildVideo(Node page, PopupStyle style)
+    private static (Node, Label, UISlider, UIButton) BuildVideo(Node page, UiStyle style)
     {
         var node = Node(page, "btnFreeAd", new(0, 60));
-        style.Sprite(node, "Back", PopupAtlas.Panel, Vector2.Zero, new(270, 300), Field);
+        style.Sprite(node, "Back", UiAtlas.Panel, Vector2.Zero, new(270, 300), Field);
         Localized(node, "Caption", "Text_FreeVideo", new(0, 110), 25, Ink);
-        Localized(node, "Reward", "Text_FreeVideoReward", new(0, 62), 30, Accent);
+        Localized(node, "Reward", "Text_FreeVideoReward", new(0, 62), 30, style.Accent);
         var slider = style.Slider(node, "VideoSlider", new(0, 4), 210);
         slider.IsEnabled = false;
         var count = Text(node, "VideoCount", "0/5", new(0, -40), 24, SubInk);
@@ -126,41 +126,33 @@ internal static class FreeChargeLayout
         return (node, count, slider, button);
     }
 
-    private static (Node, Label, UIButton) BuildOfferwall(Node page, PopupStyle style)
+    private static (Node, Label, UIButton) BuildOfferwall(Node page, UiStyle style)
     {
         var node = Node(page, "freeObj", new(140, 60));
-        style.Sprite(node, "Back", PopupAtlas.Panel, Vector2.Zero, new(270, 300), Field);
+        style.Sprite(node, "Back", UiAtlas.Panel, Vector2.Zero, new(270, 300), Field);
         var caption = Localized(node, "Caption", "Text_FreeOfferwall", new(0, 110), 25, Ink);
         Localized(node, "Reward", "Text_FreeOfferwallReward", new(0, 40), 24, SubInk);
         var button = style.Button(node, "OfferwallButton", new(0, -104), new(220, 64), "Text_FreeOfferwallBtn", ButtonKind.Secondary);
         return (node, caption, button);
     }
 
-    private static SocialType BuildSocial(Node page, PopupStyle style, SOCIAL_TYPE type, string caption, float x)
+    private static SocialType BuildSocial(Node page, UiStyle style, SOCIAL_TYPE type, string caption, float x)
     {
         var node = Node(page, caption + "Btn", new(x, -284));
-        var join = PlainButton(node, style, "Join", Vector2.Zero, new(184, 64), caption + "  +60", ButtonKind.Secondary);
+        var join = style.Button(node, "Join", Vector2.Zero, new(184, 64), caption + "  +60", ButtonKind.Secondary, isKey: false, fontSize: 24);
         var done = Node(node, "Done", Vector2.Zero);
-        style.Sprite(done, "Back", PopupAtlas.Pill, Vector2.Zero, new(184, 64), Line);
+        style.Sprite(done, "Back", UiAtlas.Pill, Vector2.Zero, new(184, 64), Line);
         Text(done, "Caption", caption + "  ✓", Vector2.Zero, 24, SubInk);
         return node.AddComponent(new SocialType { type = (int)type, btns = new Node?[] { join.Node, done } });
     }
 
-    private static UIButton BuildProduct(Node page, PopupStyle style, StoreProduct product, float y)
+    private static UIButton BuildProduct(Node page, UiStyle style, StoreProduct product, float y)
     {
         var row = Node(page, product.productId, new(0, y));
-        style.Sprite(row, "Back", PopupAtlas.Panel, Vector2.Zero, new(560, 92), Field);
-        style.Sprite(row, "StarIcon", PopupAtlas.Circle, new(-244, 0), new(36, 36), Shell.UiStyle.Star, SpriteType.Simple, depth: 1);
+        style.Sprite(row, "Back", UiAtlas.Panel, Vector2.Zero, new(560, 92), Field);
+        style.Sprite(row, "StarIcon", UiAtlas.Circle, new(-244, 0), new(36, 36), Star, SpriteType.Simple, depth: 1);
         Text(row, "StarMark", "★", new(-244, 1), 22, Color.White);
         Localized(row, "Name", product.nameKey, new(-214, 0), 26, Ink, Pivots.Left, TextAlign.Left);
-        return PlainButton(row, style, "BuyButton", new(184, 0), new(160, 60), product.price, ButtonKind.Primary);
-    }
-
-    /// <summary>A pill button whose caption is not translated (a service name, a price).</summary>
-    private static UIButton PlainButton(Node parent, PopupStyle style, string name, Vector2 at, Vector2 size, string caption, ButtonKind kind)
-    {
-        var node = Node(parent, name, at);
-        var label = Text(node, "Caption", caption, Vector2.Zero, 24, Color.White);
-        return Shell.UiStyle.PillButton(style.Atlas, node, size, label, (Shell.UiStyle.ButtonKind)kind, Accent, Ink, Field, Line);
+        return style.Button(row, "BuyButton", new(184, 0), new(160, 60), product.price, isKey: false, fontSize: 24);
     }
 }

@@ -5,7 +5,7 @@ using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
-using static NovaHearts.Game.Shell.Popups.PopupStyle;
+using static NovaHearts.Game.Shell.UiStyle;
 
 namespace NovaHearts.Game.Shell.Popups;
 
@@ -16,8 +16,8 @@ internal static class PopupLayouts
         out IndicatorLayer indicator, out SettingLayer setting, out ResourcesPop resources, out ReviewLayer review)
     {
         var root = runtime.CreateRoot(rootName, runtime.PersistentScene);
-        root.Layer = DrawLayer;
-        var style = new PopupStyle(PopupAtlas.For(runtime.Backend.Renderer));
+        root.Layer = OverlayLayer;
+        var style = new UiStyle(runtime);
         // Later layers draw over earlier ones: settings under the popup that it may raise, alerts on top.
         setting = BuildSetting(root, style);
         resources = BuildResources(root, style);
@@ -31,12 +31,12 @@ internal static class PopupLayouts
     private static Node LayerNode(Node root, string name, int order)
     {
         var node = Node(root, name, Vector2.Zero);
-        node.Layer = DrawLayer + order;
+        node.Layer = OverlayLayer + order;
         node.SetActive(false);
         return node;
     }
 
-    public static PopupLayer BuildPopup(Node root, PopupStyle style, string name = "PopupLayer")
+    public static PopupLayer BuildPopup(Node root, UiStyle style, string name = "PopupLayer")
     {
         var node = LayerNode(root, name, 2);
         var (show, hide) = Walls(node);
@@ -66,10 +66,10 @@ internal static class PopupLayouts
         return layer;
     }
 
-    private static ResourcesPop BuildResources(Node root, PopupStyle style)
+    private static ResourcesPop BuildResources(Node root, UiStyle style)
     {
         var node = LayerNode(root, "ResourcesPop", 1);
-        node.AddComponent(new UIBlocker { Color = Wall, Size = new(2400, 2400), Depth = -10 });
+        BlockerWall(node);
         var card = Node(node, "Card", new(0, 20));
         style.Panel(card, "Panel", Vector2.Zero, new(600, 400));
         Localized(card, "Title", "Text_DownloadTitle", new(0, 140), 34, Ink);
@@ -86,10 +86,10 @@ internal static class PopupLayouts
         return layer;
     }
 
-    private static ReviewLayer BuildReview(Node root, PopupStyle style)
+    private static ReviewLayer BuildReview(Node root, UiStyle style)
     {
         var node = LayerNode(root, "ReviewLayer", 1);
-        node.AddComponent(new UIBlocker { Color = Wall, Size = new(2400, 2400), Depth = -10 });
+        BlockerWall(node);
         var pivot = Node(node, "ChrPivot", new(0, 60));
         var card = Node(node, "Card", new(0, -330));
         style.Panel(card, "Panel", Vector2.Zero, new(600, 330));
@@ -105,7 +105,7 @@ internal static class PopupLayouts
         return layer;
     }
 
-    private static AlertLayer BuildAlert(Node root, PopupStyle style)
+    private static AlertLayer BuildAlert(Node root, UiStyle style)
     {
         var node = LayerNode(root, "AlertLayer", 3);
         var (show, hide) = Walls(node);
@@ -113,7 +113,7 @@ internal static class PopupLayouts
         var card = Node(node, "Card", new(0, 40));
         card.LocalScale = new Vector3(1.45f, 1.45f, 1);
         style.Panel(card, "Panel", Vector2.Zero, new(400, 120));
-        var accent = style.Sprite(card, "Accent", PopupAtlas.Pill, new(0, 47), new(64, 5), Accent);
+        var accent = style.Sprite(card, "Accent", UiAtlas.Pill, new(0, 47), new(64, 5), style.Accent);
         _ = accent;
         var title = Text(card, "Title", "", new(0, 22), 22, Ink);
         var detail = Text(card, "Detail", "", new(0, -16.5f), 19, SubInk, Pivots.Center, TextAlign.Center, 360);
@@ -125,31 +125,31 @@ internal static class PopupLayouts
         });
     }
 
-    private static IndicatorLayer BuildIndicator(Node root, PopupStyle style)
+    private static IndicatorLayer BuildIndicator(Node root, UiStyle style)
     {
         var node = LayerNode(root, "IndicatorLayer", 1);
-        node.AddComponent(new UIBlocker { Color = Wall, Size = new(2400, 2400), Depth = -10 });
+        BlockerWall(node);
         var card = style.Panel(node, "Card", Vector2.Zero, new(220, 200));
-        style.Sprite(card, "Track", PopupAtlas.Ring, new(0, 24), new(72, 72), Line);
+        style.Sprite(card, "Track", UiAtlas.Ring, new(0, 24), new(72, 72), Line);
         var spinner = Node(card, "Spinner", new(0, 24));
-        spinner.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Circle, Size = new(18, 18), Color = Accent, Depth = 1 })
+        spinner.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Circle, Size = new(18, 18), Color = style.Accent, Depth = 1 })
             .Node.LocalPosition = Vector3.Zero;
-        Node(spinner, "Dot", new(0, 32)).AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Circle, Size = new(16, 16), Color = Accent, Depth = 2 });
+        Node(spinner, "Dot", new(0, 32)).AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Circle, Size = new(16, 16), Color = style.Accent, Depth = 2 });
         spinner.GetComponent<UISprite>()!.Enabled = false;
         Localized(card, "Text", "Text_Loading", new(0, -58), 24, SubInk);
         return node.AddComponent(new IndicatorLayer { spinner = spinner, backKeyEnable = false, groupId = 3 });
     }
 
-    private static SettingLayer BuildSetting(Node root, PopupStyle style)
+    private static SettingLayer BuildSetting(Node root, UiStyle style)
     {
         var node = LayerNode(root, "SettingLayer", 0);
-        node.AddComponent(new UIBlocker { Color = Wall, Size = new(2400, 2400), Depth = -10 });
+        BlockerWall(node);
         var layer = new SettingLayer { groupId = 4 };
 
         // The card of the player's settings; its top edge stays put while its height follows the login state.
         var card = Node(node, "Card", new(0, 190));
-        style.Sprite(card, "Shadow", PopupAtlas.Shadow, new(0, -5), new(696, 754), ShadowTint, depth: -2).Pivot = Pivots.Center;
-        var panel = style.Sprite(card, "Panel", PopupAtlas.Panel, new(0, 357), new(656, 714), CardWhite, depth: -1);
+        style.Sprite(card, "Shadow", UiAtlas.Shadow, new(0, -5), new(696, 754), ShadowTint, depth: -2).Pivot = Pivots.Center;
+        var panel = style.Sprite(card, "Panel", UiAtlas.Panel, new(0, 357), new(656, 714), CardWhite, depth: -1);
         panel.Pivot = Pivots.Top;
         layer.popup = panel;
         Localized(card, "Title", "Text_SettingsTitle", new(0, 308), 36, Ink);
@@ -161,7 +161,7 @@ internal static class PopupLayouts
             title.Node.AddComponent(new LocalizedLabel());
             var current = Text(card, name + "Label", "", new(290, y), 24, Ink, Pivots.Right, TextAlign.Right);
             var field = Node(card, name + "Input", new(-82, y - 54));
-            var frame = field.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Panel, Size = new(416, 60), Color = Field, Type = SpriteType.Sliced });
+            var frame = field.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Panel, Size = new(416, 60), Color = Field, Type = SpriteType.Sliced });
             var input = field.AddComponent(new UIInput { Size = new(416, 60), FontSize = 26, CharacterLimit = 12, Frame = frame, FocusedFrameColor = Line });
             var confirm = style.Button(card, name + "Confirm", new(218, y - 54), new(144, 60), "Text_NameChange", ButtonKind.Secondary);
             return (title, current, input, confirm);
@@ -183,9 +183,9 @@ internal static class PopupLayouts
         var login = style.Button(card, "CloudLogin", new(0, -195), new(420, 68), "Text_CloudLogin");
         layer.btn = login.Node;
         var cloudA = Node(login.Node, "CloudBtn0", new(-186, 0));
-        cloudA.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Circle, Size = new(22, 22), Color = Color.White, Depth = 2 });
+        cloudA.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Circle, Size = new(22, 22), Color = Color.White, Depth = 2 });
         var cloudB = Node(login.Node, "CloudBtn1", new(-186, 0));
-        cloudB.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Ring, Size = new(22, 22), Color = Color.White, Depth = 2 });
+        cloudB.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Ring, Size = new(22, 22), Color = Color.White, Depth = 2 });
         layer.cloudBtns = new[] { cloudA, cloudB };
         var privacy = style.Button(card, "Processing", new(-133, -281), new(240, 60), "Text_Privacy", ButtonKind.Quiet);
         var guide = style.Button(card, "GuideBtn", new(133, -281), new(240, 60), "Text_Guide", ButtonKind.Quiet);
@@ -202,10 +202,10 @@ internal static class PopupLayouts
 
         Localized(desk, "FullscreenTitle", "Text_Fullscreen", new(-290, 32), 24, SubInk, Pivots.Left, TextAlign.Left);
         var switchNode = Node(desk, "FullscreenToggle", new(250, 32));
-        switchNode.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Pill, Size = new(84, 44), Color = Line, Type = SpriteType.Sliced });
-        var on = Node(switchNode, "On", Vector2.Zero).AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Pill, Size = new(84, 44), Color = Accent, Type = SpriteType.Sliced, Depth = 1 });
+        switchNode.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Pill, Size = new(84, 44), Color = Line, Type = SpriteType.Sliced });
+        var on = Node(switchNode, "On", Vector2.Zero).AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Pill, Size = new(84, 44), Color = style.Accent, Type = SpriteType.Sliced, Depth = 1 });
         layer.fullscreenKnob = Node(switchNode, "Knob", new(-20, 0));
-        layer.fullscreenKnob.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = PopupAtlas.Circle, Size = new(36, 36), Color = Color.White, Depth = 2 });
+        layer.fullscreenKnob.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Circle, Size = new(36, 36), Color = Color.White, Depth = 2 });
         var toggle = switchNode.AddComponent(new UIToggle { Size = new(84, 44), Checkmark = on });
         layer.fullscreenToggle = toggle;
 

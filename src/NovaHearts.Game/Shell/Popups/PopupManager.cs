@@ -48,7 +48,7 @@ public sealed class PopupManager : Singleton<PopupManager>
         {
             EnsureBuilt();
             if (_promotionCodeLayer is not { IsAlive: true })
-                _promotionCodeLayer = PromotionCodeLayout.Build(_root!, new PopupStyle(PopupAtlas.For(Runtime.Backend.Renderer)));
+                _promotionCodeLayer = PromotionCodeLayout.Build(_root!, new UiStyle(Runtime));
             return _promotionCodeLayer;
         }
     }
@@ -84,7 +84,7 @@ public sealed class PopupManager : Singleton<PopupManager>
         _extraPopups.RemoveAll(p => !p.IsAlive);
         var spare = _extraPopups.FirstOrDefault(p => p.IsFree);
         if (spare is not null) return spare;
-        spare = PopupLayouts.BuildPopup(_root!, new PopupStyle(PopupAtlas.For(Runtime.Backend.Renderer)), "PopupLayer" + (_extraPopups.Count + 1));
+        spare = PopupLayouts.BuildPopup(_root!, new UiStyle(Runtime), "PopupLayer" + (_extraPopups.Count + 1));
         _extraPopups.Add(spare);
         return spare;
     }

@@ -4,7 +4,7 @@ using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
-using static NovaHearts.Game.Shell.Popups.PopupStyle;
+using static NovaHearts.Game.Shell.UiStyle;
 
 namespace NovaHearts.Game.Shell.Popups;
 
@@ -16,30 +16,30 @@ internal static class PromotionCodeLayout
     /// <summary>Coupon numbers are at most this long at the service.</summary>
     public const int CODE_LIMIT = 64;
 
-    public static PromotionCodeLayer Build(Node root, PopupStyle style)
+    public static PromotionCodeLayer Build(Node root, UiStyle style)
     {
         var node = Node(root, NodeName, Vector2.Zero);
         // Over the settings layer it is opened from, under the loading indicator, popups and alerts of the
         // same drawing layer: its own group sorts before theirs.
-        node.Layer = DrawLayer + 1;
+        node.Layer = OverlayLayer + 1;
         node.AddComponent(new UIPanel { Depth = -100 });
         node.SetActive(false);
-        node.AddComponent(new UIBlocker { Color = Wall, Size = new(2400, 2400), Depth = -10 });
+        BlockerWall(node);
 
         var card = Node(node, "Card", new(0, 30));
         style.Panel(card, "Panel", Vector2.Zero, new(600, 560));
         Localized(card, "Title", PromotionCodeLayer.ALERT_TITLE, new(0, 222), 34, Ink);
 
-        var stars = style.Sprite(card, "StarRow", PopupAtlas.Pill, new(0, 146), new(520, 60), Field);
+        var stars = style.Sprite(card, "StarRow", UiAtlas.Pill, new(0, 146), new(520, 60), Field);
         _ = stars;
-        style.Sprite(card, "StarIcon", PopupAtlas.Circle, new(-232, 146), new(26, 26), Accent, SpriteType.Simple, depth: 1);
+        style.Sprite(card, "StarIcon", UiAtlas.Circle, new(-232, 146), new(26, 26), style.Accent, SpriteType.Simple, depth: 1);
         Localized(card, "StarCaption", "Text_CouponStars", new(-206, 146), 24, SubInk, Pivots.Left, TextAlign.Left);
         var starLabel = Text(card, "StarLabel", "0", new(236, 146), 26, Ink, Pivots.Right, TextAlign.Right);
 
         var field = Node(card, "CodeInput", new(0, 50));
         var frame = field.AddComponent(new UISprite
         {
-            Atlas = style.Atlas, SpriteName = PopupAtlas.Panel, Size = new(520, 76), Color = Field, Type = SpriteType.Sliced,
+            Atlas = style.Atlas, SpriteName = UiAtlas.Panel, Size = new(520, 76), Color = Field, Type = SpriteType.Sliced,
         });
         var input = field.AddComponent(new UIInput
         {

@@ -4,8 +4,9 @@ using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
+using NovaHearts.Game.Shell;
 using NovaHearts.Game.Shell.Popups;
-using static NovaHearts.Game.Shell.Popups.PopupStyle;
+using static NovaHearts.Game.Shell.UiStyle;
 
 namespace NovaHearts.Game.Shop.Store;
 
@@ -13,35 +14,32 @@ namespace NovaHearts.Game.Shop.Store;
 internal static class CheckoutLayout
 {
     public const string RootName = "StoreCheckout";
+    private static readonly Vector2 CardSize = new(600, 520);
+    private const float FooterY = -190;
 
     public static CheckoutLayer Build(GameRuntime runtime, DesktopStore store)
     {
         var root = runtime.FindActive(RootName) ?? runtime.CreateRoot(RootName, runtime.PersistentScene);
-        root.Layer = DrawLayer + 1;
-        var style = new PopupStyle(PopupAtlas.For(runtime.Backend.Renderer));
+        root.Layer = OverlayLayer + 1;
+        var style = new UiStyle(runtime);
         var node = Node(root, "CheckoutLayer", Vector2.Zero);
         node.SetActive(false);
-        node.AddComponent(new UIBlocker { Color = Wall, Size = new(2400, 2400), Depth = -10 });
-        var card = Node(node, "Card", new(0, 20));
-        style.Panel(card, "Panel", Vector2.Zero, new(600, 520));
+        BlockerWall(node);
+        var card = style.PopupCard(node, new(0, 20), CardSize, out var anim);
         Localized(card, "Heading", "Text_CheckoutTitle", new(0, 210), 26, SubInk);
         var name = Localized(card, "ProductName", "", new(0, 140), 32, Ink);
-        var price = Text(card, "Price", "", new(0, 72), 44, Accent);
-        style.Sprite(card, "NoteBack", PopupAtlas.Panel, new(0, -30), new(520, 110), Field);
+        var price = Text(card, "Price", "", new(0, 72), 44, style.Accent);
+        style.Sprite(card, "NoteBack", UiAtlas.Panel, new(0, -30), new(520, 110), Field);
         var note = Localized(card, "Note", "Text_CheckoutTest", new(0, -30), 22, SubInk);
         note.Size = new Vector2(480, 0);
         note.Overflow = LabelOverflow.ResizeHeight;
         note.Alignment = TextAlign.Center;
 
         var buttons = Node(card, "Buttons", Vector2.Zero);
-        var cancel = style.Button(buttons, "CheckoutCancel", new(-132, -190), new(236, 72), "Text_Cancel", ButtonKind.Quiet);
-        var buy = style.Button(buttons, "CheckoutBuy", new(132, -190), new(236, 72), "Text_CheckoutBuy");
-        buy.IsDefault = true;
-        var processing = Node(card, "Processing", new(0, -190));
+        var (cancel, buy) = style.Footer(buttons, FooterY, "CheckoutCancel", "Text_Cancel", "CheckoutBuy", "Text_CheckoutBuy");
+        var processing = Node(card, "Processing", new(0, FooterY));
         Localized(processing, "Text", "Text_CheckoutProcessing", Vector2.Zero, 26, SubInk);
         processing.SetActive(false);
-
-        var anim = card.AddComponent(new Animation(ClipLibrary.Get(ClipLibrary.PopupOpen)) { PlayAutomatically = false });
         var layer = node.AddComponent(new CheckoutLayer
         {
             productName = name, price = price, note = note, buyButton = buy, cancelButton = cancel,

@@ -33,7 +33,7 @@ public class AnswerSheetLayer : BCLayer
             detailLabel.Text = Localization.Format("Text_36", itemName);
         }
         Node.SetActive(true);
-        StoryPopupLayout.PlayOpening(cardAnimation);
+        UiStyle.PlayOpening(cardAnimation);
         AudioManager.Instance.PlaySFX("popup");
     }
 
@@ -66,19 +66,19 @@ public class AnswerSheetLayer : BCLayer
     public static AnswerSheetLayer Build(GameRuntime runtime, Node parent)
     {
         var style = new UiStyle(runtime);
-        var root = StoryPopupLayout.Root(runtime, "AnswerSheetLayer", parent, StoryPopupLayout.ModalLayer);
-        StoryPopupLayout.Wall(root);
-        var card = StoryPopupLayout.Card(style, root, new(0, 20), new(StoryPopupLayout.CardWidth, 560), out var opening);
+        var root = UiStyle.LayerRoot(parent, "AnswerSheetLayer", UiStyle.StoryModalLayer);
+        UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
+        var card = style.PopupCard(root, new(0, 20), new(UiStyle.PopupCardWidth, 560), out var opening, opaque: true);
         UiStyle.Title(card, "Title", "Text_AnswerSheetTitle", new(0, 230));
-        style.Sprite(card, "IconBack", PopupAtlas.Panel, new(0, 105), new(170, 170), UiStyle.Field);
-        var icon = StoryPopupLayout.PictureSlot(card, "Icon", new(0, 105), new(150, 150));
-        var detail = StoryPopupLayout.Paragraph(card, "Detail", new(0, -62), new(520, 130), 25, UiStyle.SubInk);
+        style.Sprite(card, "IconBack", UiAtlas.Panel, new(0, 105), new(170, 170), UiStyle.Field);
+        var icon = UiStyle.PictureSlot(card, "Icon", new(0, 105), new(150, 150));
+        var detail = UiStyle.Paragraph(card, "Detail", new(0, -62), new(520, 130), 25, UiStyle.SubInk);
         var close = style.Button(card, "CloseBtn", new(-132, -212), new(236, 72), "Text_Close", UiStyle.ButtonKind.Quiet);
-        var buy = style.Button(card, "BuyBtn", new(132, -212), new(236, 72), StoryPopupLayout.Stars(PRICE), isKey: false);
+        var buy = style.Button(card, "BuyBtn", new(132, -212), new(236, 72), UiStyle.Stars(PRICE), isKey: false);
         buy.IsDefault = true;
         var layer = root.AddComponent(new AnswerSheetLayer { icon = icon, detailLabel = detail, cardAnimation = opening });
-        StoryPopupLayout.Bind(close, layer.OnClose);
-        StoryPopupLayout.Bind(buy, layer.OnBuyToSheet);
+        StoryPopupRules.Bind(close, layer.OnClose);
+        StoryPopupRules.Bind(buy, layer.OnBuyToSheet);
         return layer;
     }
 }

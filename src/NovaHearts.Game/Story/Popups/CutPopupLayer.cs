@@ -127,15 +127,15 @@ public abstract class CutPopupLayer : BCLayer
         root.AddComponent(new UIPanel { Depth = 60 });
         // Above the talk box and without a dimmer: the lines that follow are read while the picture stays.
         var frame = UiStyle.Node(root, "Frame", new(0, 190));
-        style.Sprite(frame, "Shadow", PopupAtlas.Shadow, new(0, -6), FrameSize + new Vector2(72, 72), UiStyle.ShadowTint, depth: -3);
-        style.Sprite(frame, "Border", PopupAtlas.Panel, Vector2.Zero, FrameSize + new Vector2(24, 24), Color.White, depth: -2);
-        style.Sprite(frame, "Edge", PopupAtlas.Panel, Vector2.Zero, FrameSize + new Vector2(10, 10), accent, depth: -1);
+        style.Sprite(frame, "Shadow", UiAtlas.Shadow, new(0, -6), FrameSize + new Vector2(72, 72), UiStyle.ShadowTint, depth: -3);
+        style.Sprite(frame, "Border", UiAtlas.Panel, Vector2.Zero, FrameSize + new Vector2(24, 24), Color.White, depth: -2);
+        style.Sprite(frame, "Edge", UiAtlas.Panel, Vector2.Zero, FrameSize + new Vector2(10, 10), accent, depth: -1);
         var window = UiStyle.Node(frame, "Window", Vector2.Zero);
         window.AddComponent(new UIPanel { Depth = 61, Clip = new RectF(-FrameSize.X / 2, -FrameSize.Y / 2, FrameSize.X, FrameSize.Y) });
-        style.Sprite(window, "Backing", PopupAtlas.Square, Vector2.Zero, FrameSize, new Color(246, 240, 250), depth: 0,
+        style.Sprite(window, "Backing", UiAtlas.Square, Vector2.Zero, FrameSize, new Color(246, 240, 250), depth: 0,
             type: SpriteType.Simple);
         layer.picture = UiStyle.Node(window, "Picture", Vector2.Zero).AddComponent(new UI2DSprite { Size = FrameSize, Depth = 1 });
-        var shine = style.Sprite(window, "Shine", PopupAtlas.Square, new(-FrameSize.X, 0), new(90, FrameSize.Y * 1.6f),
+        var shine = style.Sprite(window, "Shine", UiAtlas.Square, new(-FrameSize.X, 0), new(90, FrameSize.Y * 1.6f),
             new Color(255, 255, 255, 90), depth: 2, type: SpriteType.Simple);
         shine.Node.LocalRotation = 18f;
         shine.Alpha = 0f;

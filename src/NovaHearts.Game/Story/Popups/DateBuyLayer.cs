@@ -45,14 +45,14 @@ public class DateBuyLayer : BCLayer
         if (set is null) Log.Warning($"Character {manChr} has no couple look to sell");
         if (icon is not null) icon.Texture = StoryPopupRules.Picture(set?.icon ?? "");
         if (itemName is not null) itemName.Text = set is null ? "" : Localization.Format("Text_25", set.name);
-        if (price is not null) price.Text = set is null ? "" : StoryPopupLayout.Stars(set.PriceValue);
+        if (price is not null) price.Text = set is null ? "" : UiStyle.Stars(set.PriceValue);
     }
 
     public override void StartLayer()
     {
         base.StartLayer();
         Node.SetActive(true);
-        StoryPopupLayout.PlayOpening(cardAnimation);
+        UiStyle.PlayOpening(cardAnimation);
         AudioManager.Instance.PlaySFX("popup");
     }
 
@@ -114,20 +114,20 @@ public class DateBuyLayer : BCLayer
     public static DateBuyLayer Build(GameRuntime runtime, Node parent)
     {
         var style = new UiStyle(runtime);
-        var root = StoryPopupLayout.Root(runtime, "DateBuyLayer", parent, StoryPopupLayout.ModalLayer);
-        StoryPopupLayout.Wall(root);
-        var card = StoryPopupLayout.Card(style, root, new(0, 20), new(StoryPopupLayout.CardWidth, 600), out var opening);
+        var root = UiStyle.LayerRoot(parent, "DateBuyLayer", UiStyle.StoryModalLayer);
+        UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
+        var card = style.PopupCard(root, new(0, 20), new(UiStyle.PopupCardWidth, 600), out var opening, opaque: true);
         UiStyle.Title(card, "Title", "Text_DateBuyTitle", new(0, 250));
-        style.Sprite(card, "IconBack", PopupAtlas.Panel, new(0, 90), new(230, 230), UiStyle.Field);
-        var icon = StoryPopupLayout.PictureSlot(card, "Icon", new(0, 90), new(210, 210));
-        var name = StoryPopupLayout.Paragraph(card, "ItemName", new(0, -70), new(540, 70), 28, UiStyle.Ink);
+        style.Sprite(card, "IconBack", UiAtlas.Panel, new(0, 90), new(230, 230), UiStyle.Field);
+        var icon = UiStyle.PictureSlot(card, "Icon", new(0, 90), new(210, 210));
+        var name = UiStyle.Paragraph(card, "ItemName", new(0, -70), new(540, 70), 28, UiStyle.Ink);
         var cost = UiStyle.Text(card, "Price", "", new(0, -135), 30, UiStyle.Star);
         var close = style.Button(card, "CloseBtn", new(-132, -230), new(236, 72), "Text_Close", UiStyle.ButtonKind.Quiet);
         var buy = style.Button(card, "BuyBtn", new(132, -230), new(236, 72), "Text_CheckoutBuy");
         buy.IsDefault = true;
         var layer = root.AddComponent(new DateBuyLayer { icon = icon, itemName = name, price = cost, cardAnimation = opening });
-        StoryPopupLayout.Bind(close, layer.OnClose);
-        StoryPopupLayout.Bind(buy, layer.OnBuy);
+        StoryPopupRules.Bind(close, layer.OnClose);
+        StoryPopupRules.Bind(buy, layer.OnBuy);
         return layer;
     }
 }

@@ -125,15 +125,15 @@ public class EventSelectLayer : Behaviour
     public static EventSelectLayer Build(GameRuntime runtime, Node parent)
     {
         var style = new UiStyle(runtime) { Accent = UiStyle.AccentOf(FigureCharacter) };
-        var root = StoryPopupLayout.Root(runtime, "EventSelectLayer", parent, StoryPopupLayout.ViewLayer);
-        StoryPopupLayout.Wall(root);
+        var root = UiStyle.LayerRoot(parent, "EventSelectLayer", UiStyle.StoryViewLayer);
+        UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
         var pivot = UiStyle.Node(root, "ChrPivot", new(0, 40));
-        var card = StoryPopupLayout.Card(style, root, new(0, -360), new(640, 440), out _);
+        var card = style.PopupCard(root, new(0, -360), new(640, 440), out _, opaque: true);
         // Fenn stands behind the card: his figure's layers would otherwise cover its text.
         pivot.AddComponent(new UIPanel { Depth = 0 });
         card.AddComponent(new UIPanel { Depth = 1 });
         UiStyle.Title(card, "Title", "Text_EventCheckTitle", new(0, 182));
-        var talk = StoryPopupLayout.Paragraph(card, "TalkLabel", new(0, 110), new(580, 84), 25, UiStyle.Ink);
+        var talk = UiStyle.Paragraph(card, "TalkLabel", new(0, 110), new(580, 84), 25, UiStyle.Ink);
         var need = UiStyle.Text(card, "NeedPointLabel", "", new(0, 40), 28, style.Accent);
         var current = UiStyle.Text(card, "CurPointLabel", "", new(0, -6), 28, UiStyle.Ink);
         var pass = style.Button(card, "PassBtn", new(-150, -110), new(270, 72), "Text_EventGo");
@@ -145,9 +145,9 @@ public class EventSelectLayer : Behaviour
         {
             needPointLabel = need, curPointLabel = current, talkLabel = talk, eventBtns = [pass.Node, fail.Node], chrPivot = pivot,
         });
-        StoryPopupLayout.Bind(pass, layer.OnEventPass);
-        StoryPopupLayout.Bind(fail, layer.OnEventPass);
-        StoryPopupLayout.Bind(pointUp, layer.OnPointUp);
+        StoryPopupRules.Bind(pass, layer.OnEventPass);
+        StoryPopupRules.Bind(fail, layer.OnEventPass);
+        StoryPopupRules.Bind(pointUp, layer.OnPointUp);
         layer.lackLayer = LackAttractiveLayer.Build(runtime, parent);
         return layer;
     }

@@ -25,7 +25,7 @@ public class IllustLayer : Behaviour
         var style = new UiStyle(runtime);
         var root = new Node(runtime, "IllustLayer", parent);
         root.AddComponent(new UIPanel { Depth = 70 });
-        style.Sprite(root, "Black", Shell.Popups.PopupAtlas.Square, Vector2.Zero, new(720, 1280), new Color(12, 10, 22), depth: -1,
+        style.Sprite(root, "Black", UiAtlas.Square, Vector2.Zero, new(720, 1280), new Color(12, 10, 22), depth: -1,
             type: SpriteType.Simple);
         var layer = new IllustLayer
         {
@@ -34,11 +34,11 @@ public class IllustLayer : Behaviour
         layer.closeCol = UiStyle.Node(root, "CloseCol", Vector2.Zero).AddComponent(new UIButton { Size = new(720, 1280) });
         layer.closeCol.Clicked += layer.OnBack;
         // The picture fills the screen; the talk box's "next" mark says that a tap goes on.
-        var next = style.Sprite(root, "NextMark", Shell.Popups.PopupAtlas.Circle, new(300, -590), new(60, 60), UiStyle.CardWhite, depth: 2,
+        var next = style.Sprite(root, "NextMark", UiAtlas.Circle, new(300, -590), new(60, 60), UiStyle.CardWhite, depth: 2,
             type: SpriteType.Simple).Node;
         UiStyle.Text(next, "Glyph", "▼", new(0, -2), 24, style.Accent).Depth = 3;
         // The sharing of the original is not offered here; the button stays for the album's share screen.
-        layer.shareBtn = style.Sprite(root, "ShareBtn", Shell.Popups.PopupAtlas.Circle, new(300, -580), new(72, 72), UiStyle.CardWhite, depth: 2,
+        layer.shareBtn = style.Sprite(root, "ShareBtn", UiAtlas.Circle, new(300, -580), new(72, 72), UiStyle.CardWhite, depth: 2,
             type: SpriteType.Simple).Node;
         layer.shareBtn.SetActive(false);
         root.AddComponent(layer);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using NovaHearts.Engine.Core;
 using NovaHearts.Game.Shell;
 using Animation = NovaHearts.Engine.Animations.Animation;
@@ -16,7 +17,7 @@ public class LackAttractiveLayer : BCLayer
     {
         base.StartLayer();
         Node.SetActive(true);
-        StoryPopupLayout.PlayOpening(cardAnimation);
+        UiStyle.PlayOpening(cardAnimation);
         AudioManager.Instance.PlaySFX("popup");
     }
 
@@ -40,17 +41,17 @@ public class LackAttractiveLayer : BCLayer
     public static LackAttractiveLayer Build(GameRuntime runtime, Node parent)
     {
         var style = new UiStyle(runtime);
-        var root = StoryPopupLayout.Root(runtime, "LackAttractiveLayer", parent, StoryPopupLayout.ModalLayer);
-        StoryPopupLayout.Wall(root);
+        var root = UiStyle.LayerRoot(parent, "LackAttractiveLayer", UiStyle.StoryModalLayer);
+        UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
         // Above the check card it answers, so that the check stays readable under it.
-        var card = StoryPopupLayout.Card(style, root, new(0, 80), new(StoryPopupLayout.CardWidth, 400), out var opening);
+        var card = style.PopupCard(root, new(0, 80), new(UiStyle.PopupCardWidth, 400), out var opening, opaque: true);
         UiStyle.Title(card, "Title", "Text_LackTitle", new(0, 140));
-        StoryPopupLayout.LocalizedParagraph(card, "Detail", "Text_LackBody", new(0, 30), new(520, 140), 25, UiStyle.SubInk);
+        UiStyle.LocalizedParagraph(card, "Detail", "Text_LackBody", new(0, 30), new(520, 140), 25, UiStyle.SubInk);
         var close = style.Button(card, "CloseBtn", new(-132, -132), new(236, 72), "Text_Cancel", UiStyle.ButtonKind.Quiet);
         var pass = style.Button(card, "PassBtn", new(132, -132), new(236, 72), "Text_LackGo");
         var layer = root.AddComponent(new LackAttractiveLayer { cardAnimation = opening });
-        StoryPopupLayout.Bind(close, layer.OnClose);
-        StoryPopupLayout.Bind(pass, layer.OnPass);
+        StoryPopupRules.Bind(close, layer.OnClose);
+        StoryPopupRules.Bind(pass, layer.OnPass);
         return layer;
     }
 }

@@ -47,7 +47,7 @@ public class MobileMessage : Behaviour
         var message = new MobileMessage { isMe = me };
         message.row = node.AddComponent(new UISprite
         {
-            Atlas = style.Atlas, SpriteName = PopupAtlas.Square, Type = SpriteType.Simple, Size = new(ROW_WIDTH, 80),
+            Atlas = style.Atlas, SpriteName = UiAtlas.Square, Type = SpriteType.Simple, Size = new(ROW_WIDTH, 80),
             Pivot = Pivots.TopLeft, Alpha = 0f, Depth = 0,
         });
         if (!me)
@@ -55,7 +55,7 @@ public class MobileMessage : Behaviour
             var face = UiStyle.Node(node, "Photo", new(PhotoSize / 2 + 4, -PhotoSize / 2 - 4));
             face.AddComponent(new UISprite
             {
-                Atlas = style.Atlas, SpriteName = PopupAtlas.Circle, Type = SpriteType.Simple, Size = new(PhotoSize, PhotoSize),
+                Atlas = style.Atlas, SpriteName = UiAtlas.Circle, Type = SpriteType.Simple, Size = new(PhotoSize, PhotoSize),
                 Color = UiStyle.Line, Depth = 1,
             });
             message.photo = face.AddComponent(new UI2DSprite { Size = new(PhotoSize, PhotoSize), Depth = 2 });
@@ -63,7 +63,7 @@ public class MobileMessage : Behaviour
         }
         message.entireBox = UiStyle.Node(node, "Box", Vector2.Zero).AddComponent(new UISprite
         {
-            Atlas = style.Atlas, SpriteName = PopupAtlas.Panel, Type = SpriteType.Sliced, Size = new(120, 60),
+            Atlas = style.Atlas, SpriteName = UiAtlas.Panel, Type = SpriteType.Sliced, Size = new(120, 60),
             Color = me ? MeBubble : SenderBubble, Pivot = me ? Pivots.TopRight : Pivots.TopLeft, Depth = 1,
         });
         message.messageLabel = UiStyle.Text(message.entireBox.Node, "Message", "", new(me ? -TextPadding.X : TextPadding.X, -TextPadding.Y),

@@ -35,20 +35,20 @@ public class MobileMessageManager : Behaviour
         var manager = new MobileMessageManager();
 
         // Dims the stage and the talk box around the phone; a sprite, not a blocker, so taps still move the chat on.
-        style.Sprite(root, "Dim", PopupAtlas.Square, Vector2.Zero, new(720, 1280), new Color(36, 26, 64, 120), depth: -6,
+        style.Sprite(root, "Dim", UiAtlas.Square, Vector2.Zero, new(720, 1280), new Color(36, 26, 64, 120), depth: -6,
             type: SpriteType.Simple);
         var phone = UiStyle.Node(root, "Phone", new(0, 30));
-        style.Sprite(phone, "Shadow", PopupAtlas.Shadow, new(0, -10), new(700, 1120), UiStyle.ShadowTint, depth: -4);
-        style.Sprite(phone, "Case", PopupAtlas.Panel, Vector2.Zero, new(640, 1070), new Color(46, 40, 70), depth: -3);
-        style.Sprite(phone, "Screen", PopupAtlas.Panel, new(0, -5), new(584, 1020), new Color(238, 234, 246), depth: -2);
-        style.Sprite(phone, "Notch", PopupAtlas.Pill, new(0, 512), new(150, 20), new Color(46, 40, 70), depth: 5);
+        style.Sprite(phone, "Shadow", UiAtlas.Shadow, new(0, -10), new(700, 1120), UiStyle.ShadowTint, depth: -4);
+        style.Sprite(phone, "Case", UiAtlas.Panel, Vector2.Zero, new(640, 1070), new Color(46, 40, 70), depth: -3);
+        style.Sprite(phone, "Screen", UiAtlas.Panel, new(0, -5), new(584, 1020), new Color(238, 234, 246), depth: -2);
+        style.Sprite(phone, "Notch", UiAtlas.Pill, new(0, 512), new(150, 20), new Color(46, 40, 70), depth: 5);
 
         manager.mobileTimeLabel = UiStyle.Text(phone, "MobileTime", "", new(-250, 488), 20, UiStyle.Ink, Pivots.Left, TextAlign.Left);
         UiStyle.Text(phone, "Signal", "▮▮▮", new(250, 488), 14, UiStyle.Ink, Pivots.Right, TextAlign.Right);
 
         var header = UiStyle.Node(phone, "Header", new(0, 432));
-        style.Sprite(header, "Bar", PopupAtlas.Square, Vector2.Zero, new(584, 76), Color.White, depth: -1, type: SpriteType.Simple);
-        style.Sprite(header, "Line", PopupAtlas.Square, new(0, -38), new(584, 2), UiStyle.Line, depth: 0, type: SpriteType.Simple);
+        style.Sprite(header, "Bar", UiAtlas.Square, Vector2.Zero, new(584, 76), Color.White, depth: -1, type: SpriteType.Simple);
+        style.Sprite(header, "Line", UiAtlas.Square, new(0, -38), new(584, 2), UiStyle.Line, depth: 0, type: SpriteType.Simple);
         manager.talkTimeLabel = UiStyle.Text(header, "TalkTime", "", Vector2.Zero, 24, UiStyle.Ink);
 
         var chat = UiStyle.Node(phone, "Chat", Vector2.Zero);

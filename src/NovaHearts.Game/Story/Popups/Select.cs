@@ -74,20 +74,20 @@ public class Select : Behaviour
     {
         var node = UiStyle.Node(parent, name, at);
         var size = ButtonSize;
-        style.Sprite(node, GLOW, PopupAtlas.Panel, Vector2.Zero, size + new Vector2(18, 18), UiStyle.Star, depth: 0).Alpha = 0;
-        style.Sprite(node, "Edge", PopupAtlas.Panel, Vector2.Zero, size + new Vector2(6, 6), style.Accent, depth: 1);
+        style.Sprite(node, GLOW, UiAtlas.Panel, Vector2.Zero, size + new Vector2(18, 18), UiStyle.Star, depth: 0).Alpha = 0;
+        style.Sprite(node, "Edge", UiAtlas.Panel, Vector2.Zero, size + new Vector2(6, 6), style.Accent, depth: 1);
         var face = node.AddComponent(new UISprite
         {
-            Atlas = style.Atlas, SpriteName = PopupAtlas.Panel, Type = SpriteType.Sliced, Size = size, Color = Color.White, Depth = 2,
+            Atlas = style.Atlas, SpriteName = UiAtlas.Panel, Type = SpriteType.Sliced, Size = size, Color = Color.White, Depth = 2,
         });
         var button = node.AddComponent(new UIButton
         {
             Target = face, NormalColor = Color.White, HoverColor = UiStyle.Field, PressedColor = UiStyle.Line, PressedScale = 0.98f,
         });
-        var label = StoryPopupLayout.Paragraph(node, MENT, Vector2.Zero, new(580, 126), 27, UiStyle.Ink);
+        var label = UiStyle.Paragraph(node, MENT, Vector2.Zero, new(580, 126), 27, UiStyle.Ink);
         label.Depth = 4;
         var mark = UiStyle.Node(node, HINT_MARK, new(size.X / 2 - 14, size.Y / 2 - 10));
-        style.Sprite(mark, "Back", PopupAtlas.Circle, Vector2.Zero, new(52, 52), UiStyle.AccentOf(2), depth: 5);
+        style.Sprite(mark, "Back", UiAtlas.Circle, Vector2.Zero, new(52, 52), UiStyle.AccentOf(2), depth: 5);
         UiStyle.Text(mark, "Heart", "♥", new(0, 2), 28, Color.White).Depth = 6;
         mark.SetActive(false);
 

@@ -160,8 +160,8 @@ public class SelectLayer : Behaviour
     public static SelectLayer Build(GameRuntime runtime, Node parent)
     {
         var style = new UiStyle(runtime);
-        var root = StoryPopupLayout.Root(runtime, "SelectLayer", parent, StoryPopupLayout.ViewLayer);
-        StoryPopupLayout.Wall(root, 90);
+        var root = UiStyle.LayerRoot(parent, "SelectLayer", UiStyle.StoryViewLayer);
+        UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero), alpha: 90);
         var layer = root.AddComponent<SelectLayer>();
 
         var normal = UiStyle.Node(root, "NormalSelect", Vector2.Zero);
@@ -173,13 +173,13 @@ public class SelectLayer : Behaviour
             Select.BuildButton(style, normal, "Select2", new(0, -140), Select.TYPE.NORMAL),
         ];
         var hint = style.Button(normal, "HintBtn", new(HintBtnSideX, 372), new(240, 66), "Text_HintButton", UiStyle.ButtonKind.Secondary);
-        StoryPopupLayout.Bind(hint, layer.OnHint);
+        StoryPopupRules.Bind(hint, layer.OnHint);
         layer.hintBtn = hint.Node;
         var video = style.Button(normal, "VideoHintBtn", new(150, 372), new(300, 66), "Text_VideoHint");
-        StoryPopupLayout.Bind(video, layer.OnVideoHint);
+        StoryPopupRules.Bind(video, layer.OnVideoHint);
         layer.videoHintBtn = video.Node;
         // The count's pale colours need a dark backing to read over the dimmed stage.
-        style.Sprite(video.Node, "HintLabelBack", Shell.Popups.PopupAtlas.Pill, new(0, -54), new(150, 36), UiStyle.Ink, depth: 2);
+        style.Sprite(video.Node, "HintLabelBack", UiAtlas.Pill, new(0, -54), new(150, 36), UiStyle.Ink, depth: 2);
         layer.hintLabel = UiStyle.Text(video.Node, "HintLabel", "", new(0, -54), 24, Color.White);
         normal.SetActive(false);
 
@@ -194,7 +194,7 @@ public class SelectLayer : Behaviour
             Select.BuildButton(style, cash, "Select0", new(0, 100), Select.TYPE.CASH),
             Select.BuildButton(style, cash, "Select1", new(0, -70), Select.TYPE.CASH),
         ];
-        layer.cashObj = StoryPopupLayout.PriceTag(style, layer.cashSelectItems[0].Node, "CashObj", new(230, 75), CASH_SELECT_PRICE);
+        layer.cashObj = style.PriceTag(layer.cashSelectItems[0].Node, "CashObj", new(230, 75), CASH_SELECT_PRICE);
         cash.SetActive(false);
 
         foreach (var item in layer.normalSelectItems.Concat(layer.cashSelectItems)) item.selectLayer = layer;

@@ -26,7 +26,7 @@ public class SpecialDateLayer : Behaviour
     protected override void OnEnable()
     {
         EventManager.Instance.OnShopBtnUpdate += OnPresentPass;
-        StoryPopupLayout.PlayOpening(cardAnimation);
+        UiStyle.PlayOpening(cardAnimation);
     }
 
     protected override void OnDisable()
@@ -75,19 +75,19 @@ public class SpecialDateLayer : Behaviour
     public static SpecialDateLayer Build(GameRuntime runtime, Node parent)
     {
         var style = new UiStyle(runtime) { Accent = UiStyle.AccentOf(2) };
-        var root = StoryPopupLayout.Root(runtime, "SpecialDateLayer", parent, StoryPopupLayout.ViewLayer);
-        StoryPopupLayout.Wall(root);
-        var card = StoryPopupLayout.Card(style, root, new(0, 100), new(StoryPopupLayout.CardWidth, 740), out var opening);
+        var root = UiStyle.LayerRoot(parent, "SpecialDateLayer", UiStyle.StoryViewLayer);
+        UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
+        var card = style.PopupCard(root, new(0, 100), new(UiStyle.PopupCardWidth, 740), out var opening, opaque: true);
         UiStyle.Title(card, "Title", "Text_SpecialDateTitle", new(0, 330));
-        style.Sprite(card, "PhotoBack", PopupAtlas.Panel, new(0, 102), new(380, 380), UiStyle.Field);
-        var photo = StoryPopupLayout.PictureSlot(card, "Photo", new(0, 102), new(360, 360));
-        StoryPopupLayout.LocalizedParagraph(card, "Detail", "Text_SpecialDateBody", new(0, -160), new(520, 110), 25, UiStyle.SubInk);
+        style.Sprite(card, "PhotoBack", UiAtlas.Panel, new(0, 102), new(380, 380), UiStyle.Field);
+        var photo = UiStyle.PictureSlot(card, "Photo", new(0, 102), new(360, 360));
+        UiStyle.LocalizedParagraph(card, "Detail", "Text_SpecialDateBody", new(0, -160), new(520, 110), 25, UiStyle.SubInk);
         var pass = style.Button(card, "PassBtn", new(-140, -300), new(264, 76), "Text_SpecialDatePass", UiStyle.ButtonKind.Quiet);
         var present = style.Button(card, "PresentBtn", new(140, -300), new(264, 76), "Text_SpecialDatePresent", fontSize: 24);
         present.IsDefault = true;
         var layer = root.AddComponent(new SpecialDateLayer { photo = photo, presentButton = present, cardAnimation = opening });
-        StoryPopupLayout.Bind(pass, layer.OnPassPopup);
-        StoryPopupLayout.Bind(present, layer.OnPresent);
+        StoryPopupRules.Bind(pass, layer.OnPassPopup);
+        StoryPopupRules.Bind(present, layer.OnPresent);
         layer.dateBuyLayer = DateBuyLayer.Build(runtime, parent);
         return layer;
     }

@@ -1,3 +1,4 @@
+using NovaHearts.Engine.Widgets;
 using System.Globalization;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
@@ -61,6 +62,17 @@ internal static class StoryPopupRules
     public static void CloudSave() => CloudManager.Instance.DataSave();
 
     public static void ButtonSound() => AudioManager.Instance.PlaySFX("button");
+
+    /// <summary>Every button plays the button sound, then runs its handler.</summary>
+    public static UIButton Bind(UIButton button, Action handler)
+    {
+        button.Clicked += () =>
+        {
+            ButtonSound();
+            handler();
+        };
+        return button;
+    }
 
     /// <summary>Opens a layer on the episode scene, or on whatever stack scene is current when there is none.</summary>
     public static void OpenLayer(BCScene? scene, BCLayer layer)

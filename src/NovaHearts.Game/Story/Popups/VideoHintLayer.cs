@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Text;
@@ -24,7 +25,7 @@ public class VideoHintLayer : BCLayer
             videoCount.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}",
                 UserInfoManager.Instance.GetVedioHintCount(StoryPopupRules.ManId(Hero)), StoryPopupRules.MaxVideoHints);
         Node.SetActive(true);
-        StoryPopupLayout.PlayOpening(cardAnimation);
+        UiStyle.PlayOpening(cardAnimation);
         AudioManager.Instance.PlaySFX("popup");
     }
 
@@ -64,11 +65,11 @@ public class VideoHintLayer : BCLayer
     public static VideoHintLayer Build(GameRuntime runtime, Node parent)
     {
         var style = new UiStyle(runtime);
-        var root = StoryPopupLayout.Root(runtime, "VideoHintLayer", parent, StoryPopupLayout.ModalLayer);
-        StoryPopupLayout.Wall(root);
-        var card = StoryPopupLayout.Card(style, root, new(0, 20), new(StoryPopupLayout.CardWidth, 460), out var opening);
+        var root = UiStyle.LayerRoot(parent, "VideoHintLayer", UiStyle.StoryModalLayer);
+        UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
+        var card = style.PopupCard(root, new(0, 20), new(UiStyle.PopupCardWidth, 460), out var opening, opaque: true);
         UiStyle.Title(card, "Title", "Text_VideoHintTitle", new(0, 180));
-        StoryPopupLayout.LocalizedParagraph(card, "Detail", "Text_VideoHintBody", new(0, 75), new(540, 110), 25, UiStyle.SubInk);
+        UiStyle.LocalizedParagraph(card, "Detail", "Text_VideoHintBody", new(0, 75), new(540, 110), 25, UiStyle.SubInk);
         // Caption and count meet at one point so that a caption of any length never runs into the count.
         UiStyle.Localized(card, "CountTitle", "Text_VideoHintCount", new(48, -30), 25, UiStyle.SubInk,
             Engine.Widgets.Pivots.Right, Engine.Drawing.TextAlign.Right);
@@ -78,8 +79,8 @@ public class VideoHintLayer : BCLayer
         var watch = style.Button(card, "WatchBtn", new(132, -160), new(236, 72), "Text_TopVideo");
         watch.IsDefault = true;
         var layer = root.AddComponent(new VideoHintLayer { videoCount = count, cardAnimation = opening });
-        StoryPopupLayout.Bind(close, layer.OnClose);
-        StoryPopupLayout.Bind(watch, layer.OnVideoView);
+        StoryPopupRules.Bind(close, layer.OnClose);
+        StoryPopupRules.Bind(watch, layer.OnVideoView);
         return layer;
     }
 }

@@ -93,6 +93,7 @@ public static class GameHost
                 Language = options.Language,
                 DataDir = dataDir,
                 CacheDir = CacheFolder(options, dataDir),
+                FixedStep = options.FixedStep,
             });
             // A development build has the figures a key away; a player's build shows them when asked.
             if (options.Stats || IsDevelopmentBuild) StatsOverlay.Create(runtime, visible: options.Stats);

@@ -32,6 +32,9 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
 
     public PackageLimits Limits { get; set; } = PackageLimits.Default;
 
+    /// <summary>Whether a request waits for a package opened in the background within its frame (a fixed-step run) rather than over frames.</summary>
+    public static bool WaitForBackgroundOpening { get; set; }
+
     /// <summary>Packages that came over the network in this run (the rest came from the cache).</summary>
     public int DownloadCount { get; private set; }
 
@@ -96,7 +99,11 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
         }
         if (TakeOpened(path, version) is { } opening)
         {
-            while (!opening.IsCompleted && !isStop) yield return null;
+            while (!opening.IsCompleted && !isStop)
+            {
+                if (WaitForBackgroundOpening) opening.Wait();
+                else yield return null;
+            }
             if (opening.IsCompletedSuccessfully && opening.Result is { } opened)
             {
                 Pool(opened);
@@ -126,7 +133,11 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
             if (assetPool.ContainsKey(path[i])) continue;
             if (TakeOpened(path[i], version) is { } opening)
             {
-                while (!opening.IsCompleted && !isStop) yield return null;
+                while (!opening.IsCompleted && !isStop)
+                {
+                    if (WaitForBackgroundOpening) opening.Wait();
+                    else yield return null;
+                }
                 if (opening.IsCompletedSuccessfully && opening.Result is { } opened)
                 {
                     Pool(opened);

@@ -199,6 +199,8 @@ public sealed class GameRuntime
     {
         AssetReleaseCount++;
         ReleasingUnusedAssets?.Invoke();
+        // Textures that only a destroyed screen held become unreachable here; a collection finds them.
+        GC.Collect();
         return Backend.Renderer.ReleaseUnused();
     }
 

@@ -145,6 +145,9 @@ public sealed class BundleDownload : Singleton<BundleDownload>
             }
 
             AddMusic(manager);
+            // Opening left the packages' file bytes and unpacking buffers behind; a background collection
+            // frees them now rather than minutes later, without holding up a frame.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "content packages open: {0}, {1} downloaded, in {2:F3} s",
                 list.Count, manager.DownloadCount - downloadsBefore, opening.Elapsed.TotalSeconds));
             isBundleDownSuccess = true;

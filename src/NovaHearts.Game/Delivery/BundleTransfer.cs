@@ -13,7 +13,9 @@ public sealed class BundleTransfer : IYieldInstruction
 {
     private readonly BundleCache _cache;
     private readonly PackageLimits _limits;
+    private readonly object _gate = new();
     private WebOperation? _download;
+    private bool _isDone;
 
     private BundleTransfer(BundleCache cache, string address, int version, PackageLimits limits)
     {
@@ -25,7 +27,7 @@ public sealed class BundleTransfer : IYieldInstruction
 
     public string Address { get; }
     public int Version { get; }
-    public bool IsDone { get; private set; }
+    public bool IsDone => Volatile.Read(ref _isDone);
     public string? Error { get; private set; }
     public AssetBundle? Bundle { get; private set; }
 
@@ -80,21 +82,32 @@ public sealed class BundleTransfer : IYieldInstruction
             End(null, download.Error);
             return;
         }
-        if (!PackageReader.TryOpen(Address, download.Bytes, _limits, out var bundle, out var problem))
+        var bytes = download.Bytes;
+        _download = null;
+        // Unpacking, checking and writing the package to disk run beside the frames, which only wait on the end.
+        Task.Run(() =>
         {
-            End(null, $"the package is refused: {problem}");
-            return;
-        }
-        if (!_cache.Store(Address, Version, download.Bytes))
-            Log.Warning($"the package [{Address}] could not be stored in the cache; it is used from memory this run");
-        End(bundle, null);
+            if (!PackageReader.TryOpen(Address, bytes, _limits, out var bundle, out var problem))
+            {
+                End(null, $"the package is refused: {problem}");
+                return;
+            }
+            if (!_cache.Store(Address, Version, bytes))
+                Log.Warning($"the package [{Address}] could not be stored in the cache; it is used from memory this run");
+            End(bundle, null);
+        });
     }
 
     private void End(AssetBundle? bundle, string? error)
     {
-        Bundle = bundle;
-        Error = error;
-        IsDone = true;
-        _download = null;
+        lock (_gate)
+        {
+            if (_isDone) return;
+            Bundle = bundle;
+            Error = error;
+            _download = null;
+            // Last, so whoever sees the transfer done also sees its result.
+            Volatile.Write(ref _isDone, true);
+        }
     }
 }

@@ -15,7 +15,12 @@ public sealed class BundleCharacterSprites : ICharacterSprites
     private readonly GameRuntime mRuntime;
     private readonly Dictionary<(string Package, string Sprite), (AssetBundle Bundle, DollSprite Sprite)> mCache = new();
 
-    public BundleCharacterSprites(GameRuntime runtime) => mRuntime = runtime;
+    public BundleCharacterSprites(GameRuntime runtime)
+    {
+        mRuntime = runtime;
+        // The sprites of figures no screen shows any more may go with the rest of the unused assets.
+        runtime.ReleasingUnusedAssets += mCache.Clear;
+    }
 
     public DollSprite? Find(string packageName, string spriteName)
     {

@@ -47,6 +47,12 @@ public static class GameBoot
             if (options.FirstScene is null)
                 Delivery.BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName, null);
             else if (NeedsContent(options.FirstScene)) PrepareScene(shell, options.FirstScene);
+            if (options.FirstScene is null && options.Episode is null)
+            {
+                // With every package cached the shell opens them right after the logo and goes on, without the loading scene.
+                shell.equalsBundleVersion = () => Delivery.BundleDownload.Instance.equalsBundleVersion;
+                shell.bundleLoad = () => Delivery.BundleDownload.Instance.BundleDownloadRoutine(false);
+            }
             if (options.Episode is { } episode) PrepareEpisode(shell, episode);
             return root;
         });

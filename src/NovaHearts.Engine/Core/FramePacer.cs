@@ -44,7 +44,13 @@ public sealed class FramePacer
         }
         var period = 1.0 / TargetFrameRate;
         var now = _now();
-        _deadline = double.IsNaN(_deadline) || now - _deadline > period ? now + period : _deadline + period;
+        // The first frame, and one after a frame that ran over a whole period, is shown at once; the count starts there.
+        if (double.IsNaN(_deadline) || now - _deadline > 2 * period)
+        {
+            _deadline = now;
+            return;
+        }
+        _deadline += period;
         if (_deadline - now > period) _deadline = now + period;
         while (true)
         {

@@ -31,19 +31,23 @@ public sealed class FrameStats
     /// <summary>The longest frame's work in the run, in milliseconds.</summary>
     public double LongestWorkMs { get; private set; }
 
-    /// <summary>The longest frame's work since <see cref="MarkPeak"/>, in milliseconds.</summary>
-    public double PeakWorkMs { get; private set; }
+    private readonly List<Watch> _watches = new();
 
-    /// <summary>Frames since <see cref="MarkPeak"/>.</summary>
-    public long FramesSinceMark => Frames - _markFrame;
-
-    private long _markFrame;
-
-    /// <summary>Starts a new watch for the longest frame (the loading screen keeps one).</summary>
-    public void MarkPeak()
+    /// <summary>Starts watching for the longest frame from the next frame end on, until the watch is stopped.</summary>
+    public Watch StartWatch()
     {
-        PeakWorkMs = 0;
-        _markFrame = Frames;
+        var watch = new Watch(this);
+        _watches.Add(watch);
+        return watch;
+    }
+
+    /// <summary>The longest frame and the number of frames over a stretch of the run (the loading screen, the start-up).</summary>
+    public sealed class Watch(FrameStats stats)
+    {
+        public double LongestWorkMs { get; internal set; }
+        public long Frames { get; internal set; }
+
+        public void Stop() => stats._watches.Remove(this);
     }
 
     /// <summary>Drawables the last frame submitted.</summary>
@@ -63,7 +67,11 @@ public sealed class FrameStats
         var work = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
         LastWorkMs = work;
         if (work > LongestWorkMs) LongestWorkMs = work;
-        if (work > PeakWorkMs) PeakWorkMs = work;
+        foreach (var watch in _watches)
+        {
+            watch.Frames++;
+            if (work > watch.LongestWorkMs) watch.LongestWorkMs = work;
+        }
         _work[_next] = work;
         _next = (_next + 1) % Window;
         if (_count < Window) _count++;

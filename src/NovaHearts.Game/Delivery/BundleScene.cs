@@ -51,6 +51,7 @@ public sealed class BundleScene : BCScene
     public const float SD_SCALE = 0.72f;
 
     private Routine? _rotation;
+    private FrameStats.Watch? _frames;
 
     private static readonly Color Ink = new(70, 54, 92);
     private static readonly Color SubInk = new(130, 116, 146);
@@ -102,7 +103,7 @@ public sealed class BundleScene : BCScene
         manager.downloadComplete += OnComplete;
         BundleDownload.Instance.OnDownProcessState += OnDownProcessState;
         EventManager.Instance.OnFadeOutEnd += DownloadStart;
-        Runtime.Stats.MarkPeak();
+        _frames = Runtime.Stats.StartWatch();
     }
 
     protected override void OnDisable()
@@ -115,8 +116,13 @@ public sealed class BundleScene : BCScene
         }
         if (BundleDownload.HasInstance) BundleDownload.Instance.OnDownProcessState -= OnDownProcessState;
         if (EventManager.HasInstance) EventManager.Instance.OnFadeOutEnd -= DownloadStart;
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "the loading scene ran {0} frame(s); the longest took {1:F1} ms", Runtime.Stats.FramesSinceMark, Runtime.Stats.PeakWorkMs));
+        if (_frames is { } frames)
+        {
+            frames.Stop();
+            _frames = null;
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "the loading scene ran {0} frame(s); the longest took {1:F1} ms", frames.Frames, frames.LongestWorkMs));
+        }
     }
 
     protected override void Start()

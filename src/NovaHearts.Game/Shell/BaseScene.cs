@@ -231,6 +231,7 @@ public sealed class BaseScene : BCScene
         while (logoAnim is not null && logoAnim.IsPlaying())
             yield return WaitForEndOfFrame.Instance;
         IntendedWaitSeconds += LaunchClock.Seconds - logoStart;
+        _afterLogo = Runtime.Stats.StartWatch();
         if (startHouseAds && !Runtime.Registry.Contains(INTRO_SCENE)) InitHouseAds();
 
         if (equalsBundleVersion?.Invoke() == true && bundleLoad is not null)
@@ -322,14 +323,17 @@ public sealed class BaseScene : BCScene
     public double IntendedWaitSeconds { get; private set; }
 
     private bool _hubReported;
+    private FrameStats.Watch? _afterLogo;
 
     // The start-up figures that `nova bench startup` reads from the log.
     private void ReportHubShown()
     {
         if (_hubReported || _manager is null || _manager.SceneCount() == 0 || _manager.CurrentScene().name != WaitScene.SceneName) return;
         _hubReported = true;
+        _afterLogo?.Stop();
         Log.Info(string.Format(CultureInfo.InvariantCulture,
-            "the hub is shown {0:F3} s after launch; the logo and fades took {1:F3} s of it", LaunchClock.Seconds, IntendedWaitSeconds));
+            "the hub is shown {0:F3} s after launch; the logo and fades took {1:F3} s of it; the longest frame after the logo took {2:F1} ms",
+            LaunchClock.Seconds, IntendedWaitSeconds, _afterLogo?.LongestWorkMs ?? 0));
     }
 
     /// <summary>Backing out of the last screen.</summary>

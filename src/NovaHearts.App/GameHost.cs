@@ -17,6 +17,9 @@ public static class GameHost
 {
     public const string LogFileName = "nova-hearts.log";
 
+    /// <summary>The exit code of a copy that found another one already playing on its data folder.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
     /// <summary>Runs until the window closes, the game quits, a signal asks to stop, or the frames run out; returns the exit code.</summary>
     public static int Run(PlayOptions options)
     {
@@ -35,6 +38,15 @@ public static class GameHost
         using var fileSink = Log.AddSink(logFile.Write);
         using var consoleSink = Log.AddSink(WriteToConsole);
 
+        using var instance = InstanceLock.TryAcquire(dataDir);
+        if (instance is null)
+        {
+            var raised = InstanceLock.AskRunningCopyForward(dataDir);
+            Log.Warning($"Nova Hearts is already running on the data folder {dataDir}; this copy stops without opening the saved game"
+                + (raised ? " (the running copy's window was asked to come forward)." : "."));
+            return AlreadyRunningExitCode;
+        }
+
         var stop = 0;
         void Stop(PosixSignalContext context)
         {
@@ -47,12 +59,12 @@ public static class GameHost
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 
         Log.Info($"Nova Hearts starting; data in {dataDir}");
-        var exitCode = Play(options, dataDir, () => Volatile.Read(ref stop) != 0);
+        var exitCode = Play(options, dataDir, instance, () => Volatile.Read(ref stop) != 0);
         Log.Info("Nova Hearts closed");
         return exitCode;
     }
 
-    private static int Play(PlayOptions options, string dataDir, Func<bool> stopRequested)
+    private static int Play(PlayOptions options, string dataDir, InstanceLock instance, Func<bool> stopRequested)
     {
         // Started first so it comes up while the window opens; stopped after the game's last request.
         using var services = EmbeddedServices.Begin(options.Server, dataDir);
@@ -102,6 +114,11 @@ public static class GameHost
             while (!backend.CloseRequested && !runtime.QuitRequested && !stopRequested()
                    && (options.Frames is not int limit || frames < limit))
             {
+                if (instance.TakeForwardRequest())
+                {
+                    Log.Info("a second copy of the game was started on this data folder; bringing the window forward");
+                    backend.BringToFront();
+                }
                 if (frames > 0) step?.Advance(1.0 / GameBoot.FrameRate);
                 runtime.RunFrame();
                 frames++;

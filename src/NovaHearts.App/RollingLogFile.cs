@@ -31,7 +31,13 @@ public sealed class RollingLogFile : IDisposable
         lock (_gate)
         {
             if (_stream is null) return;
-            if (_stream.Length > 0 && _stream.Length + line.Length > _limit) Roll();
+            // Another copy of the game may have written since: each line goes after whatever the file holds now.
+            var length = _stream.Seek(0, SeekOrigin.End);
+            if (length > 0 && length + line.Length > _limit)
+            {
+                Roll();
+                _stream.Seek(0, SeekOrigin.End);
+            }
             _stream.Write(line);
             _stream.Flush();
         }
@@ -60,5 +66,5 @@ public sealed class RollingLogFile : IDisposable
         _stream = OpenAppend();
     }
 
-    private FileStream OpenAppend() => new(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+    private FileStream OpenAppend() => new(_path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
 }

@@ -212,6 +212,14 @@ public sealed class RaylibBackend : IBackend, IWindowControl
 
     public bool SaveScreenshot(string path) => _renderer.SaveScreenshot(path);
 
+    /// <summary>Restores the window when it is minimised and asks the window manager to focus it.</summary>
+    public void BringToFront()
+    {
+        _guard.Check();
+        if (Rl.IsWindowMinimized()) Rl.RestoreWindow();
+        Rl.SetWindowFocused();
+    }
+
     /// <summary>Switches between the window and borderless fullscreen on the monitor it is on.</summary>
     public void ToggleFullscreen()
     {

@@ -30,4 +30,24 @@ public sealed class RollingLogFileTests : IDisposable
         Assert.Contains("warning: again", File.ReadAllLines(path)[^1]);
         Assert.Contains("line 099", File.ReadAllText(path));
     }
+
+    [Fact]
+    public void TwoCopiesWritingOneLogKeepEachOthersLines()
+    {
+        var path = Path.Combine(_dir, "nova-hearts.log");
+        using var first = new RollingLogFile(path);
+        using var second = new RollingLogFile(path);
+        for (var i = 0; i < 20; i++)
+        {
+            first.Write(new LogEntry(LogLevel.Info, $"first {i}", DateTime.UtcNow));
+            second.Write(new LogEntry(LogLevel.Info, $"second {i}", DateTime.UtcNow));
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(40, lines.Length);
+        Assert.All(Enumerable.Range(0, 20), i =>
+        {
+            Assert.Contains(lines, l => l.EndsWith($"first {i}"));
+            Assert.Contains(lines, l => l.EndsWith($"second {i}"));
+        });
+    }
 }

@@ -73,6 +73,71 @@ public sealed class DownloadRoutineTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Three_launches_on_new_ports_download_once_and_leave_one_copy_of_each_package()
+    {
+        // The embedded services take a new port every launch, so each run sees new package addresses.
+        using (var first = Run()) Assert.True(first.LoadAll());
+        for (var launch = 0; launch < 2; launch++)
+        {
+            await using var moved = await ServiceHost.StartAsync(new ServiceOptions
+            {
+                DataDir = Path.Combine(_sources.Folder, "service" + launch),
+                ContentDir = Content,
+                RateLimitPermits = 0,
+            }, (_, _) => { });
+            Assert.NotEqual(_service!.BaseUrl, moved.BaseUrl);
+            using var run = new DownloadRun(moved.BaseUrl, Cache, _store!);
+            Assert.True(run.LoadAll());
+            Assert.Equal(0, run.Manager.DownloadCount);
+            Assert.True(run.Download.equalsBundleVersion);
+        }
+        var files = Directory.GetFiles(Cache, "*", SearchOption.AllDirectories);
+        Assert.Equal(PackageCount, files.Length);
+        Assert.All(files, f => Assert.Matches(@"^\d+-[0-9a-f]{16}\.assetBundle$", Path.GetFileName(f)));
+    }
+
+    [Fact]
+    public void A_version_file_that_lists_too_many_packages_is_refused_at_once()
+    {
+        var file = Path.Combine(Content, "Android", "VersionData.xml");
+        var xml = File.ReadAllText(file);
+        var extra = string.Concat(Enumerable.Range(0, 64).Select(i => $"<BundleVersion><name>extra{i}</name><version>1</version></BundleVersion>"));
+        File.WriteAllText(file, xml.Replace("</BundleVersionList>", extra + "</BundleVersionList>"));
+        using var run = Run();
+        Assert.True(run.LoadAll());
+        Assert.Equal(new[] { "Version check error" }, run.Failures);
+        Assert.Equal(BundleDownload.DOWN_FAILURE.REFUSED, run.Download.LastFailure);
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains($"lists {PackageCount + 64} packages, more than 64"));
+        Assert.Empty(run.Manager.assetPool);
+        Assert.Null(Prefs.Load<List<BundleVersion>>(Strings.BUNDLE_VERSION_KEY));
+    }
+
+    [Fact]
+    public void A_version_file_larger_than_its_limit_is_cut_off_and_refused()
+    {
+        var file = Path.Combine(Content, "Android", "VersionData.xml");
+        var xml = File.ReadAllText(file);
+        File.WriteAllText(file, xml.Replace("</Root>", "<!--" + new string('x', 300 * 1024) + "--></Root>"));
+        using var run = Run();
+        Assert.True(run.LoadAll());
+        Assert.Equal(BundleDownload.DOWN_FAILURE.REFUSED, run.Download.LastFailure);
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains($"the version file is larger than {256 * 1024} bytes; it is refused"));
+        Assert.Empty(run.Manager.assetPool);
+    }
+
+    [Fact]
+    public void Packages_past_the_limit_on_all_of_them_together_are_refused()
+    {
+        using var run = Run();
+        run.Manager.Limits = PackageLimits.Default with { MaxAllPackagesBytes = 1 };
+        Assert.True(run.LoadAll());
+        Assert.Single(run.Failures);
+        Assert.Equal(BundleDownload.DOWN_FAILURE.REFUSED, run.Download.LastFailure);
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("fail") && m.Contains(PackageReader.AllPackagesLimit));
+        Assert.InRange(run.Manager.PooledBytes, 0, 1);
+    }
+
+    [Fact]
     public void A_package_already_pooled_reports_success_at_once()
     {
         using var run = Run();
@@ -91,7 +156,7 @@ public sealed class DownloadRoutineTests : IAsyncLifetime
         using (var first = Run()) Assert.True(first.LoadAll());
         var cache = new BundleCache(Cache);
         var address = BundleDownload.FullAddress("Bgm");
-        var file = cache.PathFor(address, 1);
+        var file = Directory.GetFiles(Path.Combine(Cache, "Bgm")).Single();
         var bytes = File.ReadAllBytes(file);
         File.WriteAllBytes(file, bytes[..(bytes.Length / 3)]);
 
@@ -137,19 +202,89 @@ public sealed class DownloadRoutineTests : IAsyncLifetime
             using var entry = zip.CreateEntry("../../../../escaped.png").Open();
             entry.Write("not a picture"u8);
         }
-        File.WriteAllText(Path.Combine(platform, "VersionData.xml"),
-            File.ReadAllText(Path.Combine(platform, "VersionData.xml")).Replace("<name>Item</name>\n      <version>1</version>", "<name>Item</name>\n      <version>2</version>"));
+        // A hostile server names its package's true hash, so only the package's own checks can refuse it.
+        var hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(Path.Combine(platform, "Item.assetBundle"))));
+        File.WriteAllText(Path.Combine(platform, "VersionData.xml"), System.Text.RegularExpressions.Regex.Replace(
+            File.ReadAllText(Path.Combine(platform, "VersionData.xml")),
+            @"<name>Item</name>\s*<version>1</version>\s*<hash>[0-9a-f]+</hash>",
+            $"<name>Item</name><version>2</version><hash>{hash}</hash>"));
         var before = Directory.GetFiles(_sources.Folder, "*", SearchOption.AllDirectories).Where(f => !f.StartsWith(Cache)).ToHashSet();
 
         using var run = Run();
         Assert.True(run.LoadAll());
         Assert.Single(run.Failures);
         Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("fail") && m.Contains("climbs out"));
-        Assert.False(new BundleCache(Cache).IsCached(BundleDownload.FullAddress("Item"), 2));
+        Assert.False(new BundleCache(Cache).IsCached(BundleDownload.FullAddress("Item"), 2, hash));
         var after = Directory.GetFiles(_sources.Folder, "*", SearchOption.AllDirectories).Where(f => !f.StartsWith(Cache)).ToHashSet();
         Assert.True(after.IsSubsetOf(before), string.Join(", ", after.Except(before)));
         Assert.False(File.Exists(Path.Combine(Path.GetTempPath(), "escaped.png")));
+        Assert.Equal(BundleDownload.DOWN_FAILURE.REFUSED, run.Download.LastFailure);
+
+        // Tried again, the same bytes are refused at sight, without unpacking them again.
+        run.Failures.Clear();
+        Assert.True(run.LoadAll());
+        Assert.Single(run.Failures);
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("fail") && m.Contains("the bytes refused before"));
     }
+
+    [Fact]
+    public void A_package_whose_bytes_do_not_match_the_version_file_hash_is_refused()
+    {
+        var platform = Path.Combine(Content, "Android");
+        var item = Path.Combine(platform, "Item.assetBundle");
+        var bytes = File.ReadAllBytes(item);
+        // Still a sound package, but not the one the version file names.
+        File.WriteAllBytes(item, [.. bytes, 0]);
+        using var run = Run();
+        Assert.True(run.LoadAll());
+        Assert.Single(run.Failures);
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("fail") && m.Contains("do not match the version file's hash"));
+        Assert.False(Directory.Exists(Path.Combine(Cache, "Item")) && Directory.GetFiles(Path.Combine(Cache, "Item")).Length > 0);
+    }
+
+    [Fact]
+    public void After_a_failed_download_the_loading_scene_says_why_retries_after_a_growing_pause_and_can_quit()
+    {
+        var content = Content + ".away";
+        Directory.Move(Content, content);
+        using var run = Run();
+        run.Host.Runtime.Registry.Register(BundleScene.SceneName, BundleScene.Build);
+        run.Host.Runtime.LoadSceneAsync(BundleScene.SceneName);
+        Assert.True(run.RunUntil(() => run.Host.Runtime.FindComponent<BundleScene>() is not null, 5));
+        var scene = run.Host.Runtime.FindComponent<BundleScene>()!;
+        run.Host.Step(2);
+        NovaHearts.Game.Shell.EventManager.Instance.RaiseOnFadeOutEnd();
+
+        Assert.True(run.RunUntil(() => scene.IsFailShown));
+        Assert.Equal("Text_BundleFailNetwork", scene.failPanel!.reason.Key);
+        Assert.False(scene.progressBar!.Node.ActiveSelf);
+        Assert.Equal(1, scene.mFailCount);
+        // The pause counts down on the game clock, then the routine runs again and fails again.
+        Assert.Equal("Text_BundleRetryIn", scene.failPanel.countdown.Key);
+        Assert.Equal(new object?[] { 5 }, scene.failPanel.countdown.Arguments);
+        Assert.True(run.RunUntil(() => scene.mFailCount == 2, 30));
+        Assert.Equal(new object?[] { 10 }, scene.failPanel.countdown.Arguments);
+
+        // The content is back; the player does not wait out the pause.
+        Directory.Move(content, Content);
+        new Engine.Headless.UiDriver(run.Host).Tap("FailRetry");
+        Assert.False(scene.IsFailShown);
+        Assert.True(run.RunUntil(() => run.Entered.Count > 0));
+        Assert.Equal(PackageCount, run.Manager.assetPool.Count);
+
+        scene.failPanel.panel.SetActive(true);
+        scene.BackPressed();
+        Assert.True(run.Host.Runtime.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(2, 10)]
+    [InlineData(4, 40)]
+    [InlineData(5, 60)]
+    [InlineData(50, 60)]
+    public void The_pause_before_a_retry_doubles_up_to_a_minute(int failures, float seconds) =>
+        Assert.Equal(seconds, BundleScene.RetryPause(failures));
 
     [Fact]
     public void The_loading_scene_counts_the_packages_fills_its_bar_and_rotates_the_heroes()

@@ -56,6 +56,7 @@ public static class ContentBuild
                 xml.WriteStartElement("BundleVersion");
                 xml.WriteElementString("name", p.Name);
                 xml.WriteElementString("version", p.Version.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                xml.WriteElementString("hash", p.Sha256);
                 xml.WriteEndElement();
             }
             xml.WriteEndElement();

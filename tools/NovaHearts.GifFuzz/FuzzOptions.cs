@@ -1,10 +1,11 @@
 namespace NovaHearts.GifFuzz;
 
 /// <summary>What a fuzz run was asked for on its command line.</summary>
-internal sealed class FuzzOptions
+public sealed class FuzzOptions
 {
     public long Runs { get; private set; } = 1_000_000;
-    public int Seed { get; private set; } = 1;
+    /// <summary>A new seed each run unless one is given, so a second run tries inputs the first did not.</summary>
+    public int Seed { get; private set; } = System.Security.Cryptography.RandomNumberGenerator.GetInt32(1, int.MaxValue);
     public int Jobs { get; private set; } = Math.Max(1, Environment.ProcessorCount - 1);
     public double BudgetSeconds { get; private set; } = 1;
     public double HangSeconds { get; private set; } = 20;
@@ -23,7 +24,7 @@ internal sealed class FuzzOptions
             switch (args[i])
             {
                 case "--runs": o.Runs = long.Parse(Next()); break;
-                case "--seed": o.Seed = int.Parse(Next()); break;
+                case "--seed": o.Seed = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--jobs": o.Jobs = int.Parse(Next()); break;
                 case "--budget": o.BudgetSeconds = double.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--seeds": o.SeedFolders.Add(Next()); break;

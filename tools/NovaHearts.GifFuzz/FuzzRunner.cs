@@ -35,7 +35,7 @@ internal sealed class FuzzRunner(FuzzOptions options)
             return 2;
         }
         _poolSnapshot = _pool.ToArray();
-        Console.WriteLine($"fuzzing the GIF decoder: {options.Runs:N0} runs on {options.Jobs} threads from {_pool.Count} seed files, seed {options.Seed}");
+        Console.WriteLine($"fuzzing the GIF decoder: {options.Runs:N0} runs on {options.Jobs} threads from {_pool.Count} seed files, seed {options.Seed} (--seed {options.Seed} repeats this run)");
 
         _started = new long[options.Jobs];
         _current = new byte[options.Jobs][];

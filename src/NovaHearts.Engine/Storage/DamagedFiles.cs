@@ -14,9 +14,7 @@ internal static class DamagedFiles
         try
         {
             if (!File.Exists(path) && !Companions.Any(c => File.Exists(path + c))) return null;
-            var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var target = $"{path}.damaged-{stamp}";
-            for (int n = 2; Taken(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+            var target = FreeName(path, "damaged");
 
             // The main file last: a crash half-way then leaves the companions beside their new name
             // and the main file where the next start finds it damaged again.
@@ -32,6 +30,15 @@ internal static class DamagedFiles
             Log.Error($"{Path.GetFileName(path)} cannot be moved aside: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>"&lt;path&gt;.&lt;label&gt;-&lt;yyyyMMdd-HHmmss&gt;", with a number added when that is taken.</summary>
+    public static string FreeName(string path, string label)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.{label}-{stamp}";
+        for (int n = 2; Taken(target); n++) target = $"{path}.{label}-{stamp}-{n}";
+        return target;
     }
 
     private static bool Taken(string target) =>

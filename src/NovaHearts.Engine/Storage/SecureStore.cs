@@ -35,7 +35,23 @@ public sealed class SecureStore : ISecureStore
         key ??= StoreKeyFile.Create(KeyFilePath);
         _mac = new ValueMac(key);
 
+        if (hadKey && !File.Exists(FilePath))
+        {
+            // The key is made together with the first save, so a key without its save means the save was removed.
+            Log.Warning($"{_name} is missing although {Path.GetFileName(KeyFilePath)} shows a game was saved in this folder; a fresh game starts.");
+            if (DamagedFiles.MoveAside(FilePath) is { } leftovers)
+                Log.Warning($"what was left of {_name} was moved aside as {Path.GetFileName(leftovers)}.");
+        }
         _database = StoreDatabase.Open(FilePath, IsGenuine, out var rows);
+        if (hadKey && rows.Count > 0 && !rows.Any(IsGenuine))
+        {
+            // Another save put in this one's place (or another key beside it): its values read as missing and the
+            // game will write over them, so a copy of it as it came is kept first.
+            var copy = DamagedFiles.FreeName(FilePath, "replaced");
+            Log.Warning($"none of the {rows.Count} values in {_name} passes its check under {Path.GetFileName(KeyFilePath)}: " +
+                "it is another save put in its place, or the key was replaced; they read as missing" +
+                (_database.CopyTo(copy) ? $", and a copy is kept as {Path.GetFileName(copy)}." : "."));
+        }
         foreach (var row in rows) _entries[row.Key] = new Entry(row.Value, IsGenuine(row));
 
         if (!hadKey && rows.Count > 0)

@@ -54,13 +54,17 @@ internal sealed class StoreDatabase : IDisposable
         {
             // SQLite is not shown a file that does not even start like a database: it may drop the WAL
             // beside it, which then could not be looked at any more.
-            problem = SqliteFileHeader.Problem(path);
+            // SQLite takes an empty file for a new database; a store file is never empty once made, so it was emptied.
+            problem = File.Exists(path) && new FileInfo(path).Length == 0 ? "the file is empty (0 bytes)" : SqliteFileHeader.Problem(path);
             if (problem.Length == 0)
             {
-                connection = Connect(path);
+                // Looked at before it is set up for this store, which would change a foreign file's header.
+                connection = Connect(path, configure: false);
                 problem = QuickCheck(connection);
+                if (problem.Length == 0) problem = OtherTables(connection);
                 if (problem.Length == 0)
                 {
+                    Configure(connection);
                     Execute(connection, Schema);
                     rows = ReadAll(connection);
                     return new StoreDatabase(path, connection);
@@ -160,6 +164,25 @@ internal sealed class StoreDatabase : IDisposable
         }
     }
 
+    /// <summary>Writes a consistent copy of the whole file (what its WAL holds included) to <paramref name="target"/>; false when it cannot.</summary>
+    public bool CopyTo(string target)
+    {
+        if (_connection is null) return false;
+        try
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "VACUUM INTO $target";
+            command.Parameters.AddWithValue("$target", target);
+            command.ExecuteNonQuery();
+            return true;
+        }
+        catch (Exception e) when (IsStorageFault(e))
+        {
+            Log.Error($"{_name} could not be copied to {Path.GetFileName(target)}: {e.Message}");
+            return false;
+        }
+    }
+
     public void Dispose()
     {
         if (_connection is null) return;
@@ -191,11 +214,7 @@ internal sealed class StoreDatabase : IDisposable
         try
         {
             connection.Open();
-            if (configure)
-            {
-                Execute(connection, "PRAGMA journal_mode = WAL");
-                Execute(connection, "PRAGMA synchronous = FULL");
-            }
+            if (configure) Configure(connection);
             return connection;
         }
         catch
@@ -205,8 +224,29 @@ internal sealed class StoreDatabase : IDisposable
         }
     }
 
+    private static void Configure(SqliteConnection connection)
+    {
+        Execute(connection, "PRAGMA journal_mode = WAL");
+        Execute(connection, "PRAGMA synchronous = FULL");
+    }
+
     internal static bool IsStorageFault(Exception e) =>
         e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException or InvalidCastException;
+
+    /// <summary>
+    /// The empty text when the file is this store's or a new one; else the tables it holds instead, since
+    /// a database put in the store's place is not to be written into.
+    /// </summary>
+    private static string OtherTables(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table' ORDER BY name";
+        using var reader = command.ExecuteReader();
+        var tables = new List<string>();
+        while (reader.Read()) tables.Add(reader.IsDBNull(0) ? "?" : reader.GetString(0));
+        if (tables.Count == 0 || tables.Contains("entries")) return "";
+        return $"it is another database, holding the tables {string.Join(", ", tables.Take(5))}";
+    }
 
     /// <summary>The empty text when the file's structure is sound, else what the check found.</summary>
     private static string QuickCheck(SqliteConnection connection)

@@ -4,7 +4,9 @@ namespace NovaHearts.Engine.Storage;
 
 /// <summary>
 /// Reads every row that can still be reached in a damaged store file. A scan stops at the first broken
-/// page, so the rows past it are looked for from the other end, through the key index and by row id.
+/// page, so the rows past it are looked for from the other end, through the key index and by row id;
+/// what SQLite cannot reach at all (a lost schema row, a lost interior page) is read off the table's
+/// leaf pages directly.
 /// </summary>
 internal static class StoreSalvage
 {
@@ -44,10 +46,13 @@ internal static class StoreSalvage
     {
         var found = new Dictionary<string, StoredRow>(StringComparer.Ordinal);
         long highestRowId = 0;
+        // Read before SQLite opens the copy, which may fold the WAL into it or drop it.
+        var onPages = StorePageScan.Read(path);
+        var complete = false;
         try
         {
             using var connection = StoreDatabase.Connect(path, configure: false);
-            bool complete = Scan(connection, "ORDER BY rowid", found, keep, ref highestRowId);
+            complete = Scan(connection, "ORDER BY rowid", found, keep, ref highestRowId);
             if (!complete)
             {
                 Scan(connection, "ORDER BY rowid DESC", found, keep, ref highestRowId);
@@ -57,7 +62,13 @@ internal static class StoreSalvage
         }
         catch (Exception e) when (StoreDatabase.IsStorageFault(e))
         {
-            // The file cannot even be opened: nothing more to find.
+            // SQLite cannot open the file at all: the pages are all there is.
+        }
+        // Rows SQLite read come first; the pages only add keys it could not reach.
+        if (!complete)
+        {
+            foreach (var row in onPages)
+                if (!found.ContainsKey(row.Key) && keep(row)) found[row.Key] = row;
         }
         return found.Values.ToList();
     }

@@ -106,6 +106,9 @@ public static class WebRequests
                 }
                 else
                 {
+                    // A body of announced length fills one buffer of that size: growing one by doubling would
+                    // leave up to three times a large package behind as garbage.
+                    if (length is > 0 and < int.MaxValue) body.Capacity = (int)length.Value;
                     await using var stream = await response.Content.ReadAsStreamAsync(linked.Token).ConfigureAwait(false);
                     var buffer = new byte[BufferSize];
                     int read;
@@ -133,7 +136,7 @@ public static class WebRequests
         {
             error = e.InnerException is { } inner ? $"{e.Message} ({inner.Message})" : e.Message;
         }
-        operation.Finish(code, body.ToArray(), headers, error);
+        operation.Finish(code, body.Length == body.Capacity && body.Length > 0 ? body.GetBuffer() : body.ToArray(), headers, error);
     }
 
     private static string TooLarge(WebOperation operation, long limit, string why)

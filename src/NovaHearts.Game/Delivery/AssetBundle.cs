@@ -19,6 +19,7 @@ public sealed class AssetBundle
     {
         Address = address;
         _bytes = bytesByFile;
+        UnpackedBytes = bytesByFile.Values.Sum(b => (long)b.Length);
         _files = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var file in bytesByFile.Keys.OrderBy(f => f, StringComparer.Ordinal))
             _files.TryAdd(Path.GetFileNameWithoutExtension(file), file);
@@ -28,6 +29,9 @@ public sealed class AssetBundle
     public string Address { get; }
 
     public bool IsUnloaded { get; private set; }
+
+    /// <summary>What its entries take in memory, counted against the limit on all packages together.</summary>
+    public long UnpackedBytes { get; }
 
     public IEnumerable<string> GetAllAssetNames() => _files.Keys;
 

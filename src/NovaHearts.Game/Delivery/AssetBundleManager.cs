@@ -20,6 +20,7 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
     public bool isStop;
 
     private readonly Dictionary<string, List<AssetBundle>> _index = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Address, int Version), Task<AssetBundle?>> _opening = new();
     private BundleCache? _cache;
 
@@ -38,6 +39,12 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
     /// <summary>Packages that came over the network in this run (the rest came from the cache).</summary>
     public int DownloadCount { get; private set; }
 
+    /// <summary>Why the last request that failed did so; empty when none failed.</summary>
+    public string LastError { get; private set; } = "";
+
+    /// <summary>What the pooled packages unpacked to, held against <see cref="PackageLimits.MaxAllPackagesBytes"/>.</summary>
+    public long PooledBytes { get; private set; }
+
     public AssetBundle? getAssetBundle(string path) => assetPool.GetValueOrDefault(path);
 
     /// <summary>The first asset of that name and type in any opened package, in the order they were opened.</summary>
@@ -54,30 +61,39 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
 
     public bool isCashedFile(string path, int version) => Cache.IsCached(path, version);
 
+    public bool isCashedFile(string path, int version, string? hash) => Cache.IsCached(path, version, hash);
+
     public bool isCashedFileArray(string[] paths, int version) => paths.All(p => Cache.IsCached(p, version));
 
     /// <summary>
     /// Starts opening, off the main thread and one after another, every listed package that the cache holds
     /// at its version; a later request for one of them takes the opened package without unpacking it again.
-    /// A package that does not open there is left to the request, which deletes and fetches it again.
+    /// A package that does not open there (damaged, or beyond the limits) is left to the request, which
+    /// says why, deletes a damaged file and fetches it again.
     /// </summary>
-    public void OpenCachedInBackground(IEnumerable<(string Address, int Version)> packages)
+    public void OpenCachedInBackground(IEnumerable<(string Address, int Version, string? Hash)> packages)
     {
         var cache = Cache;
         var limits = Limits;
-        var wanted = packages.Where(p => !assetPool.ContainsKey(p.Address) && !_opening.ContainsKey(p)).Distinct().ToList();
+        var wanted = packages.Where(p => !assetPool.ContainsKey(p.Address) && !_opening.ContainsKey((p.Address, p.Version)))
+            .DistinctBy(p => (p.Address, p.Version)).ToList();
         if (wanted.Count == 0) return;
-        var sources = wanted.ToDictionary(p => p, _ => new TaskCompletionSource<AssetBundle?>(TaskCreationOptions.RunContinuationsAsynchronously));
+        var sources = wanted.ToDictionary(p => (p.Address, p.Version), _ => new TaskCompletionSource<AssetBundle?>(TaskCreationOptions.RunContinuationsAsynchronously));
         foreach (var (key, source) in sources) _opening[key] = source.Task;
+        var pooled = PooledBytes;
         Task.Run(() =>
         {
-            foreach (var (address, version) in wanted)
+            // The limit on all packages together counts what this pass opened before each one, as the requests do.
+            var open = pooled;
+            foreach (var (address, version, hash) in wanted)
             {
                 AssetBundle? bundle = null;
                 try
                 {
-                    if (cache.IsCached(address, version) && cache.Read(address, version) is { } bytes)
-                        PackageReader.TryOpen(address, bytes, limits, out bundle, out _);
+                    if (cache.IsCached(address, version, hash) && cache.Read(address, version, hash) is { } bytes
+                        && PackageReader.TryOpen(address, bytes, limits, out bundle, out _, open))
+                        open += bundle!.UnpackedBytes;
+                    else bundle = null;
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
                 {
@@ -88,7 +104,13 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
         });
     }
 
-    public IEnumerator assetBundleRequest(string path, int version)
+    /// <summary>Drops packages opened in the background that no request took (a version that changed meanwhile).</summary>
+    public void ForgetOpened() => _opening.Clear();
+
+    public IEnumerator assetBundleRequest(string path, int version) => assetBundleRequest(path, version, null);
+
+    /// <param name="hash">The version file's SHA-256 of the package, which its bytes must match; null when it gives none.</param>
+    public IEnumerator assetBundleRequest(string path, int version, string? hash)
     {
         while (!Cache.IsReady) yield return null;
         isStop = false;
@@ -104,14 +126,15 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
                 if (WaitForBackgroundOpening) opening.Wait();
                 else yield return null;
             }
-            if (opening.IsCompletedSuccessfully && opening.Result is { } opened)
+            if (opening.IsCompletedSuccessfully && opening.Result is { } opened && Fits(opened))
             {
+                Cache.KeepOnly(path, version, hash);
                 Pool(opened);
                 downloadComplete?.Invoke(true);
                 yield break;
             }
         }
-        var transfer = BundleTransfer.Start(Cache, path, version, Limits);
+        var transfer = BundleTransfer.Start(Cache, path, version, Limits, hash, _refused, PooledBytes);
         while (!transfer.IsDone)
         {
             if (transfer.Progress > 0) downloadProgress?.Invoke(transfer.Progress, 1, 1);
@@ -138,15 +161,16 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
                     if (WaitForBackgroundOpening) opening.Wait();
                     else yield return null;
                 }
-                if (opening.IsCompletedSuccessfully && opening.Result is { } opened)
+                if (opening.IsCompletedSuccessfully && opening.Result is { } opened && Fits(opened))
                 {
+                    Cache.KeepOnly(path[i], version);
                     Pool(opened);
                     success = true;
                     downloadProgress?.Invoke(0, i + 1, path.Length);
                     continue;
                 }
             }
-            var transfer = BundleTransfer.Start(Cache, path[i], version, Limits);
+            var transfer = BundleTransfer.Start(Cache, path[i], version, Limits, null, _refused, PooledBytes);
             while (!transfer.IsDone)
             {
                 if (isStop) transfer.Abort();
@@ -169,11 +193,9 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
         foreach (var bundle in assetPool.Values) bundle.Unload(false);
         assetPool.Clear();
         _index.Clear();
+        PooledBytes = 0;
         ForgetOpened();
     }
-
-    /// <summary>Drops packages opened in the background that no request took (a version that changed meanwhile).</summary>
-    public void ForgetOpened() => _opening.Clear();
 
     private bool Finish(BundleTransfer transfer)
     {
@@ -181,6 +203,7 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
         if (transfer.Bundle is not { } bundle)
         {
             Log.Error($"fail: the package [{transfer.Address}] version {transfer.Version} could not be opened: {transfer.Error}");
+            LastError = transfer.Error ?? "";
             return false;
         }
         Pool(bundle);
@@ -190,9 +213,13 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
     private Task<AssetBundle?>? TakeOpened(string address, int version) =>
         _opening.Remove((address, version), out var opening) ? opening : null;
 
+    // Opened beside the pool, a package is checked against the limit on all packages again as it joins it.
+    private bool Fits(AssetBundle bundle) => PooledBytes + bundle.UnpackedBytes <= Limits.MaxAllPackagesBytes;
+
     private void Pool(AssetBundle bundle)
     {
         assetPool[bundle.Address] = bundle;
+        PooledBytes += bundle.UnpackedBytes;
         foreach (var name in bundle.GetAllAssetNames())
         {
             if (!_index.TryGetValue(name, out var holders)) _index[name] = holders = new List<AssetBundle>(1);

@@ -30,7 +30,16 @@ public sealed class BundleDownload : Singleton<BundleDownload>
     /// <summary>Raised when the routine gives up: no version list at all, or a package that does not open.</summary>
     public event Action<string>? OnDownFailed;
 
+    /// <summary>Why a download routine gave up: the servers could not be reached, or what they sent was refused.</summary>
+    public enum DOWN_FAILURE { UNREACHABLE, REFUSED }
+
+    /// <summary>The kind of the last failure, for the words the loading scene shows.</summary>
+    public DOWN_FAILURE LastFailure { get; private set; }
+
+    private const string RefusedPrefix = "the package is refused";
+
     private bool mIsFailed;
+    private string mLastError = "";
     private bool mIsRunning;
 
     public bool IsRunning => mIsRunning;
@@ -50,9 +59,23 @@ public sealed class BundleDownload : Singleton<BundleDownload>
     }
 
     private static void OpenInBackground(List<BundleVersion> list) =>
-        AssetBundleManager.Instance.OpenCachedInBackground(list.Where(v => v.name is not null).Select(v => (FullAddress(v.name!), v.version)));
+        AssetBundleManager.Instance.OpenCachedInBackground(list.Where(v => v.name is not null).Select(v => (FullAddress(v.name!), v.version, v.hash)));
 
-    public void VersionCheck() => StartRoutine(XmlParser.ReadFromUrl<BundleVersion>(Strings.GetVersionDataPath(), OnVersionList));
+    /// <summary>Why the last version file was not taken (too large, too many names); empty when it was, or none came yet.</summary>
+    public string VersionRefusal { get; private set; } = "";
+
+    public void VersionCheck()
+    {
+        VersionRefusal = "";
+        var limit = AssetBundleManager.Instance.Limits.MaxVersionFileBytes;
+        StartRoutine(XmlParser.ReadFromUrl<BundleVersion>(Strings.GetVersionDataPath(), OnVersionList, maxBytes: limit,
+            downloadFailed: error =>
+            {
+                if (error != Engine.Web.WebRequests.BodyTooLarge(limit)) return;
+                VersionRefusal = $"the version file is larger than {limit} bytes";
+                Log.Error($"{VersionRefusal}; it is refused");
+            }));
+    }
 
     /// <summary>Starts the download routine; false when one is already running.</summary>
     public bool BundleDownloadStart(bool versieonCheck)
@@ -71,6 +94,14 @@ public sealed class BundleDownload : Singleton<BundleDownload>
 
     private void OnVersionList(List<BundleVersion> list)
     {
+        var most = AssetBundleManager.Instance.Limits.MaxVersionEntries;
+        if (list.Count > most)
+        {
+            // Each name is a download and a package in memory: a version file naming thousands would be a flood.
+            VersionRefusal = $"the version file lists {list.Count} packages, more than {most}";
+            Log.Error($"{VersionRefusal}; it is refused");
+            return;
+        }
         if (!AllCached(list)) equalsBundleVersion = false;
         Prefs.Save(Strings.BUNDLE_VERSION_KEY, list);
         mIsCheckSuccess = true;
@@ -79,7 +110,7 @@ public sealed class BundleDownload : Singleton<BundleDownload>
     private bool AllCached(List<BundleVersion> list)
     {
         var manager = AssetBundleManager.Instance;
-        return list.All(v => v.name is not null && manager.isCashedFile(FullAddress(v.name), v.version));
+        return list.All(v => v.name is not null && manager.isCashedFile(FullAddress(v.name), v.version, v.hash));
     }
 
     private IEnumerator Run(bool versieonCheck)
@@ -95,13 +126,14 @@ public sealed class BundleDownload : Singleton<BundleDownload>
                 while (!mIsCheckSuccess)
                 {
                     elapsed += Runtime.Time.DeltaTime;
-                    if (elapsed > VERSION_CHECK_WAIT)
+                    if (elapsed > VERSION_CHECK_WAIT || VersionRefusal.Length > 0)
                     {
                         Log.Error("Version check error");
                         if (list is null)
                         {
-                            PopupManager.Instance.CallAlert(Localization.Get("Text_20"), Localization.Get("Text_21"), false, true, 1.5f, false);
-                            OnDownFailed?.Invoke("Version check error");
+                            if (VersionRefusal.Length == 0)
+                                PopupManager.Instance.CallAlert(Localization.Get("Text_20"), Localization.Get("Text_21"), false, true, 1.5f, false);
+                            Fail(VersionRefusal.Length > 0 ? DOWN_FAILURE.REFUSED : DOWN_FAILURE.UNREACHABLE, "Version check error");
                             yield break;
                         }
                         // The saved list still names packages the cache may hold: go on with it rather than wait forever.
@@ -125,14 +157,14 @@ public sealed class BundleDownload : Singleton<BundleDownload>
                     var entry = list[i];
                     mIsDone = false;
                     mIsFailed = false;
-                    StartRoutine(manager.assetBundleRequest(FullAddress(entry.name ?? ""), entry.version));
+                    StartRoutine(manager.assetBundleRequest(FullAddress(entry.name ?? ""), entry.version, entry.hash));
                     OnDownProcessState?.Invoke(i, list.Count - 1);
                     while (!mIsDone && !mIsFailed) yield return null;
                     if (mIsFailed)
                     {
                         // A package that will not open would otherwise hold the player here for ever.
-                        PopupManager.Instance.CallAlert(Localization.Get("Text_20"), Localization.Get("Text_21"), false, true, 1.5f, false);
-                        OnDownFailed?.Invoke($"the package {entry.name} could not be opened");
+                        Fail(mLastError.StartsWith(RefusedPrefix, StringComparison.Ordinal) ? DOWN_FAILURE.REFUSED : DOWN_FAILURE.UNREACHABLE,
+                            $"the package {entry.name} could not be opened");
                         yield break;
                     }
                     mIsDone = false;
@@ -168,7 +200,17 @@ public sealed class BundleDownload : Singleton<BundleDownload>
     private void OnRequestComplete(bool success)
     {
         if (success) mIsDone = true;
-        else mIsFailed = true;
+        else
+        {
+            mIsFailed = true;
+            mLastError = AssetBundleManager.Instance.LastError;
+        }
+    }
+
+    private void Fail(DOWN_FAILURE kind, string reason)
+    {
+        LastFailure = kind;
+        OnDownFailed?.Invoke(reason);
     }
 
     private void AddMusic(AssetBundleManager manager)

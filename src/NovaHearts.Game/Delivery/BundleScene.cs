@@ -16,6 +16,8 @@ namespace NovaHearts.Game.Delivery;
 /// <summary>
 /// The loading scene: opens every listed package once per run with a progress bar, a rotating loading
 /// text, the heroes' profiles and their tips, then hands over to the download routine's next scene.
+/// When the routine gives up, a panel says why and tries again after a pause that grows with each
+/// failure; the player may try at once or quit.
 /// </summary>
 public sealed class BundleScene : BCScene
 {
@@ -50,8 +52,18 @@ public sealed class BundleScene : BCScene
     public const float STANDING_SCALE = 0.53f;
     public const float SD_SCALE = 0.72f;
 
+    /// <summary>Seconds before the next try after the first failure; each further failure doubles it, up to <see cref="RETRY_MAX"/>.</summary>
+    public const float RETRY_FIRST = 5f;
+    public const float RETRY_MAX = 60f;
+
+    public BundleFailPanel? failPanel;
+
+    /// <summary>Failures since the scene opened; the pause before the next try grows with it.</summary>
+    public int mFailCount;
+
     private Routine? _rotation;
     private FrameStats.Watch? _frames;
+    private Routine? _retry;
 
     private static readonly Color Ink = new(70, 54, 92);
     private static readonly Color SubInk = new(130, 116, 146);
@@ -93,6 +105,10 @@ public sealed class BundleScene : BCScene
         Plain(bar, "Track", white, Vector2.Zero, new(560, 14), new Color(230, 220, 232), 1, Pivots.Left);
         var fill = Plain(bar, "Fill", white, Vector2.Zero, new(560, 14), Accent, 2, Pivots.Left);
         scene.progressBar = bar.AddComponent(new UIProgressBar { Size = new(560, 14), Pivot = Pivots.Left, Foreground = fill });
+
+        scene.failPanel = BundleFailLayout.Build(runtime, root);
+        scene.failPanel.retryButton.Clicked += () => { scene.PlayButton(); scene.OnRetry(); };
+        scene.failPanel.quitButton.Clicked += () => { scene.PlayButton(); scene.OnQuit(); };
         return root;
     }
 
@@ -102,6 +118,7 @@ public sealed class BundleScene : BCScene
         manager.downloadProgress = OnProgress;
         manager.downloadComplete += OnComplete;
         BundleDownload.Instance.OnDownProcessState += OnDownProcessState;
+        BundleDownload.Instance.OnDownFailed += OnDownFailed;
         EventManager.Instance.OnFadeOutEnd += DownloadStart;
         _frames = Runtime.Stats.StartWatch();
     }
@@ -114,7 +131,11 @@ public sealed class BundleScene : BCScene
             if (manager.downloadProgress == OnProgress) manager.downloadProgress = null;
             manager.downloadComplete -= OnComplete;
         }
-        if (BundleDownload.HasInstance) BundleDownload.Instance.OnDownProcessState -= OnDownProcessState;
+        if (BundleDownload.HasInstance)
+        {
+            BundleDownload.Instance.OnDownProcessState -= OnDownProcessState;
+            BundleDownload.Instance.OnDownFailed -= OnDownFailed;
+        }
         if (EventManager.HasInstance) EventManager.Instance.OnFadeOutEnd -= DownloadStart;
         if (_frames is { } frames)
         {
@@ -138,8 +159,75 @@ public sealed class BundleScene : BCScene
         if (detail is not null) detail.Text = BUNDLE_DETAIL[mDetailCount];
     }
 
-    /// <summary>The back key does nothing while packages load.</summary>
-    public override void BackPressed() { }
+    /// <summary>The back key does nothing while packages load; once they failed it leaves the game, as the quit button does.</summary>
+    public override void BackPressed()
+    {
+        if (IsFailShown) OnQuit();
+    }
+
+    public bool IsFailShown => failPanel?.panel.ActiveSelf == true;
+
+    /// <summary>The pause before try number <paramref name="failures"/> + 1: 5, 10, 20, 40, then 60 seconds.</summary>
+    public static float RetryPause(int failures) =>
+        failures <= 0 ? 0 : MathF.Min(RETRY_MAX, RETRY_FIRST * MathF.Pow(2, Math.Min(failures, 16) - 1));
+
+    public void OnRetry()
+    {
+        if (!IsFailShown) return;
+        if (_retry is not null) StopRoutine(_retry);
+        _retry = null;
+        ShowFailure(false);
+        BundleDownload.Instance.BundleDownloadStart(true);
+    }
+
+    public void OnQuit() => Runtime.Device.Quit();
+
+    private void PlayButton()
+    {
+        if (AudioManager.HasInstance) AudioManager.Instance.PlaySFX(Strings.BUTTON_SOUND);
+    }
+
+    private void OnDownFailed(string reason)
+    {
+        mFailCount++;
+        var refused = BundleDownload.Instance.LastFailure == BundleDownload.DOWN_FAILURE.REFUSED;
+        Log.Warning($"the content could not be loaded ({reason}); trying again in {RetryPause(mFailCount)} s");
+        if (failPanel is not null) failPanel.reason.Key = refused ? "Text_BundleFailRefused" : "Text_BundleFailNetwork";
+        ShowFailure(true);
+        if (_retry is not null) StopRoutine(_retry);
+        _retry = StartRoutine(RetryAfter(RetryPause(mFailCount)));
+    }
+
+    private IEnumerator RetryAfter(float seconds)
+    {
+        var left = seconds;
+        var shown = -1;
+        while (left > 0)
+        {
+            var whole = (int)MathF.Ceiling(left);
+            if (whole != shown && failPanel is not null)
+            {
+                shown = whole;
+                failPanel.countdown.Key = "Text_BundleRetryIn";
+                failPanel.countdown.Arguments = [whole];
+            }
+            yield return null;
+            left -= Runtime.Time.DeltaTime;
+        }
+        _retry = null;
+        OnRetry();
+    }
+
+    private void ShowFailure(bool show)
+    {
+        failPanel?.panel.SetActive(show);
+        if (show && failPanel is not null) failPanel.countdown.Key = "Text_BundleRetrying";
+        // The panel takes the place of the tip, the loading text and the bar.
+        bundleTip?.Node.SetActive(!show && bundleTip.Text.Length > 0);
+        detail?.Node.SetActive(!show);
+        process?.Node.SetActive(!show);
+        progressBar?.Node.SetActive(!show);
+    }
 
     public void DownloadStart()
     {
@@ -257,7 +345,7 @@ public sealed class BundleScene : BCScene
     {
         if (bundleTip is null) return;
         bundleTip.Text = text;
-        bundleTip.Node.SetActive(show);
+        bundleTip.Node.SetActive(show && !IsFailShown);
     }
 
     private static CharacterFadeChange Figures(Node parent, string name, Vector2 at, int depth)

@@ -5,4 +5,7 @@ public class BundleVersion
 {
     public string? name;
     public int version;
+
+    /// <summary>SHA-256 of the package file in lower-case hex, when the version file gives one; the package's bytes must match it.</summary>
+    public string? hash;
 }

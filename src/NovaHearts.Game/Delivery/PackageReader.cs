@@ -9,11 +9,16 @@ namespace NovaHearts.Game.Delivery;
 /// </summary>
 public static class PackageReader
 {
+    /// <summary>Names the one refusal that is no fault of the package itself: too much open already.</summary>
+    public const string AllPackagesLimit = "for all packages together";
+
     private const int UnixTypeMask = 0xF000;
     private const int UnixLink = 0xA000;
     private const int UnixFile = 0x8000;
 
-    public static bool TryOpen(string address, byte[] package, PackageLimits limits, out AssetBundle? bundle, out string problem)
+    /// <param name="openBytes">What the packages already open unpacked to; this one may only add what is left of the limit on all of them.</param>
+    public static bool TryOpen(string address, byte[] package, PackageLimits limits, out AssetBundle? bundle, out string problem,
+        long openBytes = 0)
     {
         bundle = null;
         if (package.LongLength > limits.MaxPackageBytes)
@@ -29,11 +34,22 @@ public static class PackageReader
                 problem = $"{zip.Entries.Count} entries, more than {limits.MaxEntries}";
                 return false;
             }
+            // Several directory records on one packed entry each pass the ratio check, yet unpack it again and again.
+            if (ZipSpans.Overlap(package) is { } overlap)
+            {
+                problem = overlap;
+                return false;
+            }
             var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
             long total = 0;
             foreach (var entry in zip.Entries)
             {
                 if (!Acceptable(entry, limits, names, ref total, out problem)) return false;
+            }
+            if (openBytes + total > limits.MaxAllPackagesBytes)
+            {
+                problem = $"it unpacks to {total} bytes and the packages already open to {openBytes}: more than {limits.MaxAllPackagesBytes} {AllPackagesLimit}";
+                return false;
             }
             var bytes = new Dictionary<string, byte[]>(StringComparer.Ordinal);
             foreach (var entry in zip.Entries)

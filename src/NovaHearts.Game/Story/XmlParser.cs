@@ -80,16 +80,19 @@ public static class XmlParser
     /// A routine: downloads the XML at <paramref name="url"/>, reads it and hands the records to
     /// <paramref name="downloadComplete"/>. When the download fails it is logged and the callback is not called.
     /// </summary>
+    /// <param name="maxBytes">The longest answer taken; a longer one is cut off on the wire and fails.</param>
+    /// <param name="downloadFailed">Told why, when the file could not be fetched.</param>
     public static IEnumerator ReadFromUrl<T>(string url, Action<List<T>> downloadComplete, bool caseSensitive = false,
-        bool showDebugLogging = false)
+        bool showDebugLogging = false, long? maxBytes = null, Action<string>? downloadFailed = null)
         where T : class, new()
     {
         if (showDebugLogging) Log.Info($"XmlParser: Starting XML file download from [{url}]");
-        var download = WebRequests.Get(url);
+        var download = WebRequests.Get(url, maxBodyBytes: maxBytes);
         yield return download;
         if (download.Error is not null)
         {
             Log.Warning($"XmlParser: download from [{url}] failed: {download.Error}");
+            downloadFailed?.Invoke(download.Error);
             yield break;
         }
         if (showDebugLogging) Log.Info($"XmlParser: Starting XML file reading for type [{typeof(T)}] from downloaded data");

@@ -34,6 +34,47 @@ public static class BadPackages
         return bytes;
     }
 
+    /// <summary>
+    /// One packed entry named by <paramref name="records"/> directory records ("a0.wav", "a1.wav", …): each
+    /// passes the per-entry checks, yet together they unpack the same bytes many times over.
+    /// </summary>
+    public static byte[] SharedEntry(int records, int size)
+    {
+        var zip = Zip(File("a0.wav", Random(size, 5)));
+        var end = zip.Length - 22;
+        var directoryOffset = BitConverter.ToInt32(zip, end + 16);
+        var directorySize = BitConverter.ToInt32(zip, end + 12);
+        var record = zip[directoryOffset..(directoryOffset + directorySize)];
+        var output = new MemoryStream();
+        output.Write(zip, 0, directoryOffset);
+        for (var i = 0; i < records; i++)
+        {
+            var copy = (byte[])record.Clone();
+            copy[46 + 1] = (byte)('0' + i); // the digit in the name
+            output.Write(copy);
+        }
+        var tail = zip[end..];
+        BitConverter.GetBytes((ushort)records).CopyTo(tail, 8);
+        BitConverter.GetBytes((ushort)records).CopyTo(tail, 10);
+        BitConverter.GetBytes(directorySize * records).CopyTo(tail, 12);
+        output.Write(tail);
+        return output.ToArray();
+    }
+
+    /// <summary>A package whose one directory record points where no entry starts.</summary>
+    public static byte[] PointsNowhere()
+    {
+        var zip = Zip(File("a.wav", Random(3000, 6)), File("b.wav", Random(3000, 7)));
+        var end = zip.Length - 22;
+        var directoryOffset = BitConverter.ToInt32(zip, end + 16);
+        var nameLength = BitConverter.ToUInt16(zip, directoryOffset + 28);
+        var extraLength = BitConverter.ToUInt16(zip, directoryOffset + 30);
+        var commentLength = BitConverter.ToUInt16(zip, directoryOffset + 32);
+        var second = directoryOffset + 46 + nameLength + extraLength + commentLength;
+        BitConverter.GetBytes(1000).CopyTo(zip, second + 42);
+        return zip;
+    }
+
     public static byte[] Good() => Zip(File("bg.png", Png, CompressionLevel.NoCompression), File("tune.wav", Random(2000, 1)));
 
     /// <summary>Name, package bytes, a word the refusal must name.</summary>
@@ -60,6 +101,9 @@ public static class BadPackages
             { "truncated", good[..(good.Length / 2)], "damaged" },
             { "wrong checksum", flipped, "checksum" },
             { "not a zip", "<html>503</html>"u8.ToArray(), "damaged" },
+            { "eight records on one entry", SharedEntry(8, 200_000), "overlapping" },
+            { "two records on one entry", SharedEntry(2, 1000), "overlapping" },
+            { "record pointing nowhere", PointsNowhere(), "damaged" },
         };
     }
 

@@ -40,6 +40,35 @@ public sealed class PackageSafetyTests : IDisposable
         Assert.Null(bundle.LoadBytes("missing"));
     }
 
+    [Fact]
+    public void A_package_that_would_take_all_packages_past_their_limit_is_refused_though_sound()
+    {
+        var limits = BadPackages.Limits with { MaxAllPackagesBytes = 500_000 };
+        var package = BadPackages.Zip(BadPackages.File("a.wav", BadPackages.Random(200_000, 8)));
+        Assert.True(PackageReader.TryOpen("http://x/a.assetBundle", package, limits, out _, out _, openBytes: 300_000));
+        Assert.False(PackageReader.TryOpen("http://x/a.assetBundle", package, limits, out var bundle, out var problem, openBytes: 300_001));
+        Assert.Null(bundle);
+        Assert.Contains(PackageReader.AllPackagesLimit, problem);
+
+        // Such a file in the cache is kept: it is the packages together that are too many, not it.
+        var host = new HeadlessHost();
+        try
+        {
+            var cache = new BundleCache(Path.Combine(_sandbox, "cache"));
+            const string address = "http://127.0.0.1:9/Moonquill_Global/Android/a.assetBundle";
+            Assert.True(cache.Store(address, 1, package));
+            var transfer = BundleTransfer.Start(cache, address, 1, limits, openBytes: 400_000);
+            Assert.True(RunUntil(host, () => transfer.IsDone));
+            Assert.False(transfer.Downloaded);
+            Assert.Contains(PackageReader.AllPackagesLimit, transfer.Error);
+            Assert.True(cache.IsCached(address, 1));
+        }
+        finally
+        {
+            host.Runtime.Shutdown();
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Bad))]
     public void A_damaged_cached_package_is_deleted_fetched_once_and_nothing_lands_outside_the_cache(string caseName, byte[] package, string reason)
@@ -106,7 +135,8 @@ public sealed class PackageSafetyTests : IDisposable
             var transfer = BundleTransfer.Start(cache, address, 1, limits);
             Assert.True(RunUntil(host, () => transfer.IsDone));
 
-            Assert.Equal(WebRequests.BodyTooLarge(limits.MaxPackageBytes), transfer.Error);
+            Assert.Contains(WebRequests.BodyTooLarge(limits.MaxPackageBytes), transfer.Error);
+            Assert.StartsWith("the package is refused", transfer.Error);
             Assert.Null(transfer.Bundle);
             Assert.False(cache.IsCached(address, 1));
             Assert.InRange(Interlocked.Read(ref sent), 0, 64L * 1024 * 1024);
@@ -131,16 +161,48 @@ public sealed class PackageSafetyTests : IDisposable
         return true;
     }
 
-    [Fact]
-    public void The_cache_keeps_one_version_per_address_and_never_uses_the_address_as_a_path()
+    [Theory]
+    [InlineData("http://x/../../../escape/b1.assetBundle")]
+    [InlineData("http://x/Android/..%2F..%2Fescape.assetBundle")]
+    [InlineData("http://x/Android/.assetBundle")]
+    public void The_cache_keeps_one_version_per_package_and_never_uses_the_address_as_a_path(string address)
     {
         var cache = new BundleCache(Path.Combine(_sandbox, "cache"));
-        const string address = "http://x/../../../escape/b1.assetBundle";
         Assert.True(cache.Store(address, 1, [1]));
         Assert.True(cache.Store(address, 2, [2]));
         Assert.False(cache.IsCached(address, 1));
         Assert.Equal(new byte[] { 2 }, cache.Read(address, 2));
         Assert.StartsWith(cache.Root + Path.DirectorySeparatorChar, cache.PathFor(address, 2));
         Assert.Single(Directory.GetFiles(_sandbox, "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void The_cache_knows_a_package_by_name_version_and_hash_whatever_server_it_came_from()
+    {
+        var cache = new BundleCache(Path.Combine(_sandbox, "cache"));
+        var hash = new string('a', 64);
+        Assert.True(cache.Store("http://127.0.0.1:40001/Moonquill_Global/Android/Bgm.assetBundle", 3, [3], hash));
+        Assert.True(cache.IsCached("http://127.0.0.1:40777/Moonquill_Global/Android/Bgm.assetBundle", 3, hash));
+        Assert.False(cache.IsCached("http://127.0.0.1:40777/Moonquill_Global/Android/Bgm.assetBundle", 3, new string('b', 64)));
+        Assert.False(cache.IsCached("http://127.0.0.1:40777/Moonquill_Global/Android/Item.assetBundle", 3, hash));
+    }
+
+    [Fact]
+    public void The_user_cache_removes_the_old_cache_kept_by_address()
+    {
+        var saved = BundleCache.CacheFolder;
+        try
+        {
+            BundleCache.CacheFolder = _sandbox;
+            var legacy = Path.Combine(_sandbox, BundleCache.LegacyFolderName, "0123456789abcdef0123456789abcdef");
+            Directory.CreateDirectory(legacy);
+            File.WriteAllBytes(Path.Combine(legacy, "1.assetBundle"), [1]);
+            Assert.True(BundleCache.UserCache().IsReady);
+            Assert.False(Directory.Exists(Path.Combine(_sandbox, BundleCache.LegacyFolderName)));
+        }
+        finally
+        {
+            BundleCache.CacheFolder = saved;
+        }
     }
 }

@@ -57,7 +57,7 @@ public sealed class RoutePlayer : IDisposable
         var list = XmlParser.Read<BundleVersion>(Path.Combine(packages, "VersionData.xml"));
         foreach (var entry in list)
             Assert.True(cache.Store(BundleDownload.FullAddress(entry.name!), entry.version,
-                File.ReadAllBytes(Path.Combine(packages, entry.name + ".assetBundle"))));
+                File.ReadAllBytes(Path.Combine(packages, entry.name + ".assetBundle")), entry.hash));
         AssetBundleManager.Instance.Cache = cache;
         Prefs.Save(Strings.BUNDLE_VERSION_KEY, list);
         // The version list was checked on this start already; the service is not part of this run.

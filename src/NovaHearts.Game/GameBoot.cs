@@ -50,7 +50,7 @@ public static class GameBoot
             if (options.FirstScene is null && options.Episode is null)
             {
                 // With every package cached the shell opens them right after the logo and goes on, without the loading scene.
-                shell.equalsBundleVersion = () => Delivery.BundleDownload.Instance.equalsBundleVersion;
+                shell.equalsBundleVersion = () => Delivery.BundleDownload.Instance is { IsCacheChecked: true, equalsBundleVersion: true };
                 shell.bundleLoad = () => Delivery.BundleDownload.Instance.BundleDownloadRoutine(false);
             }
             if (options.Episode is { } episode) PrepareEpisode(shell, episode);

@@ -44,6 +44,9 @@ public sealed class BundleDownload : Singleton<BundleDownload>
 
     public bool IsRunning => mIsRunning;
 
+    /// <summary>Whether the saved list has been held against the cache in this run, so <see cref="equalsBundleVersion"/> says something.</summary>
+    public bool IsCacheChecked { get; private set; }
+
     /// <summary>Where to go once every package is open instead of the start-up path (a jump straight into an episode).</summary>
     public (BCSceneManager.ACTION Action, string Scene, Dictionary<string, object?>? Datas)? nextSceneOverride { get; set; }
 
@@ -53,6 +56,7 @@ public sealed class BundleDownload : Singleton<BundleDownload>
     {
         var saved = Prefs.Load<List<BundleVersion>>(Strings.BUNDLE_VERSION_KEY);
         if (saved is null || !AllCached(saved)) equalsBundleVersion = false;
+        IsCacheChecked = true;
         // What the cache holds is unpacked while the logo plays, so the loading scene only hands it over.
         if (saved is not null) OpenInBackground(saved);
         VersionCheck();

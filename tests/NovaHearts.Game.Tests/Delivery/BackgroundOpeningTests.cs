@@ -38,7 +38,7 @@ public sealed class BackgroundOpeningTests : IDisposable
         var outcomes = new List<bool>();
         manager.downloadComplete += outcomes.Add;
 
-        manager.OpenCachedInBackground(good.Append(damaged).Select(a => (a, 2)));
+        manager.OpenCachedInBackground(good.Append(damaged).Select(a => (a, 2, (string?)null)));
         Assert.True(Run(manager.assetBundleRequestArray(good, 2)));
         Assert.True(Run(manager.assetBundleRequest(damaged, 2)));
 

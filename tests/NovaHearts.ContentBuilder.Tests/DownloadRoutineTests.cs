@@ -97,6 +97,36 @@ public sealed class DownloadRoutineTests : IAsyncLifetime
     }
 
     [Fact]
+    public void With_every_package_cached_a_plain_boot_goes_from_the_logo_to_the_hub_without_the_loading_scene()
+    {
+        using (var first = Run()) Assert.True(first.LoadAll());
+
+        using var prefs = Prefs.UseStore(_store!);
+        Strings.UseServiceBase(_service!.BaseUrl);
+        var host = new Engine.Headless.HeadlessHost();
+        try
+        {
+            Game.GameBoot.Configure(host.Runtime, new Game.BootOptions());
+            AssetBundleManager.Instance.Cache = new BundleCache(Cache);
+            // The packages open beside the frames, so the frames are stepped against the wall clock.
+            var end = DateTime.UtcNow.AddSeconds(30);
+            while (host.Runtime.FindActive(Game.Shell.WaitScene.SceneName) is null && DateTime.UtcNow < end)
+            {
+                host.Step();
+                Thread.Sleep(1);
+            }
+            var shown = _log.Messages(LogLevel.Info).Where(m => m.StartsWith("scene ", StringComparison.Ordinal)).ToArray();
+            Assert.Equal(new[] { "scene WaitScene" }, shown);
+            Assert.Equal(0, AssetBundleManager.Instance.DownloadCount);
+            Assert.Equal(PackageCount, AssetBundleManager.Instance.assetPool.Count);
+        }
+        finally
+        {
+            host.Runtime.Shutdown();
+        }
+    }
+
+    [Fact]
     public void A_version_file_that_lists_too_many_packages_is_refused_at_once()
     {
         var file = Path.Combine(Content, "Android", "VersionData.xml");

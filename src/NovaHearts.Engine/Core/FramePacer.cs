@@ -3,16 +3,16 @@ using System.Diagnostics;
 namespace NovaHearts.Engine.Core;
 
 /// <summary>
-/// Keeps frames to a target rate by sleeping, not spinning: each frame has a deadline one period after the
-/// last, the thread sleeps until just before it and yields for the last moment. Deadlines follow each other,
-/// so the rate holds on average however coarse the sleeps are; a frame that runs over a whole period starts
-/// the count again rather than hurrying the next frames to catch up.
+/// Keeps frames to a target rate by sleeping, never spinning: each frame has a deadline one period after the
+/// last and the thread sleeps until it. Deadlines follow each other, so the rate holds on average however
+/// coarse the sleeps are; a frame that runs over two periods starts the count again rather than hurrying
+/// the next frames to catch up.
 /// </summary>
 public sealed class FramePacer
 {
-    // Sleeps come in whole milliseconds and wake a little late; under a millisecond before the deadline the
-    // thread only yields its core.
-    private const double SleepMargin = 0.0002;
+    // Sleeps come in whole milliseconds and wake a little late; a frame less than this from its deadline goes
+    // at once rather than spin for it. Deadlines follow each other, so the rate holds all the same.
+    private const double Slack = 0.0003;
 
     private readonly Func<double> _now;
     private readonly Action<TimeSpan> _sleep;
@@ -44,7 +44,7 @@ public sealed class FramePacer
         }
         var period = 1.0 / TargetFrameRate;
         var now = _now();
-        // The first frame, and one after a frame that ran over a whole period, is shown at once; the count starts there.
+        // The first frame, and one after a frame that ran two periods over, is shown at once; the count starts there.
         if (double.IsNaN(_deadline) || now - _deadline > 2 * period)
         {
             _deadline = now;
@@ -55,18 +55,10 @@ public sealed class FramePacer
         while (true)
         {
             var left = _deadline - now;
-            if (left <= 0) return;
-            var milliseconds = (int)((left - SleepMargin) * 1000);
-            if (milliseconds >= 1)
-            {
-                var sleep = TimeSpan.FromMilliseconds(milliseconds);
-                _sleep(sleep);
-                LastSleep += sleep.TotalSeconds;
-            }
-            else
-            {
-                Thread.Yield();
-            }
+            if (left <= Slack) return;
+            var sleep = TimeSpan.FromMilliseconds(Math.Max(1, Math.Floor((left - Slack) * 1000)));
+            _sleep(sleep);
+            LastSleep += sleep.TotalSeconds;
             now = _now();
         }
     }

@@ -9,14 +9,12 @@ public sealed class FramePacingTests
     {
         public double Now;
         public double Slept;
-        public double Oversleep;
 
         // A sleep wakes a little late, as the system's do.
         public void Sleep(TimeSpan span)
         {
             Now += span.TotalSeconds + 0.00006;
             Slept += span.TotalSeconds;
-            Oversleep += 0.00006;
         }
     }
 
@@ -27,7 +25,8 @@ public sealed class FramePacingTests
     public void Frames_keep_the_target_rate_and_the_wait_is_slept(double work)
     {
         var time = new FakeTime();
-        var pacer = new FramePacer(() => time.Now += 0.00001, time.Sleep) { TargetFrameRate = 45 };
+        var looks = 0;
+        var pacer = new FramePacer(() => { looks++; return time.Now += 0.00001; }, time.Sleep) { TargetFrameRate = 45 };
         var starts = new List<double>();
         for (var i = 0; i < 451; i++)
         {
@@ -38,10 +37,10 @@ public sealed class FramePacingTests
         // From the second frame: the first one has no deadline before it.
         var mean = (starts[^1] - starts[1]) / (starts.Count - 2);
         Assert.Equal(1.0 / 45, mean, 4);
-        // Only the last moment before each deadline, under a millisecond and a bit, is not slept.
+        // The wait is slept away: a spinning wait would look at the clock over and over.
         var waited = starts[^1] - starts[1] - work * (starts.Count - 2);
-        var awake = (waited - time.Slept - time.Oversleep) / (starts.Count - 2);
-        Assert.InRange(awake, 0, 0.0013);
+        Assert.InRange(time.Slept, 0.9 * waited, waited);
+        Assert.InRange(looks / (double)starts.Count, 1, 4);
     }
 
     [Fact]

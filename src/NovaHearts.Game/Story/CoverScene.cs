@@ -153,6 +153,7 @@ public class CoverScene : BCScene
         mDatas = datas;
         ReadTitles();
         var chr = ToInt(GetData(EpisodeSceneData.CHR));
+        coverHero = chr;
         foreach (var accent in _accents) accent.Color = UiStyle.AccentOf(chr);
         if (frontPivot is not null && alphaPivot is not null && chr > 0)
         {
@@ -171,6 +172,22 @@ public class CoverScene : BCScene
         _coverRoutine = StartRoutine(CoverRoutine());
     }
 
+    /// <summary>Story days of a route, so the number of cover rows each hero's block holds.</summary>
+    public const int ROUTE_DAYS = 16;
+
+    /// <summary>The hero whose cover is shown; his block of rows is used when the table has one.</summary>
+    public int coverHero;
+
+    /// <summary>
+    /// The row of <paramref name="day"/>: the table holds the heroes' blocks of sixteen rows in hero order, and a hero
+    /// whose block is not written yet shows the first block's row of that day.
+    /// </summary>
+    public static int RowOf(int hero, int day, int rows)
+    {
+        var own = (hero - 1) * ROUTE_DAYS + day - 1;
+        return hero >= 1 && day <= ROUTE_DAYS && own < rows ? own : day - 1;
+    }
+
     /// <summary>Shows the card of <paramref name="day"/> (from 1).</summary>
     public void Fill(int day)
     {
@@ -182,7 +199,7 @@ public class CoverScene : BCScene
             foreach (var group in typeObj) group?.SetActive(false);
             return;
         }
-        var title = titleList[day - 1];
+        var title = titleList[RowOf(coverHero, day, titleList.Count)];
         coverType = (COVER_TYPE)title.type;
         var renderer = Runtime.Backend.Renderer;
         switch (coverType)

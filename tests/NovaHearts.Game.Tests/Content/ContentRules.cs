@@ -319,7 +319,8 @@ public static class ContentRules
         var match = FeedName.Match(name);
         if (!match.Success || !Enum.IsDefined((CHARACTERS)int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture)))
             fail($"{what}: feed set [{name}] is not <character>_<two digits>");
-        else if (t.HasFolder("SNS") && !t.HasFile("SNS/" + name)) fail($"{what}: feed set SNS/{name} is missing");
+        // Feed sets are written a character at a time: once one of his exists, every set that names him must.
+        else if (t.HasFeedOf(match.Groups[1].Value) && !t.HasFile("SNS/" + name)) fail($"{what}: feed set SNS/{name} is missing");
     }
 
     private static IEnumerable<FieldInfo> ValueFields(Type type) =>

@@ -73,6 +73,10 @@ public sealed class ContentTables
 
     public bool HasFolder(string relative) => Directory.Exists(Path.Combine(AssetsRoot, "Xml", Language, relative));
 
+    /// <summary>Whether any feed set of the character (by its number's text) is written.</summary>
+    public bool HasFeedOf(string chr) =>
+        HasFolder("SNS") && Directory.EnumerateFiles(Path.Combine(AssetsRoot, "Xml", Language, "SNS"), chr + "_*.xml").Any();
+
     private List<T> Read<T>(string table) where T : class, new()
     {
         using var capture = Log.Capture();

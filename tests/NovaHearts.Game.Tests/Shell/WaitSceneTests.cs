@@ -128,17 +128,26 @@ public sealed class WaitSceneTests : IDisposable
         Assert.False(Enabled(5));
         Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand1/Day").Text);
 
-        // Hero 2's route is not written yet: he says so and nothing starts.
-        game.Ui.Tap("ManSelectScene/RightArrow");
-        game.Host.StepSeconds(1);
-        game.Ui.Tap($"{list}Stand2/Button");
+        Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand2/Day").Text);
+
+        // Hero 4's route is not written yet: he says so and nothing starts.
+        Assert.Equal(Localization.Get("Text_ComingSoon"), game.Ui.Get<Label>($"{list}Stand4/Day").Text);
+        foreach (var _ in new[] { 5, 4 })
+        {
+            game.Ui.Tap("ManSelectScene/LeftArrow");
+            game.Host.StepSeconds(1);
+        }
+        game.Ui.Tap($"{list}Stand4/Button");
         game.Ui.Step(3);
         Assert.Equal(Localization.Get("Text_StoryComingSoon"), game.AlertTexts().Detail);
         Assert.Equal("ManSelectScene WaitScene", game.Stack);
 
         game.Host.StepSeconds(2.5); // the alert's wall holds taps while it shows
-        game.Ui.Tap("ManSelectScene/LeftArrow");
-        game.Host.StepSeconds(1);
+        foreach (var _ in new[] { 5, 1 })
+        {
+            game.Ui.Tap("ManSelectScene/RightArrow");
+            game.Host.StepSeconds(1);
+        }
         game.Ui.Tap($"{list}Stand1/Button");
         game.Settle();
         Assert.Equal(1, UserInfoManager.Instance.attackMan);

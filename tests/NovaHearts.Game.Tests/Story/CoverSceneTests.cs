@@ -46,6 +46,24 @@ public sealed class CoverSceneTests : IDisposable
         Assert.NotNull(cover.cover!.Texture);
     }
 
+    [Theory]
+    [InlineData(1, 3, 32, 2)]
+    [InlineData(2, 3, 32, 18)]
+    [InlineData(2, 16, 32, 31)]
+    [InlineData(3, 3, 32, 2)]
+    [InlineData(2, 3, 16, 2)]
+    public void Each_hero_reads_his_own_block_of_the_cover_table_or_the_first_one(int hero, int day, int rows, int shown)
+    {
+        var cover = Open("1#1#0");
+        cover.coverHero = hero;
+        cover.titleList = Enumerable.Range(0, rows).Select(i => new Title { type = 1, episode = "DAY", line_1 = "row " + i }).ToList();
+
+        cover.Fill(day);
+
+        Assert.Equal("row " + shown, cover.dateTitle!.Text);
+        Assert.Equal(day, cover.coverDay);
+    }
+
     [Fact]
     public void Without_a_position_the_cover_shows_the_heros_stored_day()
     {

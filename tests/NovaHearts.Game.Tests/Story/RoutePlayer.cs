@@ -119,7 +119,8 @@ public sealed class RoutePlayer : IDisposable
         for (var turns = 0; turns < 5 && !Ui.Get<UIButton>(stand).IsEnabled; turns++)
         {
             TapOn("ManSelectScene/RightArrow");
-            Settle();
+            Assert.True(_game.Host.StepUntil(() => MathF.Abs(Ui.Find($"ManSelectScene/Carousel/List/Stand{Hero}").WorldPosition.X
+                - Ui.Find("ManSelectScene/Carousel").WorldPosition.X) < 1f, 5, Stride), "the carousel did not come to rest");
         }
         Assert.True(Ui.Get<UIButton>(stand).IsEnabled, $"hero {Hero} is not centred on the carousel");
         TapOn(stand);

@@ -16,6 +16,10 @@ public sealed class RoutePlaythroughTests
     [InlineData(1, "TW", false)]
     [InlineData(1, "EN", true)]
     [InlineData(1, "TW", true)]
+    [InlineData(2, "EN", false)]
+    [InlineData(2, "TW", false)]
+    [InlineData(2, "EN", true)]
+    [InlineData(2, "TW", true)]
     public void A_hero_is_played_from_day_one_to_his_ending(int hero, string language, bool couple)
     {
         using var player = new RoutePlayer(hero, language, couple);

@@ -4,17 +4,22 @@ using NovaHearts.Game.Story;
 
 namespace NovaHearts.Game.Tests.Content;
 
-/// <summary>Jorin's route: the flow table and every script of both languages, read with the game's reader.</summary>
-public class Hero1StoryTests
+/// <summary>Each written route: the flow table and every script of both languages, read with the game's reader.</summary>
+public class HeroStoryTests
 {
-    private const int JORIN = 1;
-    private const int SELECT = 1, ANSWER = 2, EVENT_CHECK = 3, SPECIAL_DATE_CHECK = 4;
+    private const int SELECT = 1, ANSWER = 2, EVENT_CHECK = 3, SPECIAL_DATE_CHECK = 4, ITEM_MINICUT = 5, MINICUT = 6, ILLUST = 7;
+
+    /// <summary>The heroes whose routes are written.</summary>
+    public static TheoryData<int> Heroes => new() { 1, 2 };
 
     private sealed record Script(string File, List<StoryData> Lines);
 
     private sealed record Route(List<StoryFlowData> Flow, List<Script> Scripts, List<Profile> Profiles, List<string> Problems);
 
-    private static readonly Lazy<(Route En, Route Tw)> Shipped = new(() => (Load(LanguageFolder.EN), Load(LanguageFolder.TW)));
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<(Route En, Route Tw)>> Routes = new();
+
+    private static (Route En, Route Tw) Shipped(int hero) =>
+        Routes.GetOrAdd(hero, h => new(() => (Load(h, LanguageFolder.EN), Load(h, LanguageFolder.TW)))).Value;
 
     private static List<T> Read<T>(string path, List<string> problems) where T : class, new()
     {
@@ -25,35 +30,36 @@ public class Hero1StoryTests
         return rows;
     }
 
-    private static Route Load(string language)
+    private static Route Load(int hero, string language)
     {
         var root = TablePaths.Root ?? throw new InvalidOperationException("no assets folder with Xml/ above the test output");
         using var _ = TablePaths.UseRoot(root);
         var problems = new List<string>();
         var flow = Read<StoryFlowData>(TablePaths.Table(TablePaths.STORY_FLOW, language), problems);
         // Every script of the flow, plus the side stories the goods and hero items open, which sit in the same folder.
-        var folder = Path.Combine(root, TablePaths.StoryFolder(JORIN, language));
+        var folder = Path.Combine(root, TablePaths.StoryFolder(hero, language));
         var sideStories = Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + TablePaths.EXTENSION).Select(Path.GetFileNameWithoutExtension) : [];
         var scripts = flow.Where(f => f.fileName.Length > 0).Select(f => f.fileName).Concat(sideStories.OfType<string>()).Distinct()
-            .Select(file => new Script(file, Read<StoryData>(TablePaths.StoryFolder(JORIN, language) + file, problems)))
+            .Select(file => new Script(file, Read<StoryData>(TablePaths.StoryFolder(hero, language) + file, problems)))
             .ToList();
         var profiles = Read<Profile>(TablePaths.Table(TablePaths.PROFILE, language), problems);
         return new Route(flow, scripts, profiles, problems);
     }
 
     [Theory]
-    [InlineData(LanguageFolder.EN)]
-    [InlineData(LanguageFolder.TW)]
-    public void FlowAndEveryScriptLoadWithoutAWarning(string language)
+    [MemberData(nameof(Heroes))]
+    public void FlowAndEveryScriptLoadWithoutAWarning(int hero)
     {
-        var route = language == LanguageFolder.EN ? Shipped.Value.En : Shipped.Value.Tw;
-        Assert.True(route.Problems.Count == 0, string.Join("\n", route.Problems));
+        var (en, tw) = Shipped(hero);
+        var problems = en.Problems.Concat(tw.Problems).ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    [Fact]
-    public void FlowCoversSixteenDaysWithTheirEndings()
+    [Theory]
+    [MemberData(nameof(Heroes))]
+    public void FlowCoversSixteenDaysWithTheirEndings(int hero)
     {
-        var flow = Shipped.Value.En.Flow;
+        var flow = Shipped(hero).En.Flow;
         var problems = new List<string>();
         for (var day = 1; day <= 16; day++)
         {
@@ -65,15 +71,16 @@ public class Hero1StoryTests
         var ending = flow.Where(f => f.day == "16").ToDictionary(f => f.part, f => f.StoryType);
         Assert.Equal(StoryFlowData.STORY_TYPE.FRIEND_ENDING, ending.GetValueOrDefault("1"));
         Assert.Equal(StoryFlowData.STORY_TYPE.HAPPY_ENDING, ending.GetValueOrDefault("2"));
-        var tw = Shipped.Value.Tw.Flow;
+        var tw = Shipped(hero).Tw.Flow;
         Assert.Equal(flow.Select(f => (f.day, f.part, f.storyType, f.fileName)), tw.Select(f => (f.day, f.part, f.storyType, f.fileName)));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    [Fact]
-    public void BothLanguagesPlayTheSameLinesAndEveryLineIsWellFormed()
+    [Theory]
+    [MemberData(nameof(Heroes))]
+    public void BothLanguagesPlayTheSameLinesAndEveryLineIsWellFormed(int hero)
     {
-        var (en, tw) = Shipped.Value;
+        var (en, tw) = Shipped(hero);
         var problems = new List<string>();
         var speakerEn = Speakers(en.Profiles, LanguageFolder.EN);
         var speakerTw = Speakers(tw.Profiles, LanguageFolder.TW);
@@ -118,15 +125,88 @@ public class Hero1StoryTests
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
     }
 
-    [Fact]
-    public void EveryDayBeforeTheEndingAsksAtLeastOneChoice()
+    [Theory]
+    [MemberData(nameof(Heroes))]
+    public void EveryDayBeforeTheEndingAsksAtLeastOneChoice(int hero)
     {
-        var en = Shipped.Value.En;
+        var en = Shipped(hero).En;
         var missing = Enumerable.Range(1, 15).Where(day =>
             !en.Flow.Where(f => f.day == day.ToString())
                 .Any(f => en.Scripts.Single(s => s.File == f.fileName).Lines.Any(l => l.directType == SELECT)))
             .ToList();
         Assert.True(missing.Count == 0, "days without a choice: " + string.Join(", ", missing));
+    }
+
+    [Theory]
+    [MemberData(nameof(Heroes))]
+    public void EveryPictureSoundAndFigureAScriptNamesExists(int hero)
+    {
+        var art = Path.Combine(TablePaths.Root!, "Art");
+        var sound = Path.Combine(TablePaths.Root!, "Sound");
+        bool Has(string folder, string name, string extension = ".svg") => File.Exists(Path.Combine(folder, name + extension));
+        var cuts = Read<CutInfo>(TablePaths.Table(TablePaths.CUT_INFO, LanguageFolder.EN), new List<string>()).Select(c => c.cutName).ToHashSet();
+        var problems = new List<string>();
+        foreach (var script in Shipped(hero).En.Scripts)
+            for (var i = 0; i < script.Lines.Count; i++)
+            {
+                var (l, at) = (script.Lines[i], $"{script.File} line {i}");
+                if (l.backGround.Length > 0 && !l.backGround.Equals("black", StringComparison.OrdinalIgnoreCase)
+                    && !Has(Path.Combine(art, "BackGround"), l.backGround) && !Has(Path.Combine(art, "Illust"), l.backGround))
+                    problems.Add($"{at}: no background {l.backGround}");
+                if (l.bgm.Length > 0 && !Has(Path.Combine(sound, "Bgm"), l.bgm, ".score")) problems.Add($"{at}: no music {l.bgm}");
+                if (l.sfx.Length > 0 && !Has(Path.Combine(sound, "Effects"), l.sfx, ".score")) problems.Add($"{at}: no sound {l.sfx}");
+                if (l.directType is MINICUT or ILLUST)
+                {
+                    var inFolder = l.directType == MINICUT ? Has(Path.Combine(art, "Minicut"), l.directDetail)
+                        : Has(Path.Combine(art, "Illust"), l.directDetail) || Has(Path.Combine(art, "Minicut"), l.directDetail);
+                    if (!inFolder) problems.Add($"{at}: no picture {l.directDetail}");
+                    // The album collects every cut-scene and illustration a route shows.
+                    if (!cuts.Contains(l.directDetail)) problems.Add($"{at}: {l.directDetail} is not in the cut table");
+                }
+                if (l.directType == ITEM_MINICUT) problems.Add($"{at}: item cut-scenes are not used by the routes");
+                foreach (var (pos, face) in new[] { (l.pos_1, l.face_1), (l.pos_2, l.face_2), (l.pos_3, l.face_3) })
+                {
+                    if (string.IsNullOrEmpty(pos)) continue;
+                    var parts = pos.Split('_');
+                    if (!int.TryParse(parts[0], out var chr)) { problems.Add($"{at}: [{pos}] names no character"); continue; }
+                    if (parts.Skip(1).Any(code => !Enum.TryParse<EpisodeManager.CHARACTER_DIRECT_TYPE>(code, false, out _) || int.TryParse(code, out _)))
+                        problems.Add($"{at}: [{pos}] has an unknown direction code");
+                    var figure = chr switch { >= 1 and <= 5 => "b" + chr, 11 => "n1", 12 => "n2", 13 => "n3", _ => null };
+                    // Side characters are single pictures: a face given to one is not drawn.
+                    if (figure is null)
+                    {
+                        if (chr is < 14 or > 27) problems.Add($"{at}: character {chr} has no figure");
+                    }
+                    else if (face != 0 && !Has(Path.Combine(art, figure), $"{figure}_face_1_{face}")) problems.Add($"{at}: {figure} has no face {face}");
+                }
+            }
+        Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Heroes))]
+    public void HisFeedSetsSayTheSameInBothLanguages(int hero)
+    {
+        var root = TablePaths.Root!;
+        var folder = Path.Combine(root, "Xml", LanguageFolder.EN, "SNS");
+        var sets = Directory.Exists(folder) ? Directory.GetFiles(folder, hero + "_*" + TablePaths.EXTENSION).Select(Path.GetFileNameWithoutExtension).OfType<string>().ToList() : [];
+        var problems = new List<string>();
+        foreach (var set in sets)
+        {
+            var en = Read<Feed.SNSData>(TablePaths.Table("SNS/" + set, LanguageFolder.EN), problems);
+            var tw = Read<Feed.SNSData>(TablePaths.Table("SNS/" + set, LanguageFolder.TW), problems);
+            if (en.Count != tw.Count) { problems.Add($"{set}: EN {en.Count} messages, TW {tw.Count}"); continue; }
+            for (var i = 0; i < en.Count; i++)
+            {
+                var (e, t) = (en[i], tw[i]);
+                if ((e.chrNum, e.insertImg, e.fileName, e.type, e.musicFile) != (t.chrNum, t.insertImg, t.fileName, t.type, t.musicFile))
+                    problems.Add($"{set} message {i}: sender, picture or story differ between EN and TW");
+                if (e.content.Length is 0 or > 160 || t.content.Length is 0 or > 60) problems.Add($"{set} message {i}: empty or longer than a message");
+                if (t.content.IndexOfAny(new[] { ',', '!', '?', ':' }) >= 0) problems.Add($"{set} message {i}: half-width punctuation in TW");
+                if (e.insertImg.Length == 0) problems.Add($"{set} message {i}: no picture given (\"-1\" for none)");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     /// <summary>Name box text → character number: narration, the heroine's placeholder, or a profile's first or full name.</summary>

@@ -328,15 +328,26 @@ public sealed class DownloadRoutineTests : IAsyncLifetime
         Assert.Equal(Engine.Text.Localization.Get("Text_Bundle_0"), scene.detail!.Text);
         Assert.False(scene.bundleTip!.Node.ActiveSelf);
 
+        // The rotation's clock starts with the downloads, which take real time; the game time they take is
+        // kept small and counted, so the rotation is checked at its own moments however busy the machine.
+        var started = run.Host.Runtime.Time.Time;
         NovaHearts.Game.Shell.EventManager.Instance.RaiseOnFadeOutEnd();
-        Assert.True(run.RunUntil(() => run.Entered.Count > 0));
+        var end = DateTime.UtcNow.AddSeconds(20);
+        while (run.Entered.Count == 0 && DateTime.UtcNow < end)
+        {
+            run.Host.Step(1, 0.002f);
+            Thread.Sleep(1);
+        }
+        Assert.NotEmpty(run.Entered);
+        var loading = run.Host.Runtime.Time.Time - started;
+        Assert.True(loading < 4.5, $"the downloads took {loading:F2} s of game time");
         Assert.Equal($"[D03B85FF]{PackageCount - 1}[B6B6B6FF]/{PackageCount - 1}", scene.process!.Text);
         Assert.Equal(1f, scene.progressBar!.Value);
         Assert.Equal(PackageCount % BundleScene.DETAIL_COUNT, scene.mDetailCount);
         Assert.True(scene.bundleTip.Node.ActiveSelf);
         Assert.Equal(Engine.Text.Localization.Get("Text_Bundle_18"), scene.bundleTip.Text);
 
-        run.Host.StepSeconds(5.1);
+        run.Host.StepSeconds(5.1 - loading);
         Assert.Equal(2, scene.currentCharacterNum);
         Assert.False(scene.bundleTip.Node.ActiveSelf);
         run.Host.StepSeconds(0.8);

@@ -22,6 +22,7 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
     private readonly Dictionary<string, List<AssetBundle>> _index = new(StringComparer.Ordinal);
     private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Address, int Version), Task<AssetBundle?>> _opening = new();
+    private readonly Dictionary<(string Address, int Version), BundleTransfer> _fetching = new();
     private BundleCache? _cache;
 
     /// <summary>The engine's versioned cache; the user's cache folder unless set (tests and --data-dir point it elsewhere).</summary>
@@ -75,7 +76,8 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
     {
         var cache = Cache;
         var limits = Limits;
-        var wanted = packages.Where(p => !assetPool.ContainsKey(p.Address) && !_opening.ContainsKey((p.Address, p.Version)))
+        var wanted = packages.Where(p => !assetPool.ContainsKey(p.Address) && !_opening.ContainsKey((p.Address, p.Version))
+                                         && cache.IsCached(p.Address, p.Version, p.Hash))
             .DistinctBy(p => (p.Address, p.Version)).ToList();
         if (wanted.Count == 0) return;
         var sources = wanted.ToDictionary(p => (p.Address, p.Version), _ => new TaskCompletionSource<AssetBundle?>(TaskCreationOptions.RunContinuationsAsynchronously));
@@ -104,8 +106,32 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
         });
     }
 
-    /// <summary>Drops packages opened in the background that no request took (a version that changed meanwhile).</summary>
-    public void ForgetOpened() => _opening.Clear();
+    /// <summary>
+    /// Starts fetching the listed packages that neither the pool nor the cache holds, so that they are
+    /// downloaded and checked while the ones before them are handed over; a later request takes the
+    /// transfer under way. The caller names only the next few, which bounds what is fetched at once.
+    /// </summary>
+    public void FetchAhead(IEnumerable<(string Address, int Version, string? Hash)> packages)
+    {
+        foreach (var (address, version, hash) in packages)
+        {
+            var key = (address, version);
+            if (assetPool.ContainsKey(address) || _fetching.ContainsKey(key) || _opening.ContainsKey(key) || Cache.IsCached(address, version, hash))
+                continue;
+            _fetching[key] = BundleTransfer.Start(Cache, address, version, Limits, hash, _refused, PooledBytes);
+        }
+    }
+
+    /// <summary>Drops packages opened in the background and stops transfers fetched ahead that no request took.</summary>
+    public void ForgetOpened()
+    {
+        _opening.Clear();
+        foreach (var transfer in _fetching.Values) transfer.Abort();
+        _fetching.Clear();
+    }
+
+    private BundleTransfer? TakeFetched(string address, int version) =>
+        _fetching.Remove((address, version), out var transfer) ? transfer : null;
 
     public IEnumerator assetBundleRequest(string path, int version) => assetBundleRequest(path, version, null);
 
@@ -134,7 +160,7 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
                 yield break;
             }
         }
-        var transfer = BundleTransfer.Start(Cache, path, version, Limits, hash, _refused, PooledBytes);
+        var transfer = TakeFetched(path, version) ?? BundleTransfer.Start(Cache, path, version, Limits, hash, _refused, PooledBytes);
         while (!transfer.IsDone)
         {
             if (transfer.Progress > 0) downloadProgress?.Invoke(transfer.Progress, 1, 1);
@@ -200,10 +226,15 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
     private bool Finish(BundleTransfer transfer)
     {
         if (transfer.Downloaded) DownloadCount++;
-        if (transfer.Bundle is not { } bundle)
+        var error = transfer.Error;
+        // A transfer started ahead counted the packages open when it started; the pool may have grown since.
+        if (transfer.Bundle is { } fetched && !Fits(fetched))
+            error = $"the package is refused: it unpacks to {fetched.UnpackedBytes} bytes and the packages already open to {PooledBytes}: "
+                    + $"more than {Limits.MaxAllPackagesBytes} {PackageReader.AllPackagesLimit}";
+        if (error is not null || transfer.Bundle is not { } bundle)
         {
-            Log.Error($"fail: the package [{transfer.Address}] version {transfer.Version} could not be opened: {transfer.Error}");
-            LastError = transfer.Error ?? "";
+            Log.Error($"fail: the package [{transfer.Address}] version {transfer.Version} could not be opened: {error}");
+            LastError = error ?? "";
             return false;
         }
         Pool(bundle);

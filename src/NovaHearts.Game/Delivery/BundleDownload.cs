@@ -19,6 +19,9 @@ public sealed class BundleDownload : Singleton<BundleDownload>
     public const string BGM_CATEGORY = "Bgm";
     public const float VERSION_CHECK_WAIT = 3f;
 
+    /// <summary>How many packages after the one requested are downloaded at the same time.</summary>
+    public const int FETCH_AHEAD = 3;
+
     public bool mIsCheckSuccess;
     public bool mIsDone;
     public bool isBundleDownSuccess;
@@ -161,6 +164,7 @@ public sealed class BundleDownload : Singleton<BundleDownload>
                     var entry = list[i];
                     mIsDone = false;
                     mIsFailed = false;
+                    manager.FetchAhead(list.Skip(i + 1).Take(FETCH_AHEAD).Where(v => v.name is not null).Select(v => (FullAddress(v.name!), v.version, v.hash)));
                     StartRoutine(manager.assetBundleRequest(FullAddress(entry.name ?? ""), entry.version, entry.hash));
                     OnDownProcessState?.Invoke(i, list.Count - 1);
                     while (!mIsDone && !mIsFailed) yield return null;

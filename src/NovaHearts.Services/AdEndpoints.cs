@@ -86,13 +86,13 @@ public static class AdEndpoints
             return Answers.BadRequest("appId (ids, each followed by a comma), adType, actionType and os are needed");
 
         var day = s.LocalNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
-        await s.Database.WriteAsync((c, _) =>
+        await s.Database.WriteAsync(async (c, _) =>
         {
             foreach (var id in ids)
-                ServiceDatabase.Execute(c, """
-                    INSERT INTO ad_statistics (day, app_id, ad_type, action, os, count) VALUES ($d, $a, $t, $x, $o, 1)
-                    ON CONFLICT (day, app_id, ad_type, action, os) DO UPDATE SET count = count + 1
-                    """, ("$d", day), ("$a", id), ("$t", adType), ("$x", action), ("$o", os));
+                await ServiceDatabase.ExecuteAsync(c, """
+                    INSERT INTO ad_statistics (day, app_id, ad_type, action, os, count) VALUES (@d, @a, @t, @x, @o, 1)
+                    ON CONFLICT (day, app_id, ad_type, action, os) DO UPDATE SET count = ad_statistics.count + 1
+                    """, ("@d", day), ("@a", id), ("@t", adType), ("@x", action), ("@o", os));
             return 0;
         });
         return Answers.Code("Y", "counted");

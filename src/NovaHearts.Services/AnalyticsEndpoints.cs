@@ -39,11 +39,11 @@ public static class AnalyticsEndpoints
             cost = c;
         }
         // A token that does not check out is no reason to lose the event; it is kept without the account.
-        var account = Accounts.Authenticate(request, s);
-        await s.Database.WriteAsync((c, _) => ServiceDatabase.Execute(c, """
-            INSERT INTO analytics_events (at, user_id, account_id, name, kind, product, cost) VALUES ($t, $u, $a, $n, $k, $p, $c)
-            """, ("$t", s.Stamp), ("$u", user), ("$a", account?.Id), ("$n", name), ("$k", kind),
-            ("$p", kind == "purchase" ? product : null), ("$c", cost)));
+        var account = await Accounts.AuthenticateAsync(request, s);
+        await s.Database.WriteAsync(async (c, _) => await ServiceDatabase.ExecuteAsync(c, """
+            INSERT INTO analytics_events (at, user_id, account_id, name, kind, product, cost) VALUES (@t, @u, @a, @n, @k, @p, @c)
+            """, ("@t", s.Stamp), ("@u", user), ("@a", account?.Id), ("@n", name), ("@k", kind),
+            ("@p", kind == "purchase" ? product : null), ("@c", cost)));
         return Answers.Code("Y", "recorded");
     }
 
@@ -60,13 +60,15 @@ public static class AnalyticsEndpoints
         if (form is null) return refusal!;
         var user = FormInput.Field(form, "userId");
         if (!InputRules.IsUserId(user)) return Answers.BadRequest("a userId is needed");
+        var events = FormInput.Field(form, "events");
+        if (!HasOnlyReadableText(events)) return Answers.BadRequest("events holds text that is not valid Unicode");
         JsonElement list;
         try
         {
-            using var document = JsonDocument.Parse(FormInput.Field(form, "events"));
+            using var document = JsonDocument.Parse(events);
             list = document.RootElement.Clone();
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             return Answers.BadRequest("events is a JSON array of events");
         }
@@ -78,22 +80,22 @@ public static class AnalyticsEndpoints
         foreach (var item in list.EnumerateArray())
         {
             if (BatchEvent.From(item) is { } e) good.Add(e);
-            else refused.Add(item.ValueKind == JsonValueKind.Object && item.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String
-                ? id.GetString()! : "");
+            else refused.Add(item.ValueKind == JsonValueKind.Object && item.TryGetProperty("id", out var id)
+                && BatchEvent.TextOf(id) is { } text ? text : "");
         }
-        var account = Accounts.Authenticate(request, s);
-        var recorded = await s.Database.WriteAsync((c, _) =>
+        var account = await Accounts.AuthenticateAsync(request, s);
+        var recorded = await s.Database.WriteAsync(async (c, _) =>
         {
             var count = 0;
             foreach (var e in good)
             {
-                if (ServiceDatabase.Execute(c, """
-                        INSERT OR IGNORE INTO analytics_received (user_id, event_id, client_at, at) VALUES ($u, $i, $ct, $t)
-                        """, ("$u", user), ("$i", e.Id), ("$ct", e.Time), ("$t", s.Stamp)) == 0)
+                if (await ServiceDatabase.ExecuteAsync(c, """
+                        INSERT INTO analytics_received (user_id, event_id, client_at, at) VALUES (@u, @i, @ct, @t) ON CONFLICT DO NOTHING
+                        """, ("@u", user), ("@i", e.Id), ("@ct", e.Time), ("@t", s.Stamp)) == 0)
                     continue;
-                ServiceDatabase.Execute(c, """
-                    INSERT INTO analytics_events (at, user_id, account_id, name, kind, product, cost) VALUES ($t, $u, $a, $n, $k, $p, $c)
-                    """, ("$t", s.Stamp), ("$u", user), ("$a", account?.Id), ("$n", e.Name), ("$k", e.Kind), ("$p", e.Product), ("$c", e.Cost));
+                await ServiceDatabase.ExecuteAsync(c, """
+                    INSERT INTO analytics_events (at, user_id, account_id, name, kind, product, cost) VALUES (@t, @u, @a, @n, @k, @p, @c)
+                    """, ("@t", s.Stamp), ("@u", user), ("@a", account?.Id), ("@n", e.Name), ("@k", e.Kind), ("@p", e.Product), ("@c", e.Cost));
                 count++;
             }
             return count;
@@ -101,17 +103,41 @@ public static class AnalyticsEndpoints
         return Answers.Code("Y", "recorded", new { recorded, duplicates = good.Count - recorded, refused });
     }
 
-    private static IResult Mine(HttpRequest request, ServiceState s)
+    /// <summary>
+    /// False when a name or text of the JSON cannot become a string: an escaped lone surrogate ("\ud800")
+    /// is valid JSON, yet no text can hold it. Malformed JSON is left to the parser's own refusal.
+    /// </summary>
+    private static bool HasOnlyReadableText(string json)
     {
-        if (Accounts.Authenticate(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
-        var counts = s.Database.Read(c =>
+        try
         {
-            using var command = ServiceDatabase.Command(c, """
-                SELECT name, kind, COUNT(*) FROM analytics_events WHERE account_id = $a GROUP BY name, kind ORDER BY name, kind
-                """, ("$a", account.Id));
-            using var reader = command.ExecuteReader();
+            var reader = new Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(json));
+            while (reader.Read())
+                if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName && reader.ValueIsEscaped)
+                    reader.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+        catch (JsonException)
+        {
+            return true;
+        }
+    }
+
+    private static async Task<IResult> Mine(HttpRequest request, ServiceState s)
+    {
+        if (await Accounts.AuthenticateAsync(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
+        var counts = await s.Database.ReadAsync(async c =>
+        {
+            await using var command = ServiceDatabase.Command(c, """
+                SELECT name, kind, COUNT(*) FROM analytics_events WHERE account_id = @a GROUP BY name, kind ORDER BY name, kind
+                """, ("@a", account.Id));
+            await using var reader = await command.ExecuteReaderAsync();
             var list = new List<object>();
-            while (reader.Read()) list.Add(new { name = reader.GetString(0), kind = reader.GetString(1), count = reader.GetInt64(2) });
+            while (await reader.ReadAsync()) list.Add(new { name = reader.GetString(0), kind = reader.GetString(1), count = reader.GetInt64(2) });
             return list;
         });
         return Answers.Code("Y", "ok", counts);

@@ -26,5 +26,19 @@ public sealed record BatchEvent(string Id, string? Time, string Name, string Kin
     }
 
     private static string? Text(JsonElement item, string name) =>
-        item.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        item.TryGetProperty(name, out var value) ? TextOf(value) : null;
+
+    /// <summary>The element's text; null when it is no string or holds an escaped lone surrogate, which no text can carry.</summary>
+    public static string? TextOf(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.String) return null;
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
 }

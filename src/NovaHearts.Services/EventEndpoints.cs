@@ -21,7 +21,7 @@ public static class EventEndpoints
         app.MapGet(Base + "/excuteConfEvtOne.ctv", Confirm);
     }
 
-    private static IResult Due(HttpRequest request, ServiceState s)
+    private static async Task<IResult> Due(HttpRequest request, ServiceState s)
     {
         var user = request.Query["userId"].ToString();
         var package = request.Query["appPackage"].ToString();
@@ -30,13 +30,13 @@ public static class EventEndpoints
         if (s.Seed.FindApp(package) is not { } app) return Answers.Code(UnknownApp, "unknown app");
 
         var now = s.LocalNow;
-        var answer = s.Database.Read(c =>
+        var answer = await s.Database.ReadAsync(async c =>
         {
-            if (ServiceDatabase.Scalar(c, "SELECT 1 FROM users WHERE user_id = $u", ("$u", user)) is null) return null;
+            if (await ServiceDatabase.ScalarAsync(c, "SELECT 1 FROM users WHERE user_id = @u", ("@u", user)) is null) return null;
             var confirmed = new HashSet<string>(StringComparer.Ordinal);
-            using var command = ServiceDatabase.Command(c, "SELECT evt_id FROM event_confirmations WHERE user_id = $u", ("$u", user));
-            using var reader = command.ExecuteReader();
-            while (reader.Read()) confirmed.Add(reader.GetString(0));
+            await using var command = ServiceDatabase.Command(c, "SELECT evt_id FROM event_confirmations WHERE user_id = @u", ("@u", user));
+            await using var reader = await command.ExecuteReaderAsync();
+            while (await reader.ReadAsync()) confirmed.Add(reader.GetString(0));
             return s.Seed.Events
                 .Where(e => SeedData.IsFor(e.Packages, package) && !confirmed.Contains(e.EvtId) && IsRunning(e, now))
                 .Select(e => new
@@ -65,12 +65,12 @@ public static class EventEndpoints
         if (s.Seed.FindEvent(evtId) is not { } evt || app.AppId != appId || !SeedData.IsFor(evt.Packages, package))
             return Answers.Code(UnknownEvent, "unknown event");
 
-        var known = await s.Database.WriteAsync((c, _) =>
+        var known = await s.Database.WriteAsync(async (c, _) =>
         {
-            if (ServiceDatabase.Scalar(c, "SELECT 1 FROM users WHERE user_id = $u", ("$u", user)) is null) return false;
-            ServiceDatabase.Execute(c,
-                "INSERT OR IGNORE INTO event_confirmations (evt_id, user_id, confirmed_at) VALUES ($e, $u, $t)",
-                ("$e", evtId), ("$u", user), ("$t", s.Stamp));
+            if (await ServiceDatabase.ScalarAsync(c, "SELECT 1 FROM users WHERE user_id = @u", ("@u", user)) is null) return false;
+            await ServiceDatabase.ExecuteAsync(c,
+                "INSERT INTO event_confirmations (evt_id, user_id, confirmed_at) VALUES (@e, @u, @t) ON CONFLICT DO NOTHING",
+                ("@e", evtId), ("@u", user), ("@t", s.Stamp));
             return true;
         });
         return known ? Answers.Code(Ok, "confirmed") : Answers.Code(UnknownUser, "unknown user");

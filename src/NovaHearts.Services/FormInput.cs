@@ -18,6 +18,12 @@ public static class FormInput
         {
             return (null, Answers.BadRequest($"the form cannot be read: {e.Message}"));
         }
+        // A body cut short (a multipart one without its last boundary, say) is the client's fault; a body
+        // over the size limit stays a 413 for the fault handler.
+        catch (IOException e) when (e is not BadHttpRequestException)
+        {
+            return (null, Answers.BadRequest("the form ends before it is complete"));
+        }
     }
 
     public static string Field(IFormCollection form, string name) => form[name].ToString();

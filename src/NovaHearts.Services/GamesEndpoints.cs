@@ -1,5 +1,5 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace NovaHearts.Services;
 
@@ -37,13 +37,10 @@ public static class GamesEndpoints
             return Answers.BadRequest($"the password has {InputRules.MinPasswordLength} to {InputRules.MaxPasswordLength} characters", "BAD_PASSWORD");
 
         var hash = Accounts.HashPassword(new GameAccount(0, name), password);
-        var created = await s.Database.WriteAsync((c, _) =>
-        {
-            if (ServiceDatabase.Scalar(c, "SELECT 1 FROM accounts WHERE name = $n", ("$n", name)) is not null) return false;
-            ServiceDatabase.Execute(c, "INSERT INTO accounts (name, password_hash, created_at) VALUES ($n, $h, $t)",
-                ("$n", name), ("$h", hash), ("$t", s.Stamp));
-            return true;
-        });
+        // The name's unique key (whatever its case) decides between two instances creating it at once.
+        var created = await s.Database.WriteAsync(async (c, _) =>
+            await ServiceDatabase.ExecuteAsync(c, "INSERT INTO accounts (name, password_hash, created_at) VALUES (@n, @h, @t) ON CONFLICT DO NOTHING",
+                ("@n", name), ("@h", hash), ("@t", s.Stamp)) == 1);
         return created
             ? Answers.Code("Y", "created")
             : Answers.Fail(StatusCodes.Status409Conflict, "NAME_TAKEN", "that name is taken");
@@ -57,9 +54,15 @@ public static class GamesEndpoints
         var password = FormInput.Field(form, "password");
         if (!InputRules.IsAccountName(name) || !InputRules.IsPassword(password))
             return Answers.Fail(StatusCodes.Status401Unauthorized, "BAD_LOGIN", "wrong name or password");
+        if (await Accounts.TakeSignInAttemptAsync(s, request.HttpContext.Connection.RemoteIpAddress?.ToString(), name) is { } wait)
+        {
+            request.HttpContext.Response.Headers.RetryAfter = ((int)Math.Ceiling(wait.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
+            return Answers.Fail(StatusCodes.Status429TooManyRequests, "TOO_MANY", "too many sign-ins; try again shortly");
+        }
         if (await Accounts.VerifyAsync(s, name, password) is not { } account)
             return Answers.Fail(StatusCodes.Status401Unauthorized, "BAD_LOGIN", "wrong name or password");
         var (token, expires) = await Accounts.StartSessionAsync(s, account);
+        await Accounts.ForgetOldSignInAttemptsAsync(s);
         return Answers.Code("Y", "signed in", new
         {
             token,
@@ -70,34 +73,34 @@ public static class GamesEndpoints
 
     private static async Task<IResult> SignOut(HttpRequest request, ServiceState s)
     {
-        if (Accounts.Authenticate(request, s) is null) return Accounts.SignInNeeded(request.HttpContext.Response);
+        if (await Accounts.AuthenticateAsync(request, s) is null) return Accounts.SignInNeeded(request.HttpContext.Response);
         await Accounts.EndSessionAsync(s, Accounts.Token(request)!);
         return Answers.Code("Y", "signed out");
     }
 
-    private static IResult Me(HttpRequest request, ServiceState s) =>
-        Accounts.Authenticate(request, s) is { } account
+    private static async Task<IResult> Me(HttpRequest request, ServiceState s) =>
+        await Accounts.AuthenticateAsync(request, s) is { } account
             ? Answers.Code("Y", "signed in", new { name = account.Name })
             : Accounts.SignInNeeded(request.HttpContext.Response);
 
     private static async Task<IResult> Open(string name, HttpRequest request, ServiceState s)
     {
-        if (Accounts.Authenticate(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
+        if (await Accounts.AuthenticateAsync(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
         if (!InputRules.IsSaveName(name)) return Answers.BadRequest("a saved game's name has letters, digits, dots, dashes or underscores");
-        var meta = await s.Database.WriteAsync((c, _) =>
+        var meta = await s.Database.WriteAsync(async (c, _) =>
         {
-            ServiceDatabase.Execute(c, """
-                INSERT OR IGNORE INTO saved_games (account_id, name, version, description, played_ms, modified_at)
-                VALUES ($a, $n, 0, '', 0, $t)
-                """, ("$a", account.Id), ("$n", name), ("$t", s.Stamp));
-            return Metadata(c, account.Id, name)!;
+            await ServiceDatabase.ExecuteAsync(c, """
+                INSERT INTO saved_games (account_id, name, version, description, played_ms, modified_at)
+                VALUES (@a, @n, 0, '', 0, @t) ON CONFLICT DO NOTHING
+                """, ("@a", account.Id), ("@n", name), ("@t", s.Stamp));
+            return (await MetadataAsync(c, account.Id, name))!;
         });
         return Answers.Code("Y", "opened", meta);
     }
 
     private static async Task<IResult> Commit(string name, HttpRequest request, ServiceState s)
     {
-        if (Accounts.Authenticate(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
+        if (await Accounts.AuthenticateAsync(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
         if (!InputRules.IsSaveName(name)) return Answers.BadRequest("a saved game's name has letters, digits, dots, dashes or underscores");
         var (form, refusal) = await FormInput.ReadAsync(request);
         if (form is null) return refusal!;
@@ -114,63 +117,72 @@ public static class GamesEndpoints
         if (coverText.Length > 0 && (!TryBytes(coverText, s.Options.MaxCoverBytes, out cover) || !cover.AsSpan().StartsWith(PngSignature)))
             return Answers.BadRequest($"cover is Base64 of a PNG picture of at most {s.Options.MaxCoverBytes} bytes");
 
-        var (meta, written) = await s.Database.WriteAsync((c, _) =>
+        var (meta, written) = await s.Database.WriteAsync(async (c, _) =>
         {
-            var current = Metadata(c, account.Id, name);
-            var stale = current is not null && current.version != baseVersion;
-            if (stale && playedMs < current!.playedMs) return (current, false);
-            ServiceDatabase.Execute(c, """
-                INSERT INTO saved_games (account_id, name, version, description, played_ms, modified_at, data, cover)
-                VALUES ($a, $n, 1, $d, $p, $t, $data, $cover)
-                ON CONFLICT (account_id, name) DO UPDATE SET version = version + 1, description = $d, played_ms = $p,
-                    modified_at = $t, data = $data, cover = $cover
-                """, ("$a", account.Id), ("$n", name), ("$d", description), ("$p", playedMs), ("$t", s.Stamp),
-                ("$data", data), ("$cover", cover));
-            return (Metadata(c, account.Id, name)!, true);
+            (string, object?)[] values = [("@a", account.Id), ("@n", name), ("@d", description), ("@p", playedMs), ("@t", s.Stamp),
+                ("@data", data), ("@cover", cover), ("@b", baseVersion)];
+            // Written only over the version the game based it on, or over a copy played for less time;
+            // the row lock makes the test and the write one step for commits arriving together.
+            const string update = """
+                UPDATE saved_games SET version = version + 1, description = @d, played_ms = @p, modified_at = @t, data = @data, cover = @cover
+                WHERE account_id = @a AND name = @n AND (version = @b OR played_ms <= @p)
+                """;
+            if (await ServiceDatabase.ExecuteAsync(c, update, values) == 1) return ((await MetadataAsync(c, account.Id, name))!, true);
+            if (await MetadataAsync(c, account.Id, name) is { } kept) return (kept, false);
+            if (await ServiceDatabase.ExecuteAsync(c, """
+                    INSERT INTO saved_games (account_id, name, version, description, played_ms, modified_at, data, cover)
+                    VALUES (@a, @n, 1, @d, @p, @t, @data, @cover) ON CONFLICT DO NOTHING
+                    """, values) == 1)
+                return ((await MetadataAsync(c, account.Id, name))!, true);
+            // Another commit created it meanwhile: the same rule against that one.
+            return await ServiceDatabase.ExecuteAsync(c, update, values) == 1
+                ? ((await MetadataAsync(c, account.Id, name))!, true)
+                : ((await MetadataAsync(c, account.Id, name))!, false);
         });
         return written
             ? Answers.Code("Y", "saved", meta)
             : Answers.Code("KEPT", "a game with a longer play time was saved meanwhile; it was kept", meta);
     }
 
-    private static IResult Read(string name, HttpRequest request, ServiceState s)
+    private static async Task<IResult> Read(string name, HttpRequest request, ServiceState s)
     {
-        if (Accounts.Authenticate(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
+        if (await Accounts.AuthenticateAsync(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
         if (!InputRules.IsSaveName(name)) return Answers.BadRequest("a saved game's name has letters, digits, dots, dashes or underscores");
-        var found = s.Database.Read(c =>
+        var found = await s.Database.ReadAsync(async c =>
         {
-            var meta = Metadata(c, account.Id, name);
+            var meta = await MetadataAsync(c, account.Id, name);
             if (meta is null) return null;
-            var bytes = ServiceDatabase.Scalar(c, "SELECT data FROM saved_games WHERE account_id = $a AND name = $n",
-                ("$a", account.Id), ("$n", name)) as byte[];
+            var bytes = await ServiceDatabase.ScalarAsync(c, "SELECT data FROM saved_games WHERE account_id = @a AND name = @n",
+                ("@a", account.Id), ("@n", name)) as byte[];
             return new { meta.name, meta.description, meta.playedMs, meta.modifiedAt, meta.version, meta.size, meta.hasCover,
                 data = bytes is null ? "" : Convert.ToBase64String(bytes) };
         });
         return found is null ? Answers.NotFound("no saved game of that name; open it first") : Answers.Code("Y", "read", found);
     }
 
-    private static IResult Cover(string name, HttpRequest request, ServiceState s)
+    private static async Task<IResult> Cover(string name, HttpRequest request, ServiceState s)
     {
-        if (Accounts.Authenticate(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
+        if (await Accounts.AuthenticateAsync(request, s) is not { } account) return Accounts.SignInNeeded(request.HttpContext.Response);
         if (!InputRules.IsSaveName(name)) return Answers.BadRequest("a saved game's name has letters, digits, dots, dashes or underscores");
-        var cover = s.Database.Read(c => ServiceDatabase.Scalar(c, "SELECT cover FROM saved_games WHERE account_id = $a AND name = $n",
-            ("$a", account.Id), ("$n", name)) as byte[]);
+        var cover = await s.Database.ReadAsync(async c => await ServiceDatabase.ScalarAsync(c, "SELECT cover FROM saved_games WHERE account_id = @a AND name = @n",
+            ("@a", account.Id), ("@n", name)) as byte[]);
         return cover is null ? Answers.NotFound("no cover picture") : Results.Bytes(cover, "image/png");
     }
 
     /// <summary>What a client learns about a saved game without its data.</summary>
     private sealed record SaveMetadata(string name, string description, long playedMs, string modifiedAt, long version, long size, bool hasCover);
 
-    private static SaveMetadata? Metadata(SqliteConnection c, long account, string name)
+    private static async Task<SaveMetadata?> MetadataAsync(DbConnection c, long account, string name)
     {
-        using var command = ServiceDatabase.Command(c, """
-            SELECT name, description, played_ms, modified_at, version, IFNULL(LENGTH(data), 0), cover IS NOT NULL
-            FROM saved_games WHERE account_id = $a AND name = $n
-            """, ("$a", account), ("$n", name));
-        using var reader = command.ExecuteReader();
-        if (!reader.Read()) return null;
-        return new SaveMetadata(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetString(3),
-            reader.GetInt64(4), reader.GetInt64(5), reader.GetInt64(6) != 0);
+        await using var command = ServiceDatabase.Command(c, """
+            SELECT name, description, played_ms, modified_at, version, CAST(COALESCE(LENGTH(data), 0) AS BIGINT),
+                CASE WHEN cover IS NULL THEN 0 ELSE 1 END
+            FROM saved_games WHERE account_id = @a AND name = @n
+            """, ("@a", account), ("@n", name));
+        await using var reader = await command.ExecuteReaderAsync();
+        if (!await reader.ReadAsync()) return null;
+        return new SaveMetadata(reader.GetString(0), reader.GetString(1), Convert.ToInt64(reader.GetValue(2)), reader.GetString(3),
+            Convert.ToInt64(reader.GetValue(4)), Convert.ToInt64(reader.GetValue(5)), Convert.ToInt64(reader.GetValue(6)) != 0);
     }
 
     private static bool TryBytes(string base64, int max, out byte[] bytes)

@@ -32,18 +32,18 @@ public static class OfferwallEndpoints
         if (rateLimited) complete.RequireRateLimiting(CompletePolicy);
     }
 
-    private static IResult Offers(HttpRequest request, ServiceState s)
+    private static async Task<IResult> Offers(HttpRequest request, ServiceState s)
     {
         var user = request.Query["userId"].ToString();
         var language = request.Query["lang"].ToString().ToUpperInvariant();
         if (!InputRules.IsUserId(user)) return Answers.BadRequest("userId is needed");
-        var done = s.Database.Read(c =>
+        var done = await s.Database.ReadAsync(async c =>
         {
             var ids = new HashSet<string>(StringComparer.Ordinal);
-            using var command = ServiceDatabase.Command(c,
-                "SELECT transaction_id FROM offerwall_credits WHERE user_id = $u AND transaction_id LIKE 'offer:%'", ("$u", user));
-            using var reader = command.ExecuteReader();
-            while (reader.Read()) ids.Add(reader.GetString(0));
+            await using var command = ServiceDatabase.Command(c,
+                "SELECT transaction_id FROM offerwall_credits WHERE user_id = @u AND transaction_id LIKE 'offer:%'", ("@u", user));
+            await using var reader = await command.ExecuteReaderAsync();
+            while (await reader.ReadAsync()) ids.Add(reader.GetString(0));
             return ids;
         });
         var offers = s.Seed.Offers.Select(o => new
@@ -75,11 +75,11 @@ public static class OfferwallEndpoints
     private static string Localised(Dictionary<string, string> texts, string language) =>
         texts.GetValueOrDefault(language) ?? texts.GetValueOrDefault("EN") ?? "";
 
-    private static IResult Balance(HttpRequest request, ServiceState s)
+    private static async Task<IResult> Balance(HttpRequest request, ServiceState s)
     {
         var user = request.Query["userId"].ToString();
         if (!InputRules.IsUserId(user)) return Answers.BadRequest("userId is needed");
-        var balance = s.Database.Read(c => ServiceDatabase.Scalar(c, "SELECT balance FROM offerwall_balances WHERE user_id = $u", ("$u", user)));
+        var balance = await s.Database.ReadAsync(async c => await ServiceDatabase.ScalarAsync(c, "SELECT balance FROM offerwall_balances WHERE user_id = @u", ("@u", user)));
         return Answers.Code("Y", "ok", new { currency = Currency, balance = Convert.ToInt64(balance ?? 0L) });
     }
 
@@ -90,12 +90,12 @@ public static class OfferwallEndpoints
         var user = FormInput.Field(form, "userId");
         if (!InputRules.IsUserId(user) || !TryAmount(FormInput.Field(form, "amount"), out var amount))
             return Answers.BadRequest($"userId and an amount of 1 to {MaxAmount} are needed");
-        var left = await s.Database.WriteAsync((c, _) =>
+        var left = await s.Database.WriteAsync(async (c, _) =>
         {
-            var changed = ServiceDatabase.Execute(c,
-                "UPDATE offerwall_balances SET balance = balance - $n WHERE user_id = $u AND balance >= $n", ("$u", user), ("$n", amount));
+            var changed = await ServiceDatabase.ExecuteAsync(c,
+                "UPDATE offerwall_balances SET balance = balance - @n WHERE user_id = @u AND balance >= @n", ("@u", user), ("@n", amount));
             return changed == 1
-                ? Convert.ToInt64(ServiceDatabase.Scalar(c, "SELECT balance FROM offerwall_balances WHERE user_id = $u", ("$u", user)))
+                ? Convert.ToInt64(await ServiceDatabase.ScalarAsync(c, "SELECT balance FROM offerwall_balances WHERE user_id = @u", ("@u", user)))
                 : -1L;
         });
         return left < 0
@@ -124,15 +124,15 @@ public static class OfferwallEndpoints
 
     /// <summary>Adds the amount to the user's balance unless the transaction was counted before; true when it was new.</summary>
     private static Task<bool> CreditOnce(ServiceState s, string user, string transaction, long amount) =>
-        s.Database.WriteAsync((c, _) =>
+        s.Database.WriteAsync(async (c, _) =>
         {
-            if (ServiceDatabase.Execute(c, "INSERT OR IGNORE INTO offerwall_credits (transaction_id, user_id, amount, at) VALUES ($x, $u, $n, $t)",
-                    ("$x", transaction), ("$u", user), ("$n", amount), ("$t", s.Stamp)) == 0)
+            if (await ServiceDatabase.ExecuteAsync(c, "INSERT INTO offerwall_credits (transaction_id, user_id, amount, at) VALUES (@x, @u, @n, @t) ON CONFLICT DO NOTHING",
+                    ("@x", transaction), ("@u", user), ("@n", amount), ("@t", s.Stamp)) == 0)
                 return false;
-            ServiceDatabase.Execute(c, """
-                INSERT INTO offerwall_balances (user_id, balance) VALUES ($u, $n)
-                ON CONFLICT (user_id) DO UPDATE SET balance = balance + $n
-                """, ("$u", user), ("$n", amount));
+            await ServiceDatabase.ExecuteAsync(c, """
+                INSERT INTO offerwall_balances (user_id, balance) VALUES (@u, @n)
+                ON CONFLICT (user_id) DO UPDATE SET balance = offerwall_balances.balance + excluded.balance
+                """, ("@u", user), ("@n", amount));
             return true;
         });
 

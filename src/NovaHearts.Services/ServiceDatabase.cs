@@ -1,61 +1,140 @@
+using System.Data;
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace NovaHearts.Services;
 
+/// <summary>Which database keeps the service's state.</summary>
+public enum StoreKind
+{
+    /// <summary>One file beside the program: a player's machine, a small operator.</summary>
+    Sqlite,
+
+    /// <summary>A shared server that several instances of the service use at once.</summary>
+    Postgres,
+}
+
 /// <summary>
-/// The service's state in one SQLite file in write-ahead mode: readers never wait for the writer.
-/// Writes run one at a time in an immediate transaction, so a check and the insert that depends on
-/// it can never interleave with another request's, in this process or another one on the same file.
+/// The service's state, in SQLite (one file in write-ahead mode) or in PostgreSQL. Every rule that must
+/// hold with many requests at once is written as a unique key or a conditional update, which both
+/// databases enforce themselves, so it holds with any number of instances on one PostgreSQL. SQLite
+/// writes additionally run one at a time per process in an immediate transaction, which only spares
+/// them waiting on SQLite's file lock.
 /// </summary>
 public sealed class ServiceDatabase : IDisposable
 {
     public const string FileName = "services.db";
 
-    private readonly SemaphoreSlim _writer = new(1, 1);
-    private readonly string _connectionString;
+    private const int MaxAttempts = 5;
 
-    public ServiceDatabase(string dataDir)
+    private readonly SemaphoreSlim? _writer;
+    private readonly string? _sqlite;
+    private readonly NpgsqlDataSource? _postgres;
+
+    /// <summary>SQLite in <paramref name="dataDir"/>.</summary>
+    public ServiceDatabase(string dataDir) : this(dataDir, null) { }
+
+    /// <summary>PostgreSQL when <paramref name="postgres"/> is a connection string, else SQLite in <paramref name="dataDir"/>.</summary>
+    public ServiceDatabase(string dataDir, string? postgres)
     {
-        Directory.CreateDirectory(dataDir);
-        Path = System.IO.Path.Combine(dataDir, FileName);
-        _connectionString = new SqliteConnectionStringBuilder
+        if (!string.IsNullOrWhiteSpace(postgres))
         {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            ForeignKeys = true,
-            Pooling = true,
-            DefaultTimeout = 30,
-        }.ToString();
-        using var connection = Open();
-        Execute(connection, "PRAGMA journal_mode=WAL;");
-        Execute(connection, Schema);
+            Kind = StoreKind.Postgres;
+            var builder = new NpgsqlConnectionStringBuilder(postgres);
+            if (string.IsNullOrEmpty(builder.ApplicationName)) builder.ApplicationName = "nova-hearts-services";
+            Where = $"PostgreSQL database {builder.Database ?? builder.Username} on {builder.Host}";
+            _postgres = NpgsqlDataSource.Create(builder.ConnectionString);
+        }
+        else
+        {
+            Kind = StoreKind.Sqlite;
+            Directory.CreateDirectory(dataDir);
+            Path = System.IO.Path.Combine(dataDir, FileName);
+            Where = "SQLite file " + Path;
+            _writer = new SemaphoreSlim(1, 1);
+            _sqlite = new SqliteConnectionStringBuilder
+            {
+                DataSource = Path,
+                Mode = SqliteOpenMode.ReadWriteCreate,
+                ForeignKeys = true,
+                Pooling = true,
+                DefaultTimeout = 30,
+            }.ToString();
+            using var connection = Open();
+            Execute(connection, "PRAGMA journal_mode=WAL;");
+        }
+        Migrations.Apply(this);
     }
 
-    public string Path { get; }
+    public StoreKind Kind { get; }
 
-    public SqliteConnection Open()
+    /// <summary>The SQLite file; null on PostgreSQL.</summary>
+    public string? Path { get; }
+
+    /// <summary>Where the state is, for log lines: never the password.</summary>
+    public string Where { get; }
+
+    /// <summary>True when a connection is a PostgreSQL one, for the few statements the two write differently.</summary>
+    public static bool IsPostgres(DbConnection connection) => connection is NpgsqlConnection;
+
+    public DbConnection Open()
     {
-        var connection = new SqliteConnection(_connectionString);
+        if (_postgres is not null) return _postgres.OpenConnection();
+        var connection = new SqliteConnection(_sqlite);
         connection.Open();
         return connection;
     }
 
-    public T Read<T>(Func<SqliteConnection, T> work)
+    /// <summary>
+    /// A connection without holding a thread while the pool has none free: requests that wait for one
+    /// must leave the threads to those that give theirs back.
+    /// </summary>
+    public async Task<DbConnection> OpenAsync(CancellationToken cancel = default)
+    {
+        if (_postgres is not null) return await _postgres.OpenConnectionAsync(cancel).ConfigureAwait(false);
+        return Open();
+    }
+
+    /// <summary>For tests and tools: reads on a connection of its own.</summary>
+    public T Read<T>(Func<DbConnection, T> work)
     {
         using var connection = Open();
         return work(connection);
     }
 
-    public async Task<T> WriteAsync<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work)
     {
+        await using var connection = await OpenAsync().ConfigureAwait(false);
+        return await work(connection).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// One transaction: SQLite's immediate one, PostgreSQL's read-committed one, in which every conditional
+    /// update waits for the rows it touches and tests its condition again on their newest values.
+    /// </summary>
+    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
+    {
+        if (_writer is null)
+        {
+            // A deadlock, a serialization failure or a server out of connections says nothing about the
+            // request: the work is the database's alone, so it runs again on a fresh transaction.
+            for (var attempt = 1; ; attempt++)
+            {
+                try
+                {
+                    return await WriteOnceAsync(work, IsolationLevel.ReadCommitted).ConfigureAwait(false);
+                }
+                catch (PostgresException e) when (e.SqlState is "40001" or "40P01" or "53300" && attempt < MaxAttempts)
+                {
+                    await Task.Delay(Random.Shared.Next(5, 20) * attempt).ConfigureAwait(false);
+                }
+            }
+        }
         await _writer.WaitAsync().ConfigureAwait(false);
         try
         {
-            using var connection = Open();
-            using var transaction = connection.BeginTransaction(deferred: false);
-            var result = work(connection, transaction);
-            transaction.Commit();
-            return result;
+            return await WriteOnceAsync(work, IsolationLevel.Unspecified).ConfigureAwait(false);
         }
         finally
         {
@@ -63,99 +142,81 @@ public sealed class ServiceDatabase : IDisposable
         }
     }
 
-    public static SqliteCommand Command(SqliteConnection connection, string sql, params (string Name, object? Value)[] parameters)
+    /// <summary>For tests and tools: <see cref="WriteAsync{T}"/> with work that never waits.</summary>
+    public Task<T> Write<T>(Func<DbConnection, DbTransaction, T> work) => WriteAsync((c, t) => Task.FromResult(work(c, t)));
+
+    private async Task<T> WriteOnceAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, IsolationLevel isolation)
+    {
+        await using var connection = await OpenAsync().ConfigureAwait(false);
+        await using var transaction = connection is SqliteConnection sqlite
+            ? sqlite.BeginTransaction(deferred: false)
+            : await connection.BeginTransactionAsync(isolation).ConfigureAwait(false);
+        var result = await work(connection, transaction).ConfigureAwait(false);
+        await transaction.CommitAsync().ConfigureAwait(false);
+        return result;
+    }
+
+    /// <summary>Answers when the store takes a query.</summary>
+    public async Task<bool> IsReadyAsync(CancellationToken cancel)
+    {
+        try
+        {
+            await using var connection = await OpenAsync(cancel).ConfigureAwait(false);
+            await using var command = connection.CreateCommand();
+            command.CommandText = "SELECT 1";
+            return Convert.ToInt64(await command.ExecuteScalarAsync(cancel).ConfigureAwait(false)) == 1;
+        }
+        catch (DbException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A command with named parameters ("@name" in the text).</summary>
+    public static DbCommand Command(DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;
-        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        foreach (var (name, value) in parameters)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value ?? DBNull.Value;
+            command.Parameters.Add(parameter);
+        }
         return command;
     }
 
-    public static int Execute(SqliteConnection connection, string sql, params (string Name, object? Value)[] parameters)
+    public static int Execute(DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
     {
         using var command = Command(connection, sql, parameters);
         return command.ExecuteNonQuery();
     }
 
-    public static object? Scalar(SqliteConnection connection, string sql, params (string Name, object? Value)[] parameters)
+    public static object? Scalar(DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
     {
         using var command = Command(connection, sql, parameters);
         var value = command.ExecuteScalar();
         return value is DBNull ? null : value;
     }
 
-    public void Dispose()
+    public static async Task<int> ExecuteAsync(DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
     {
-        _writer.Dispose();
-        SqliteConnection.ClearPool(new SqliteConnection(_connectionString));
+        await using var command = Command(connection, sql, parameters);
+        return await command.ExecuteNonQueryAsync().ConfigureAwait(false);
     }
 
-    private const string Schema = """
-        CREATE TABLE IF NOT EXISTS users (
-            user_id TEXT PRIMARY KEY,
-            package TEXT NOT NULL,
-            created_at TEXT NOT NULL);
-        CREATE TABLE IF NOT EXISTS coupon_redemptions (
-            coupon TEXT NOT NULL,
-            user_id TEXT NOT NULL REFERENCES users(user_id),
-            used_at TEXT NOT NULL,
-            confirmed_at TEXT,
-            PRIMARY KEY (coupon, user_id));
-        CREATE TABLE IF NOT EXISTS event_confirmations (
-            evt_id TEXT NOT NULL,
-            user_id TEXT NOT NULL REFERENCES users(user_id),
-            confirmed_at TEXT NOT NULL,
-            PRIMARY KEY (evt_id, user_id));
-        CREATE TABLE IF NOT EXISTS ad_statistics (
-            day TEXT NOT NULL,
-            app_id TEXT NOT NULL,
-            ad_type TEXT NOT NULL,
-            action TEXT NOT NULL,
-            os TEXT NOT NULL,
-            count INTEGER NOT NULL,
-            PRIMARY KEY (day, app_id, ad_type, action, os));
-        CREATE TABLE IF NOT EXISTS analytics_events (
-            id INTEGER PRIMARY KEY,
-            at TEXT NOT NULL,
-            user_id TEXT NOT NULL,
-            account_id INTEGER REFERENCES accounts(id),
-            name TEXT NOT NULL,
-            kind TEXT NOT NULL,
-            product TEXT,
-            cost REAL);
-        CREATE INDEX IF NOT EXISTS analytics_by_account ON analytics_events(account_id);
-        CREATE TABLE IF NOT EXISTS analytics_received (
-            user_id TEXT NOT NULL,
-            event_id TEXT NOT NULL,
-            client_at TEXT,
-            at TEXT NOT NULL,
-            PRIMARY KEY (user_id, event_id));
-        CREATE TABLE IF NOT EXISTS offerwall_balances (
-            user_id TEXT PRIMARY KEY,
-            balance INTEGER NOT NULL CHECK (balance >= 0));
-        CREATE TABLE IF NOT EXISTS offerwall_credits (
-            transaction_id TEXT PRIMARY KEY,
-            user_id TEXT NOT NULL,
-            amount INTEGER NOT NULL,
-            at TEXT NOT NULL);
-        CREATE TABLE IF NOT EXISTS accounts (
-            id INTEGER PRIMARY KEY,
-            name TEXT NOT NULL UNIQUE COLLATE NOCASE,
-            password_hash TEXT NOT NULL,
-            created_at TEXT NOT NULL);
-        CREATE TABLE IF NOT EXISTS sessions (
-            token_hash TEXT PRIMARY KEY,
-            account_id INTEGER NOT NULL REFERENCES accounts(id),
-            expires_at INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS saved_games (
-            account_id INTEGER NOT NULL REFERENCES accounts(id),
-            name TEXT NOT NULL,
-            version INTEGER NOT NULL,
-            description TEXT NOT NULL,
-            played_ms INTEGER NOT NULL,
-            modified_at TEXT NOT NULL,
-            data BLOB,
-            cover BLOB,
-            PRIMARY KEY (account_id, name));
-        """;
+    public static async Task<object?> ScalarAsync(DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(connection, sql, parameters);
+        var value = await command.ExecuteScalarAsync().ConfigureAwait(false);
+        return value is DBNull ? null : value;
+    }
+
+    public void Dispose()
+    {
+        _writer?.Dispose();
+        if (_sqlite is not null) SqliteConnection.ClearPool(new SqliteConnection(_sqlite));
+        _postgres?.Dispose();
+    }
 }

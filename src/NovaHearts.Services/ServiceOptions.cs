@@ -6,8 +6,23 @@ public sealed record ServiceOptions
     /// <summary>Addresses to listen on, such as "http://127.0.0.1:5180"; null leaves it to ASPNETCORE_URLS and the defaults.</summary>
     public string? Urls { get; init; }
 
-    /// <summary>Folder of the database; created when missing.</summary>
+    /// <summary>Folder of the SQLite database; created when missing. Unused when <see cref="Database"/> is set.</summary>
     public required string DataDir { get; init; }
+
+    /// <summary>A PostgreSQL connection string ("Host=…;Database=…"); null keeps the state in SQLite in <see cref="DataDir"/>.</summary>
+    public string? Database { get; init; }
+
+    /// <summary>
+    /// Addresses (or networks such as "10.0.0.0/8") of the reverse proxies whose X-Forwarded-For and
+    /// X-Forwarded-Proto are believed; from anyone else those headers are ignored.
+    /// </summary>
+    public IReadOnlyList<string> TrustedProxies { get; init; } = [];
+
+    /// <summary>Serves the measurements at /metrics in the Prometheus format.</summary>
+    public bool Metrics { get; init; }
+
+    /// <summary>Writes one JSON log line per request, with its request id, to the console.</summary>
+    public bool RequestLogs { get; init; }
 
     /// <summary>The operator's data (coupons, events, ads, notices); the copy beside the program when null.</summary>
     public string? SeedFile { get; init; }
@@ -38,6 +53,17 @@ public sealed record ServiceOptions
     public int MaxSaveBytes { get; init; } = 2 * 1024 * 1024;
 
     public int MaxCoverBytes { get; init; } = 512 * 1024;
+
+    /// <summary>Sign-ins one address, and one account name, may try per <see cref="SignInWindow"/>; 0 switches that count off.</summary>
+    public int SignInPermitsPerAddress { get; init; } = 30;
+
+    public int SignInPermitsPerAccount { get; init; } = 10;
+
+    /// <summary>The window of the sign-in counts; zero switches both off.</summary>
+    public TimeSpan SignInWindow { get; init; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>Sign-ins one account keeps at once; a new one ends the oldest beyond them.</summary>
+    public int MaxSessionsPerAccount { get; init; } = 5;
 
     /// <summary>How long a sign-in lasts.</summary>
     public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromDays(30);

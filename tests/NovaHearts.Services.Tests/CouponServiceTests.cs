@@ -74,7 +74,7 @@ public class CouponServiceTests
         var answers = await Task.WhenAll(onePerUser);
         var repeated = await Task.WhenAll(repeats);
 
-        Assert.Equal(7, answers.Count(a => a == "Y"));
+        Assert.True(7 == answers.Count(a => a == "Y"), string.Join(",", answers) + " / " + string.Join(",", repeated));
         Assert.All(answers.Where(a => a != "Y"), a => Assert.Equal("CUA", a));
         Assert.All(repeated, a => Assert.Equal(answers[0], a));
         var outsider = await s.NewUserAsync();

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using static NovaHearts.Services.Tests.TestServices;
 
 namespace NovaHearts.Services.Tests;
@@ -21,13 +20,14 @@ public class GamesServiceTests
         Assert.Equal(409, status);
         Assert.Equal("NAME_TAKEN", Code(body));
 
-        await using var db = new SqliteConnection($"Data Source={Path.Combine(s.DataDir, ServiceDatabase.FileName)};Mode=ReadOnly;Pooling=False");
-        db.Open();
-        using var command = db.CreateCommand();
-        command.CommandText = "SELECT password_hash FROM accounts ORDER BY id";
-        using var reader = command.ExecuteReader();
-        var hashes = new List<string>();
-        while (reader.Read()) hashes.Add(reader.GetString(0));
+        var hashes = s.Database.Read(c =>
+        {
+            using var command = ServiceDatabase.Command(c, "SELECT password_hash FROM accounts ORDER BY id");
+            using var reader = command.ExecuteReader();
+            var list = new List<string>();
+            while (reader.Read()) list.Add(reader.GetString(0));
+            return list;
+        });
         Assert.Equal(2, hashes.Count);
         Assert.All(hashes, h => Assert.DoesNotContain("correct horse", h));
         Assert.NotEqual(hashes[0], hashes[1]); // same password, different salt

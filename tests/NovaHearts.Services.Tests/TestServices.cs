@@ -1,3 +1,4 @@
+using Microsoft.Extensions.DependencyInjection;
 using System.Net.Http.Headers;
 using System.Text.Json;
 
@@ -26,6 +27,7 @@ public sealed class TestServices : IAsyncDisposable
             { "code": "ELSEWHERE", "packages": [ "other.app" ], "rewards": [ { "compIdx": 0, "compCnt": 1, "compDesc": "x" } ] },
             { "code": "TWO WORDS", "rewards": [ { "compIdx": 0, "compCnt": 2, "compDesc": "2 stars" } ] },
             { "code": "EMPTY-REWARD", "rewards": [ { "compIdx": 9, "compCnt": 0, "compDesc": "" } ] },
+            { "code": "CROWD", "limit": 50, "rewards": [ { "compIdx": 0, "compCnt": 5, "compDesc": "5 stars" } ] },
           ],
           "events": [
             { "evtId": "spring", "evtName": "Spring", "start": "2025-03-01 00:00:00", "end": "2025-04-01 00:00:00",
@@ -44,6 +46,7 @@ public sealed class TestServices : IAsyncDisposable
             { "orderNo": 2, "appId": "NH0001", "appName": { "EN": "Nova Hearts" }, "appPackage": "nova.hearts",
               "appImage": "self.png", "placements": [ "main" ] }
           ],
+          "offers": [ { "offerId": "crowd-offer", "title": { "EN": "Crowd" }, "description": { "EN": "Join in" }, "points": 25 } ],
           "notices": [
             { "noticeId": 1, "appPackage": "nova.hearts", "language": "EN", "title": "Crew <handbook>",
               "sections": [ { "heading": "Day one", "paragraphs": [ "Pick a hero." ] } ] },
@@ -53,12 +56,30 @@ public sealed class TestServices : IAsyncDisposable
         }
         """;
 
-    private TestServices(ServiceHost host, string folder, ManualTime time)
+    private readonly List<ServiceHost> _others = [];
+    private readonly TestStore _store;
+
+    private TestServices(ServiceHost host, string folder, ManualTime time, ServiceOptions options, TestStore store)
     {
         Host = host;
         Folder = folder;
         Time = time;
+        Options = options;
+        _store = store;
         Client = new HttpClient { BaseAddress = new Uri(host.BaseUrl) };
+    }
+
+    /// <summary>What the service was started with: the same options start another instance on the same store.</summary>
+    public ServiceOptions Options { get; }
+
+    public ServiceDatabase Database => Host.Services.GetRequiredService<ServiceDatabase>();
+
+    /// <summary>A second instance of the service on the same store, sharing nothing else with the first; stopped with it.</summary>
+    public async Task<ServiceHost> StartAnotherAsync()
+    {
+        var host = await ServiceHost.StartAsync(Options, (_, _) => { });
+        _others.Add(host);
+        return host;
     }
 
     public ServiceHost Host { get; }
@@ -89,9 +110,11 @@ public sealed class TestServices : IAsyncDisposable
             MaxCoverBytes = 16 * 1024,
             OfferwallSecret = "test-secret",
         };
+        var store = await TestStore.CreateAsync();
+        options = options with { Database = store.Connection };
         if (adjust is not null) options = adjust(options);
         var host = await ServiceHost.StartAsync(options, (_, _) => { });
-        return new TestServices(host, folder, time);
+        return new TestServices(host, folder, time, options, store);
     }
 
     public async Task<(int Status, JsonElement Body)> GetAsync(string path, string? token = null)
@@ -142,7 +165,9 @@ public sealed class TestServices : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Client.Dispose();
+        foreach (var other in _others) await other.DisposeAsync();
         await Host.DisposeAsync();
+        await _store.DisposeAsync();
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }

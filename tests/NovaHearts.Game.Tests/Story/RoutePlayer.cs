@@ -106,12 +106,21 @@ public sealed class RoutePlayer : IDisposable
 
     public void GrantStars(int stars) => User.userStar = stars - User.userStar;
 
+    /// <summary>Says no to the hub's question about the spin-off story, which it asks on arriving after day 10.</summary>
+    public void DeclineSpinOff()
+    {
+        Assert.True(_game.Host.StepUntil(() => PopupManager.Instance.popupLayer.parentScene is not null, 5, Stride), "the hub did not ask about the spin-off");
+        Assert.Contains(Game.Characters.CharacterManager.Instance.GetProfile(Hero)!.firstName, Ui.Get<Label>(Popup + "Detail").Text);
+        TapOn(Popup + "Btns1/NoButton");
+        Settle();
+    }
+
     /// <summary>From the hub to the end of the day and back at the hub.</summary>
     public void PlayDay()
     {
         Choices.Clear();
         Assert.Equal("WaitScene", Stack);
-        TapOn("WaitScene/StoryButton");
+        TapOn("WaitScene/WheelHolder/Wheel/Btns/StoryButton");
         Settle();
         Assert.Equal("ManSelectScene WaitScene", Stack);
         var stand = $"ManSelectScene/Carousel/List/Stand{Hero}/Button";
@@ -119,8 +128,7 @@ public sealed class RoutePlayer : IDisposable
         for (var turns = 0; turns < 5 && !Ui.Get<UIButton>(stand).IsEnabled; turns++)
         {
             TapOn("ManSelectScene/RightArrow");
-            Assert.True(_game.Host.StepUntil(() => MathF.Abs(Ui.Find($"ManSelectScene/Carousel/List/Stand{Hero}").WorldPosition.X
-                - Ui.Find("ManSelectScene/Carousel").WorldPosition.X) < 1f, 5, Stride), "the carousel did not come to rest");
+            Assert.True(_game.Host.StepUntil(CarouselAtRest, 5, Stride), "the carousel did not come to rest");
         }
         Assert.True(Ui.Get<UIButton>(stand).IsEnabled, $"hero {Hero} is not centred on the carousel");
         TapOn(stand);
@@ -131,11 +139,16 @@ public sealed class RoutePlayer : IDisposable
         PlayCurrentEpisode();
     }
 
+    // The arrow enables the next stand at once; the carousel then glides it to the middle.
+    private bool CarouselAtRest() => Ui.Find("ManSelectScene/Carousel/List").Children.Any(s =>
+        s.Find("Button")?.GetComponent<UIButton>() is { IsEnabled: true }
+        && MathF.Abs(s.WorldPosition.X - Ui.Find("ManSelectScene/Carousel").WorldPosition.X) < 1f);
+
     /// <summary>From the hub through the ending selection, the chosen ending and back at the hub.</summary>
     public void PlayEnding(bool couple, out bool coupleOpen)
     {
         Assert.Equal("WaitScene", Stack);
-        TapOn("WaitScene/EndingButton");
+        TapOn("WaitScene/WheelHolder/Wheel/Btns/EndingButton");
         Settle();
         Assert.Equal("EndingSelectScene WaitScene", Stack);
         coupleOpen = Ui.Get<UIButton>("EndingSelectScene/Couple/Button").IsEnabled;
@@ -143,6 +156,18 @@ public sealed class RoutePlayer : IDisposable
         Ui.Step(3);
         TapOn(Popup + "Btns1/YesButton");
         Assert.True(_game.Host.StepUntil(() => Stack == "EpisodeScene WaitScene" && _game.Manager.IsIdle, 10, Stride), Stack);
+        PlayCurrentEpisode();
+    }
+
+    /// <summary>A side story (a secret card's, a goods item's) opened over the hub, played to its end and back at the hub.</summary>
+    public void PlaySideStory(string fileName)
+    {
+        Assert.Equal("WaitScene", Stack);
+        // The game's boot hands the figures the opened packages' pictures; this harness boots the scenes only.
+        CharacterManager.Instance.Sprites ??= new BundleCharacterSprites(_game.Runtime);
+        BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_PUSHFORADD, EpisodeScene.SceneName,
+            EpisodeSceneData.File((CHARACTERS)Hero, fileName));
+        Assert.True(_game.Host.StepUntil(() => Stack.StartsWith(EpisodeScene.SceneName, StringComparison.Ordinal) && _game.Manager.IsIdle, 10, Stride), Stack);
         PlayCurrentEpisode();
     }
 
@@ -191,7 +216,8 @@ public sealed class RoutePlayer : IDisposable
             var pick = Couple ? rewards.IndexOf(rewards.Max()) : 0;
             Choices.Add("choice:" + rewards[pick]);
             TapOn(Episode + "SelectLayer/NormalSelect/Select" + pick);
-            Assert.Equal($"{day}#{story.mPart}#{line + 1 + pick}", User.GetDayPartLine(Hero));
+            // A side story (no day) keeps no position of its own.
+            if (day.Length > 0) Assert.Equal($"{day}#{story.mPart}#{line + 1 + pick}", User.GetDayPartLine(Hero));
         }
         else
         {
@@ -237,7 +263,7 @@ public sealed class RoutePlayer : IDisposable
         Settle();
         Assert.True(Prefs.LoadBool(SaveKeyStrings.EVENT_CHECK_STORY_KEY));
         Assert.Equal(saved, User.GetDayPartLine(Hero));
-        TapOn("WaitScene/StoryButton");
+        TapOn("WaitScene/WheelHolder/Wheel/Btns/StoryButton");
         Assert.True(_game.Host.StepUntil(() => Stack == "EpisodeScene WaitScene" && _game.Manager.IsIdle, 10, Stride), Stack);
         Assert.True(_game.Host.StepUntil(() => CurrentEpisode()?.eventSelectLayer is { Node.ActiveInHierarchy: true }, 5, Stride),
             "the check did not open again");

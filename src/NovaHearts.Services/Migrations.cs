@@ -1,0 +1,213 @@
+using System.Data.Common;
+
+namespace NovaHearts.Services;
+
+/// <summary>
+/// The schema as numbered steps, the same steps on both databases, each written in the two dialects.
+/// At start every step the database has not recorded runs, inside one transaction that also records
+/// it; on PostgreSQL an advisory lock makes instances that start together take turns.
+/// </summary>
+public static class Migrations
+{
+    public sealed record Step(int Version, string What, string Sqlite, string Postgres);
+
+    // Held by the instance that migrates; any number the other users of the database do not use.
+    private const long LockKey = 0x4E6F7661_48727473;
+
+    public static readonly IReadOnlyList<Step> Steps =
+    [
+        new(1, "users, coupons, events, ads, analytics, offerwall, accounts and saved games",
+            """
+            CREATE TABLE IF NOT EXISTS users (
+                user_id TEXT PRIMARY KEY,
+                package TEXT NOT NULL,
+                created_at TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS coupon_redemptions (
+                coupon TEXT NOT NULL,
+                user_id TEXT NOT NULL REFERENCES users(user_id),
+                used_at TEXT NOT NULL,
+                confirmed_at TEXT,
+                PRIMARY KEY (coupon, user_id));
+            CREATE TABLE IF NOT EXISTS event_confirmations (
+                evt_id TEXT NOT NULL,
+                user_id TEXT NOT NULL REFERENCES users(user_id),
+                confirmed_at TEXT NOT NULL,
+                PRIMARY KEY (evt_id, user_id));
+            CREATE TABLE IF NOT EXISTS ad_statistics (
+                day TEXT NOT NULL,
+                app_id TEXT NOT NULL,
+                ad_type TEXT NOT NULL,
+                action TEXT NOT NULL,
+                os TEXT NOT NULL,
+                count INTEGER NOT NULL,
+                PRIMARY KEY (day, app_id, ad_type, action, os));
+            CREATE TABLE IF NOT EXISTS analytics_events (
+                id INTEGER PRIMARY KEY,
+                at TEXT NOT NULL,
+                user_id TEXT NOT NULL,
+                account_id INTEGER REFERENCES accounts(id),
+                name TEXT NOT NULL,
+                kind TEXT NOT NULL,
+                product TEXT,
+                cost REAL);
+            CREATE INDEX IF NOT EXISTS analytics_by_account ON analytics_events(account_id);
+            CREATE TABLE IF NOT EXISTS analytics_received (
+                user_id TEXT NOT NULL,
+                event_id TEXT NOT NULL,
+                client_at TEXT,
+                at TEXT NOT NULL,
+                PRIMARY KEY (user_id, event_id));
+            CREATE TABLE IF NOT EXISTS offerwall_balances (
+                user_id TEXT PRIMARY KEY,
+                balance INTEGER NOT NULL CHECK (balance >= 0));
+            CREATE TABLE IF NOT EXISTS offerwall_credits (
+                transaction_id TEXT PRIMARY KEY,
+                user_id TEXT NOT NULL,
+                amount INTEGER NOT NULL,
+                at TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS accounts (
+                id INTEGER PRIMARY KEY,
+                name TEXT NOT NULL UNIQUE COLLATE NOCASE,
+                password_hash TEXT NOT NULL,
+                created_at TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS sessions (
+                token_hash TEXT PRIMARY KEY,
+                account_id INTEGER NOT NULL REFERENCES accounts(id),
+                expires_at INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS saved_games (
+                account_id INTEGER NOT NULL REFERENCES accounts(id),
+                name TEXT NOT NULL,
+                version INTEGER NOT NULL,
+                description TEXT NOT NULL,
+                played_ms INTEGER NOT NULL,
+                modified_at TEXT NOT NULL,
+                data BLOB,
+                cover BLOB,
+                PRIMARY KEY (account_id, name));
+            """,
+            """
+            CREATE TABLE users (
+                user_id TEXT PRIMARY KEY,
+                package TEXT NOT NULL,
+                created_at TEXT NOT NULL);
+            CREATE TABLE coupon_redemptions (
+                coupon TEXT NOT NULL,
+                user_id TEXT NOT NULL REFERENCES users(user_id),
+                used_at TEXT NOT NULL,
+                confirmed_at TEXT,
+                PRIMARY KEY (coupon, user_id));
+            CREATE TABLE event_confirmations (
+                evt_id TEXT NOT NULL,
+                user_id TEXT NOT NULL REFERENCES users(user_id),
+                confirmed_at TEXT NOT NULL,
+                PRIMARY KEY (evt_id, user_id));
+            CREATE TABLE ad_statistics (
+                day TEXT NOT NULL,
+                app_id TEXT NOT NULL,
+                ad_type TEXT NOT NULL,
+                action TEXT NOT NULL,
+                os TEXT NOT NULL,
+                count BIGINT NOT NULL,
+                PRIMARY KEY (day, app_id, ad_type, action, os));
+            CREATE TABLE accounts (
+                id BIGINT GENERATED BY DEFAULT AS IDENTITY PRIMARY KEY,
+                name TEXT NOT NULL,
+                password_hash TEXT NOT NULL,
+                created_at TEXT NOT NULL);
+            CREATE UNIQUE INDEX accounts_name ON accounts (lower(name));
+            CREATE TABLE analytics_events (
+                id BIGINT GENERATED BY DEFAULT AS IDENTITY PRIMARY KEY,
+                at TEXT NOT NULL,
+                user_id TEXT NOT NULL,
+                account_id BIGINT REFERENCES accounts(id),
+                name TEXT NOT NULL,
+                kind TEXT NOT NULL,
+                product TEXT,
+                cost DOUBLE PRECISION);
+            CREATE INDEX analytics_by_account ON analytics_events(account_id);
+            CREATE TABLE analytics_received (
+                user_id TEXT NOT NULL,
+                event_id TEXT NOT NULL,
+                client_at TEXT,
+                at TEXT NOT NULL,
+                PRIMARY KEY (user_id, event_id));
+            CREATE TABLE offerwall_balances (
+                user_id TEXT PRIMARY KEY,
+                balance BIGINT NOT NULL CHECK (balance >= 0));
+            CREATE TABLE offerwall_credits (
+                transaction_id TEXT PRIMARY KEY,
+                user_id TEXT NOT NULL,
+                amount BIGINT NOT NULL,
+                at TEXT NOT NULL);
+            CREATE TABLE sessions (
+                token_hash TEXT PRIMARY KEY,
+                account_id BIGINT NOT NULL REFERENCES accounts(id),
+                expires_at BIGINT NOT NULL);
+            CREATE TABLE saved_games (
+                account_id BIGINT NOT NULL REFERENCES accounts(id),
+                name TEXT NOT NULL,
+                version BIGINT NOT NULL,
+                description TEXT NOT NULL,
+                played_ms BIGINT NOT NULL,
+                modified_at TEXT NOT NULL,
+                data BYTEA,
+                cover BYTEA,
+                PRIMARY KEY (account_id, name));
+            """),
+        new(2, "a redemption counter per coupon, sign-in counters, sessions by account and by age",
+            """
+            CREATE TABLE coupon_counts (
+                coupon TEXT PRIMARY KEY,
+                used INTEGER NOT NULL);
+            INSERT INTO coupon_counts (coupon, used) SELECT coupon, COUNT(*) FROM coupon_redemptions GROUP BY coupon;
+            CREATE TABLE signin_attempts (
+                bucket TEXT PRIMARY KEY,
+                window_start INTEGER NOT NULL,
+                count INTEGER NOT NULL);
+            ALTER TABLE sessions ADD COLUMN created_at INTEGER NOT NULL DEFAULT 0;
+            CREATE INDEX sessions_by_account ON sessions(account_id, created_at);
+            CREATE INDEX accounts_by_lower_name ON accounts(lower(name));
+            """,
+            """
+            CREATE TABLE coupon_counts (
+                coupon TEXT PRIMARY KEY,
+                used BIGINT NOT NULL);
+            INSERT INTO coupon_counts (coupon, used) SELECT coupon, COUNT(*) FROM coupon_redemptions GROUP BY coupon;
+            CREATE TABLE signin_attempts (
+                bucket TEXT PRIMARY KEY,
+                window_start BIGINT NOT NULL,
+                count BIGINT NOT NULL);
+            ALTER TABLE sessions ADD COLUMN created_at BIGINT NOT NULL DEFAULT 0;
+            CREATE INDEX sessions_by_account ON sessions(account_id, created_at);
+            """),
+    ];
+
+    public static int Latest => Steps[^1].Version;
+
+    public static void Apply(ServiceDatabase database)
+    {
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        var postgres = ServiceDatabase.IsPostgres(connection);
+        if (postgres) ServiceDatabase.Execute(connection, "SELECT pg_advisory_xact_lock(@k)", ("@k", LockKey));
+        ServiceDatabase.Execute(connection, postgres
+            ? "CREATE TABLE IF NOT EXISTS schema_version (version BIGINT PRIMARY KEY, what TEXT NOT NULL, applied_at TEXT NOT NULL)"
+            : "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER PRIMARY KEY, what TEXT NOT NULL, applied_at TEXT NOT NULL)");
+        var current = Convert.ToInt32(ServiceDatabase.Scalar(connection, "SELECT COALESCE(MAX(version), 0) FROM schema_version"));
+        if (current > Latest)
+            throw new InvalidOperationException(
+                $"the database has schema version {current}, newer than this program's {Latest}; run the newer program");
+        foreach (var step in Steps.Where(s => s.Version > current))
+        {
+            ServiceDatabase.Execute(connection, postgres ? step.Postgres : step.Sqlite);
+            ServiceDatabase.Execute(connection, "INSERT INTO schema_version (version, what, applied_at) VALUES (@v, @w, @t)",
+                ("@v", step.Version), ("@w", step.What),
+                ("@t", DateTimeOffset.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        transaction.Commit();
+    }
+
+    /// <summary>The version the database has reached.</summary>
+    public static int Version(DbConnection connection) =>
+        Convert.ToInt32(ServiceDatabase.Scalar(connection, "SELECT COALESCE(MAX(version), 0) FROM schema_version"));
+}

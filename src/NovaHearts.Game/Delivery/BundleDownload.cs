@@ -188,8 +188,8 @@ public sealed class BundleDownload : Singleton<BundleDownload>
             // Opening left the packages' file bytes and unpacking buffers behind; a background collection
             // frees them now rather than minutes later, without holding up a frame.
             GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "content packages open: {0}, {1} downloaded, in {2:F3} s",
-                list.Count, manager.DownloadCount - downloadsBefore, opening.Elapsed.TotalSeconds));
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "content packages open: {0}, {1} downloaded, in {2:F3} s, {3:F3} s after launch",
+                list.Count, manager.DownloadCount - downloadsBefore, opening.Elapsed.TotalSeconds, Engine.Core.LaunchClock.Seconds));
             isBundleDownSuccess = true;
             var (nextAction, nextScene, nextDatas) = nextSceneOverride ?? WithoutData(NextScene());
             // Cached packages can open before the loading scene's own entrance has ended; the scene manager

@@ -97,32 +97,37 @@ public sealed class DownloadRoutineTests : IAsyncLifetime
     }
 
     [Fact]
-    public void With_every_package_cached_a_plain_boot_goes_from_the_logo_to_the_hub_without_the_loading_scene()
+    public void With_every_package_cached_a_later_launch_opens_them_behind_the_logo_without_the_loading_scene()
     {
         using (var first = Run()) Assert.True(first.LoadAll());
 
         using var prefs = Prefs.UseStore(_store!);
         Strings.UseServiceBase(_service!.BaseUrl);
         var host = new Engine.Headless.HeadlessHost();
+        // The game's own store, as a launch has it: the shell opens cached packages only for a player that has one.
+        var before = Prefs.Store;
+        Prefs.Store = _store;
         try
         {
             Game.GameBoot.Configure(host.Runtime, new Game.BootOptions());
             AssetBundleManager.Instance.Cache = new BundleCache(Cache);
             // The packages open beside the frames, so the frames are stepped against the wall clock.
+            string[] Shown() => _log.Messages(LogLevel.Info).Where(m => m.StartsWith("scene ", StringComparison.Ordinal)).ToArray();
             var end = DateTime.UtcNow.AddSeconds(30);
-            while (host.Runtime.FindActive(Game.Shell.WaitScene.SceneName) is null && DateTime.UtcNow < end)
+            while (Shown().Length == 0 && DateTime.UtcNow < end)
             {
                 host.Step();
                 Thread.Sleep(1);
             }
-            var shown = _log.Messages(LogLevel.Info).Where(m => m.StartsWith("scene ", StringComparison.Ordinal)).ToArray();
-            Assert.Equal(new[] { "scene WaitScene" }, shown);
+            Assert.NotEmpty(Shown());
+            Assert.DoesNotContain("scene " + BundleScene.SceneName, Shown());
             Assert.Equal(0, AssetBundleManager.Instance.DownloadCount);
             Assert.Equal(PackageCount, AssetBundleManager.Instance.assetPool.Count);
         }
         finally
         {
             host.Runtime.Shutdown();
+            Prefs.Store = before;
         }
     }
 

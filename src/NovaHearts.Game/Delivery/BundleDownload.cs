@@ -165,8 +165,10 @@ public sealed class BundleDownload : Singleton<BundleDownload>
                     mIsDone = false;
                     mIsFailed = false;
                     manager.FetchAhead(list.Skip(i + 1).Take(FETCH_AHEAD).Where(v => v.name is not null).Select(v => (FullAddress(v.name!), v.version, v.hash)));
-                    StartRoutine(manager.assetBundleRequest(FullAddress(entry.name ?? ""), entry.version, entry.hash));
+                    // Told before the request starts: a package opened or fetched ahead completes at once, and the
+                    // loading scene's bar must see the package begin before it sees it done.
                     OnDownProcessState?.Invoke(i, list.Count - 1);
+                    StartRoutine(manager.assetBundleRequest(FullAddress(entry.name ?? ""), entry.version, entry.hash));
                     while (!mIsDone && !mIsFailed) yield return null;
                     if (mIsFailed)
                     {

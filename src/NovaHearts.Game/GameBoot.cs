@@ -80,23 +80,23 @@ public static class GameBoot
     // The developer scenes show widgets, texts and sounds of their own; the game's scenes show the packages' pictures and music.
     private static readonly (string Name, Func<GameRuntime, Node> Build, bool NeedsContent)[] Scenes =
     [
-        (DevSceneListScene.SceneName, DevSceneListScene.Build, false),
-        (DevLayerScene.SceneName, DevLayerScene.Build, false),
-        (DevPopupScene.SceneName, DevPopupScene.Build, false),
-        (DevTextScene.SceneName, DevTextScene.Build, false),
-        (DevAudioScene.SceneName, DevAudioScene.Build, false),
-        (WidgetGalleryScene.SceneName, WidgetGalleryScene.Build, false),
-        (ShellPreviewScene.SceneName, ShellPreviewScene.Build, false),
-        (DevAdsScene.SceneName, DevAdsScene.Build, false),
-        (Delivery.BundleScene.SceneName, Delivery.BundleScene.Build, false),
-        (Story.CoverScene.SceneName, Story.CoverScene.Build, true),
+        (DevSceneListScene.SceneName, DevSceneListLayout.Build, false),
+        (DevLayerScene.SceneName, DevLayerSceneLayout.Build, false),
+        (DevPopupScene.SceneName, DevPopupSceneLayout.Build, false),
+        (DevTextScene.SceneName, DevTextSceneLayout.Build, false),
+        (DevAudioScene.SceneName, DevAudioSceneLayout.Build, false),
+        (WidgetGalleryScene.SceneName, WidgetGalleryLayout.Build, false),
+        (ShellPreviewScene.SceneName, ShellPreviewSceneLayout.Build, false),
+        (DevAdsScene.SceneName, DevAdsSceneLayout.Build, false),
+        (Delivery.BundleScene.SceneName, Delivery.BundleSceneLayout.Build, false),
+        (Story.CoverScene.SceneName, Story.CoverSceneLayout.Build, true),
         (Story.EpisodeScene.SceneName, Story.EpisodeScene.Build, true),
-        (Story.EndingSelectScene.SceneName, Story.EndingSelectScene.Build, true),
+        (Story.EndingSelectScene.SceneName, Story.EndingSelectSceneLayout.Build, true),
         (PermissionScene.SceneName, PermissionSceneLayout.Build, false),
         (IntroScene.SceneName, IntroSceneLayout.Build, false),
         (TitleScene.SceneName, TitleSceneLayout.Build, true),
         (WaitScene.SceneName, WaitSceneLayout.Build, true),
-        (Characters.ManSelectScene.SceneName, Characters.ManSelectScene.Build, true),
+        (Characters.ManSelectScene.SceneName, Characters.ManSelectSceneLayout.Build, true),
     ];
 
     /// <summary>The names a first screen may be asked for by.</summary>

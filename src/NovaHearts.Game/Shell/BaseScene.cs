@@ -367,7 +367,7 @@ public sealed class BaseScene : BCScene
         if (_hubReported || _manager is null || _manager.SceneCount() == 0 || _manager.CurrentScene().name != WaitScene.SceneName) return;
         _hubReported = true;
         _afterLogo?.Stop();
-        Log.Info(string.Format(CultureInfo.InvariantCulture,
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "the hub is shown {0:F3} s after launch; the logo and fades took {1:F3} s of it; the longest frame after the logo took {2:F1} ms",
             LaunchClock.Seconds, IntendedWaitSeconds, _afterLogo?.LongestWorkMs ?? 0));
     }

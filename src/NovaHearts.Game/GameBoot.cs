@@ -22,6 +22,7 @@ public static class GameBoot
             Ads.GifFolders.TemporaryCache ??= options.CacheDir ?? Path.Combine(options.DataDir, "cache");
         }
         if (!string.IsNullOrEmpty(options.CacheDir)) Delivery.BundleCache.CacheFolder = options.CacheDir;
+        Delivery.AssetBundleManager.WaitForBackgroundOpening = options.FixedStep;
         // Only a run with a data folder of its own ships that folder's analytics log.
         if (!string.IsNullOrEmpty(options.DataDir)) Data.AnalyticsSender.Instance.Log = Data.AnalyticsLog.InDataFolder(options.DataDir);
         RegisterScenes(runtime);
@@ -96,6 +97,8 @@ public static class GameBoot
         (TitleScene.SceneName, TitleSceneLayout.Build, true),
         (WaitScene.SceneName, WaitSceneLayout.Build, true),
         (Characters.ManSelectScene.SceneName, Characters.ManSelectSceneLayout.Build, true),
+        (Story.PrologueScene.SceneName, Story.PrologueScene.Build, true),
+        (Collections.PansignScene.SceneName, Collections.PansignScene.Build, true),
     ];
 
     /// <summary>The names a first screen may be asked for by.</summary>

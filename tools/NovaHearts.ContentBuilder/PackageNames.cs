@@ -5,9 +5,15 @@ public static class PackageNames
 {
     public static readonly IReadOnlyList<string> All = Array.AsReadOnly(new[]
     {
-        "Acrylic", "BackGround", "Bgm", "Illust", "Minicut", "Thumbnail", "Item", "npcs",
+        "Acrylic", "BackGround", "Bgm", "Illust", "Minicut", "Prologue", "Thumbnail", "Item", "npcs",
         "g1", "b1", "b2", "b3", "b4", "b5", "n1", "n2", "n3",
     });
+
+    /// <summary>The figure packages: every picture is a layer of a dressed figure, drawn at its place on the figure's canvas.</summary>
+    public static readonly IReadOnlySet<string> Figures = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "npcs", "g1", "b1", "b2", "b3", "b4", "b5", "n1", "n2", "n3",
+    };
 
     /// <summary>What a package file is called on the content server.</summary>
     public const string Extension = ".assetBundle";

@@ -11,6 +11,8 @@ public sealed class RoutePlaythroughTests
 {
     private const int PaidChoicePrice = 1000;
 
+    private static string HubDay(string language, int day) => language == "TW" ? $"第 {day} 天" : $"Day {day}";
+
     [Theory]
     [InlineData(1, "EN", false)]
     [InlineData(1, "TW", false)]
@@ -46,7 +48,7 @@ public sealed class RoutePlaythroughTests
             player.PlayDay();
 
             Assert.Equal("WaitScene", player.Stack);
-            Assert.Equal("Day " + (day + 1), player.HubDay);
+            Assert.Equal(HubDay(language, day + 1), player.HubDay);
             Assert.Equal($"{day + 1}#1#0", player.User.GetDayPartLine(hero));
             owed += Owed(player.Choices, day, charm, hero, ref spent);
             Assert.True(player.Choices.Count(c => c.StartsWith("choice:")) == 1, $"day {day}: {string.Join(", ", player.Choices)}");
@@ -62,7 +64,7 @@ public sealed class RoutePlaythroughTests
 
         Assert.Equal(couple, coupleOpen);
         Assert.Equal("WaitScene", player.Stack);
-        Assert.Equal("Day 1", player.HubDay);
+        Assert.Equal(HubDay(language, 1), player.HubDay);
         Assert.Equal("1#1#0", player.User.GetDayPartLine(hero));
         Assert.Equal(0, player.HeroPoints);
         Assert.Equal(couple, player.User.SawHappyEnding(hero.ToString()));

@@ -79,6 +79,7 @@ public static class GameBoot
         (Story.EndingSelectScene.SceneName, Story.EndingSelectScene.Build, true),
         (WaitScene.SceneName, WaitScene.Build, true),
         (Characters.ManSelectScene.SceneName, Characters.ManSelectScene.Build, true),
+        (DevBacklogScene.SceneName, DevBacklogScene.Build, true),
     ];
 
     /// <summary>The names a first screen may be asked for by.</summary>

@@ -70,7 +70,7 @@ public sealed class EpisodeWindowTests : IDisposable
     }
 
     // The embedded services serve the packages beside the game, as `./nova play` puts them there.
-    private static void ProvideContent()
+    internal static void ProvideContent()
     {
         var target = Path.Combine(AppContext.BaseDirectory, "content");
         if (File.Exists(Path.Combine(target, "Android", "VersionData.xml"))) return;

@@ -25,7 +25,7 @@ namespace NovaHearts.Game.Story;
 /// A counter of running directions holds taps back until every animation has ended. It also runs the
 /// economy of choices: favourite points, paid choices and the couple-look check of special dates.
 /// </summary>
-public class EpisodeScene : BCScene
+public partial class EpisodeScene : BCScene
 {
     public const string SceneName = "EpisodeScene";
     public const string FAVORITE_POINT_UP = "Favorite_Point_Up";
@@ -249,6 +249,7 @@ public class EpisodeScene : BCScene
         if (mDirectCount > 0 || episodeManager is null || !mIsStarted) return;
         CloseIllust();
         if (IsCutSubscribed()) EventManager.Instance.RaiseOnMinicutExit();
+        MarkCurrentLineRead();
         mCurData = episodeManager.GetNextStoryData();
         SetStoryData();
     }
@@ -713,6 +714,7 @@ public class EpisodeScene : BCScene
             isDirect = true;
             SkipTouch(false);
             ShowText("");
+            RecordChoice(_data.ment.Split('/'));
             if (selectLayer is not null)
             {
                 selectLayer.episodeScene = this;
@@ -725,9 +727,11 @@ public class EpisodeScene : BCScene
         {
             mobileMessageManager?.Message(ParseInt(_data.directDetail), characters.HeroineNameChange(_data.name),
                 characters.HeroineNameChange(_data.ment));
+            RecordLine(_data, characters.HeroineNameChange(_data.ment), isChat: true);
             return;
         }
         ShowText(characters.HeroineNameChange(_data.ment));
+        RecordLine(_data, characters.HeroineNameChange(_data.ment), isChat: false);
     }
 
     private void ShowText(string text)
@@ -756,6 +760,7 @@ public class EpisodeScene : BCScene
         var manDayId = ManDayId;
         if (_select.type == Select.TYPE.NORMAL)
         {
+            RecordPicked(_select);
             mIsSelect = true;
             mIsChoice = true;
             for (var i = 0; i < _select.num; i++) episodeManager.GetNextStoryData();
@@ -778,6 +783,7 @@ public class EpisodeScene : BCScene
                 }
                 if (!user.HasPointSelect(manDayId)) GivePaidPoints(_select.Node, manDayId);
             }
+            RecordPicked(_select);
             OnPartChange(_select.reward);
             CloseChoice();
         }
@@ -798,6 +804,7 @@ public class EpisodeScene : BCScene
         user.userStar = -CASH_SELECT_PRICE;
         if (!user.HasPointSelect(manDayId)) GivePaidPoints(mSelect.Node, manDayId);
         user.BuySelect(manDayId);
+        RecordPicked(mSelect);
         OnPartChange(mSelect.reward);
         CloseChoice();
         SkipTouch(true);
@@ -940,13 +947,15 @@ public class EpisodeScene : BCScene
         && specialDateLayer is not { Node.ActiveInHierarchy: true }
         && illustLayer is not { Node.ActiveInHierarchy: true };
 
-    /// <summary>Whether the player has been past the current line of the route before this episode began.</summary>
+    /// <summary>Whether the player has been past the current line before: in any earlier run, or on the route before this episode began.</summary>
     public bool IsCurrentLineRead
     {
         get
         {
-            if (episodeManager is null || mCurData is null || episodeManager.mDay.Length == 0) return false;
+            if (episodeManager is null || mCurData is null) return false;
             if (mCurData.directType == (int)DIRECT_TYPE.SELECT) return false;
+            if (IsLineReadInStore) return true;
+            if (episodeManager.mDay.Length == 0) return false;
             if (episodeManager.isReplay) return true;
             var day = ParseInt(episodeManager.mDay);
             var part = ParseInt(episodeManager.mPart);

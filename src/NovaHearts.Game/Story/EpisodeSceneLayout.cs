@@ -55,11 +55,13 @@ internal static class EpisodeSceneLayout
             Size = new(Screen.X, TalkColHeight), IsDefault = true, FocusRing = null, PressedScale = 1f, HoverScale = 1f,
         });
         tap.Clicked += scene.OnTalkTap;
+        scene.talkTap = tap;
 
         BuildTalkBox(runtime, style, content, scene);
         scene.shake = root.AddComponent(new CameraShake { camTransform = content });
         scene.shake.Enabled = false;
         root.AddComponent(new EpisodeSceneControls { scene = scene });
+        var player = root.AddComponent(new EpisodePlayerControls { scene = scene });
 
         var skipRoot = UiStyle.Node(root, "SkipPanel", Vector2.Zero);
         skipRoot.AddComponent(new UIPanel { Depth = 25 });
@@ -82,6 +84,10 @@ internal static class EpisodeSceneLayout
         scene.minicutLayer = MinicutLayer.Build(runtime, root);
         scene.itemMinicutLayer = ItemMinicutLayer.Build(runtime, root);
         scene.illustLayer = IllustLayer.Build(runtime, root);
+        scene.backlogLayer = BacklogLayout.Build(runtime, root);
+        BuildPlayerBar(style, content.Find("TalkBox")!, scene, player);
+        scene.boxNodes = new[] { content.Find("TalkBox")!, skipRoot };
+        scene.chatPanel = scene.mobileMessageManager.Node.GetComponent<UIPanel>();
 
         // The cover of fades, flashes and faded background changes, over the whole scene.
         scene.fade = UiStyle.Node(root, "Fade", Vector2.Zero);
@@ -125,6 +131,33 @@ internal static class EpisodeSceneLayout
 
         scene.talkBoxAnim = box.AddComponent(new Animation(TalkBoxClip()) { PlayAutomatically = false });
     }
+
+    /// <summary>The backlog and auto buttons in the talk box's lower edge, and the auto and skip marks over its top edge.</summary>
+    private static void BuildPlayerBar(UiStyle style, Node box, EpisodeScene scene, EpisodePlayerControls player)
+    {
+        var bar = UiStyle.Node(box, "PlayerBar", new(0, -TalkBoxSize.Y / 2 + 30));
+        var log = style.Button(bar, "BacklogBtn", new(120, 0), PlayerButtonSize, "Text_BacklogButton", UiStyle.ButtonKind.Quiet, fontSize: 18);
+        log.Focusable = false;
+        log.Clicked += scene.OpenBacklog;
+        var auto = style.Button(bar, "AutoBtn", new(226, 0), PlayerButtonSize, "Text_Auto", UiStyle.ButtonKind.Quiet, fontSize: 18);
+        auto.Focusable = false;
+        auto.Clicked += player.ToggleAuto;
+
+        player.autoIndicator = Indicator(style, box, "AutoMark", "Text_Auto", "▶");
+        player.skipIndicator = Indicator(style, box, "SkipMark", "Text_Skip", "▶▶");
+    }
+
+    private static Node Indicator(UiStyle style, Node box, string name, string key, string arrows)
+    {
+        var mark = UiStyle.Node(box, name, new(TalkBoxSize.X / 2 - 110, TalkBoxSize.Y / 2));
+        style.AccentSprite(mark, "Back", UiAtlas.Pill, Vector2.Zero, new(170, 48), depth: 3);
+        style.Caption(mark, "Caption", key, new(-18, 0), 22, Color.White).Depth = 4;
+        UiStyle.Text(mark, "Arrows", arrows, new(48, 0), 18, Color.White).Depth = 4;
+        mark.SetActive(false);
+        return mark;
+    }
+
+    public static readonly Vector2 PlayerButtonSize = new(96, 40);
 
     /// <summary>The talk box rises into place and fades in.</summary>
     public static AnimationClip TalkBoxClip() =>

@@ -4,11 +4,12 @@ using NovaHearts.Game.Story;
 
 namespace NovaHearts.App;
 
-/// <summary>Reads `[play] [--scene NAME] [--episode H#D#P#L] [--frames N] [--fixed-step] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]`.</summary>
+/// <summary>Reads `[play] [--newgame] [--scene NAME] [--episode H#D#P#L] [--frames N] [--fixed-step] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]`.</summary>
 public static class CommandLine
 {
     public const string Usage =
-        "usage: nova play [--scene NAME | --episode H#D#P#L] [--frames N] [--fixed-step] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]\n" +
+        "usage: nova play [--newgame] [--scene NAME | --episode H#D#P#L] [--frames N] [--fixed-step] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL]\n" +
+        "  --newgame             start as a first-time player, in a fresh data folder of its own\n" +
         "  --scene NAME          open this scene first (a game scene once the content packages are open)\n" +
         "  --episode H#D#P#L     play hero H's route from day D, part P, line L (such as 1#1#1#0),\n" +
         "                        with the progress a player would have there\n" +
@@ -17,7 +18,9 @@ public static class CommandLine
         "  --screenshot FILE.png write the last frame to FILE.png before quitting\n" +
         "  --data-dir DIR        keep settings, saved games and (in DIR/cache) downloads in DIR\n" +
         "  --lang EN|TW          play in English or Traditional Chinese\n" +
-        "  --server URL          use the services at URL instead of starting them inside the game";
+        "  --server URL          use the services at URL instead of starting them inside the game\n" +
+        "  --taps A,B,...        tap these buttons (scene/node/... paths) in order, each once it can be pressed\n" +
+        "  --quit-on SCENE       quit a moment after SCENE has come in (after the taps)";
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -38,7 +41,13 @@ public static class CommandLine
             }
             if (!option.StartsWith("--", StringComparison.Ordinal))
                 return CommandLineResult.Fail($"unknown command or argument '{option}'");
-            if (option is not ("--scene" or "--episode" or "--frames" or "--screenshot" or "--data-dir" or "--lang" or "--server"))
+            if (option == "--newgame")
+            {
+                if (!seen.Add(option)) return CommandLineResult.Fail($"{option} is given twice");
+                options = options with { NewGame = true };
+                continue;
+            }
+            if (option is not ("--scene" or "--episode" or "--frames" or "--screenshot" or "--data-dir" or "--lang" or "--server" or "--taps" or "--quit-on"))
                 return CommandLineResult.Fail($"unknown option '{option}'");
             if (!seen.Add(option)) return CommandLineResult.Fail($"{option} is given twice");
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
@@ -78,6 +87,14 @@ public static class CommandLine
                         return CommandLineResult.Fail($"--lang is EN or TW, not '{value}'");
                     options = options with { Language = lang };
                     break;
+                case "--taps":
+                    var taps = value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+                    if (taps.Length == 0) return CommandLineResult.Fail("--taps needs at least one button path");
+                    options = options with { Taps = taps };
+                    break;
+                case "--quit-on":
+                    options = options with { QuitOn = value };
+                    break;
                 case "--server":
                     if (!Uri.TryCreate(value, UriKind.Absolute, out var server) || server.Scheme is not ("http" or "https")
                         || server.Query.Length > 0 || server.Fragment.Length > 0)
@@ -86,6 +103,8 @@ public static class CommandLine
                     break;
             }
         }
+        if (options.NewGame && options.DataDir is not null)
+            return CommandLineResult.Fail("--newgame plays in a fresh data folder of its own; leave out --data-dir");
         if (options.Episode is not null && options.Scene is not null)
             return CommandLineResult.Fail("--scene and --episode both name the first screen; give one of them");
         return CommandLineResult.Ok(options);

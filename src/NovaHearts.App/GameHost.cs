@@ -19,12 +19,23 @@ public static class GameHost
     /// <summary>The exit code of a copy that found another one already playing on its data folder.</summary>
     public const int AlreadyRunningExitCode = 3;
 
+    /// <summary>A data folder no earlier run has used, so the game starts from its very first screen.</summary>
+    public static string NewGameFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "nova-hearts-newgame",
+            DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..6]);
+        Directory.CreateDirectory(folder);
+        Console.WriteLine("a new game, in " + folder);
+        return folder;
+    }
+
     /// <summary>Runs until the window closes, the game quits, a signal asks to stop, or the frames run out; returns the exit code.</summary>
     public static int Run(PlayOptions options)
     {
         string dataDir;
         try
         {
+            if (options.NewGame) options = options with { DataDir = NewGameFolder() };
             dataDir = DataFolders.Data(options.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -106,10 +117,16 @@ public static class GameHost
                 CacheDir = CacheFolder(options, dataDir),
             });
 
+            var script = options.Taps.Count > 0 || options.QuitOn is not null ? new TapScript(runtime, options.Taps, options.QuitOn) : null;
             var frames = 0;
             while (!backend.CloseRequested && !runtime.QuitRequested && !stopRequested()
                    && (options.Frames is not int limit || frames < limit))
             {
+                if (script?.ShouldQuit() == true)
+                {
+                    Log.Info($"tap script: [{options.QuitOn}] is in");
+                    break;
+                }
                 if (instance.TakeForwardRequest())
                 {
                     Log.Info("a second copy of the game was started on this data folder; bringing the window forward");

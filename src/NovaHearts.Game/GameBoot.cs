@@ -36,20 +36,34 @@ public static class GameBoot
             rt.Post(() =>
             {
                 if (Data.Prefs.Store is not null) Characters.CharacterManager.Instance.Sprites ??= new Story.BundleCharacterSprites(rt);
+                StartRunManagers();
             });
             shell.requestedScene = options.FirstScene;
-            // Without the start-up scenes a player starts at the hub, once the packages are open.
-            shell.fallbackScene = Delivery.BundleScene.SceneName;
-            // Without an intro scene the shell starts the house ads.
-            shell.startHouseAds = true;
-            shell.checkServerEvents = true;
-            if (options.FirstScene is null)
-                Delivery.BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName, null);
-            else if (NeedsContent(options.FirstScene)) PrepareScene(shell, options.FirstScene);
+            shell.missionLayer = Rewards.MissionLayout.Build(root, new UiStyle(rt));
+            // A later launch opens the cached packages behind the logo, then takes the start-up path.
+            if (options.FirstScene is null && options.Episode is null && Data.Prefs.Store is not null)
+            {
+                var packages = Delivery.BundleDownload.Instance;
+                shell.equalsBundleVersion = () => packages.equalsBundleVersion;
+                shell.bundleLoad = () => packages.BundleDownloadRoutine(false);
+            }
+            else if (options.FirstScene is not null && NeedsContent(options.FirstScene)) PrepareScene(shell, options.FirstScene);
             if (options.Episode is { } episode) PrepareEpisode(shell, episode);
             return root;
         });
         runtime.LoadSceneAsync(BaseScene.SceneName);
+    }
+
+    /// <summary>
+    /// Makes the managers that must live for the whole run before any stack scene exists (one made while a
+    /// scene is loaded would go with it): the server clock, asked once at start-up, and the missions.
+    /// </summary>
+    public static void StartRunManagers()
+    {
+        if (!Data.Prefs.IsOpen) return;
+        _ = Rewards.NetworkManager.Instance;
+        _ = Rewards.MissionManager.Instance;
+        _ = Data.CloudSaveManager.Instance;
     }
 
     // The record is written before the first screen, then the packages open, the hub shows and the day's cover leads in.
@@ -77,7 +91,10 @@ public static class GameBoot
         (Story.CoverScene.SceneName, Story.CoverScene.Build, true),
         (Story.EpisodeScene.SceneName, Story.EpisodeScene.Build, true),
         (Story.EndingSelectScene.SceneName, Story.EndingSelectScene.Build, true),
-        (WaitScene.SceneName, WaitScene.Build, true),
+        (PermissionScene.SceneName, PermissionSceneLayout.Build, false),
+        (IntroScene.SceneName, IntroSceneLayout.Build, false),
+        (TitleScene.SceneName, TitleSceneLayout.Build, true),
+        (WaitScene.SceneName, WaitSceneLayout.Build, true),
         (Characters.ManSelectScene.SceneName, Characters.ManSelectScene.Build, true),
         (DevBacklogScene.SceneName, DevBacklogScene.Build, true),
     ];

@@ -21,7 +21,17 @@ public class CommandLineTests
         { "play --server https://play.example/nova/", new PlayOptions { Server = "https://play.example/nova/" } },
         { "play --episode 1#5#3#0 --lang TW", new PlayOptions { Episode = new(1, 5, 3, 0), Language = "TW" } },
         { "--fixed-step --frames 90 --scene WidgetGallery", new PlayOptions { FixedStep = true, Frames = 90, Scene = "WidgetGallery" } },
+        { "play --newgame --lang EN", new PlayOptions { NewGame = true, Language = "EN" } },
+        { "--quit-on WaitScene", new PlayOptions { QuitOn = "WaitScene" } },
     };
+
+    [Fact]
+    public void ReadsTheButtonsToTapInOrder()
+    {
+        var result = CommandLine.Parse(["--taps", "A/B, ?C/D ,E", "--quit-on", "E"]);
+        Assert.Equal(["A/B", "?C/D", "E"], result.Options!.Taps);
+        Assert.Equal("E", result.Options.QuitOn);
+    }
 
     [Theory]
     [MemberData(nameof(Good))]
@@ -62,6 +72,11 @@ public class CommandLineTests
     [InlineData("--episode 1#1#2#0")] // day 1 has one part
     [InlineData("--episode 1#1#1#99999")] // past the script
     [InlineData("--episode 1#1#1#0 --scene WaitScene")]
+    [InlineData("--newgame --data-dir d")] // a new game has a data folder of its own
+    [InlineData("--newgame --newgame")]
+    [InlineData("--newgame yes")]
+    [InlineData("--taps")]
+    [InlineData("--taps ,")]
     public void RejectsBadCommandLinesWithUsageAndExitCode2(string line)
     {
         Assert.NotNull(CommandLine.Parse(Split(line)).Error);

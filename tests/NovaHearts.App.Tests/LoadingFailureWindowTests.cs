@@ -16,8 +16,9 @@ public sealed class LoadingFailureWindowTests : IDisposable
     public void AnUnreachableServerLeavesThePanelWithRetryAndQuit(string language)
     {
         var shot = Path.Combine(_dir, "loading.png");
-        // Port 9 on loopback refuses at once; the version check gives up after three seconds of game time.
-        var run = GameProcess.Run("--server", "http://127.0.0.1:9/", "--fixed-step", "--frames", "380", "--screenshot", shot,
+        // Port 9 on loopback refuses at once; the version check gives up after three seconds of game time. The hub
+        // is asked for, so the packages must open first (a plain first launch would show the terms).
+        var run = GameProcess.Run("--server", "http://127.0.0.1:9/", "--scene", "WaitScene", "--fixed-step", "--frames", "380", "--screenshot", shot,
             "--data-dir", _dir, "--lang", language);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         Assert.Contains("the content could not be loaded", run.Errors);

@@ -80,6 +80,9 @@ public sealed class GameRuntime
 
     /// <summary>The engine's plain settings store (no tamper check); null when the host keeps none.</summary>
     public Storage.IKeyValueStore? Settings { get; set; }
+
+    /// <summary>Sees each frame's input before the game does and may replace it (a scripted run of the window).</summary>
+    public Func<InputSnapshot, InputSnapshot>? InputFilter { get; set; }
     public bool QuitRequested { get; private set; }
 
     /// <summary>Raised after a frame was drawn; the stores commit the frame's writes here.</summary>
@@ -215,7 +218,8 @@ public sealed class GameRuntime
         AdvanceTime();
         Audio.Tick();
         CompleteLoads();
-        Input.Set(Backend.PollInput());
+        var input = Backend.PollInput();
+        Input.Set(InputFilter?.Invoke(input) ?? input);
         Pointer.Route(Input, Time.Time);
         Focus.Route(Input);
         DrainMainThreadQueue();

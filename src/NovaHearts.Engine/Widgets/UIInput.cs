@@ -42,6 +42,11 @@ public sealed class UIInput : Widget, IPointerTarget, IFocusable, IDragTarget
     /// <summary>Shown, greyed, while the field is empty.</summary>
     public string Placeholder { get; set; } = "";
 
+    /// <summary>Drawn in place of every character (a password field), and nothing is copied out; null shows the text.</summary>
+    public char? MaskCharacter { get; set; }
+
+    private string Shown(string text) => MaskCharacter is { } mask ? new string(mask, text.Length) : text;
+
     /// <summary>The most characters the field holds (a CJK character or an emoji counts once); 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
@@ -202,12 +207,12 @@ public sealed class UIInput : Widget, IPointerTarget, IFocusable, IDragTarget
                 SelectAll();
                 return true;
             case Key.C when control:
-                if (HasSelection) Runtime.Backend.Clipboard.SetText(SelectedText);
+                if (HasSelection && MaskCharacter is null) Runtime.Backend.Clipboard.SetText(SelectedText);
                 return true;
             case Key.X when control:
                 if (HasSelection)
                 {
-                    Runtime.Backend.Clipboard.SetText(SelectedText);
+                    if (MaskCharacter is null) Runtime.Backend.Clipboard.SetText(SelectedText);
                     Insert("");
                 }
                 return true;
@@ -264,7 +269,7 @@ public sealed class UIInput : Widget, IPointerTarget, IFocusable, IDragTarget
                     var b = x0 + Measure(renderer, font, _value[..SelectionEnd]);
                     Fill(context, new RectF(a, cy - FontSize * 0.62f, b - a, FontSize * 1.24f), SelectionColor.WithAlpha(alpha));
                 }
-                DrawTextAt(context, font, _value, new Vector2(x0, cy), size, TextColor.WithAlpha(alpha));
+                DrawTextAt(context, font, Shown(_value), new Vector2(x0, cy), size, TextColor.WithAlpha(alpha));
             }
             var blinkOn = (Runtime.Time.Time - _blinkFrom) % 1.0 < 0.6;
             if (IsFocused && blinkOn)
@@ -291,6 +296,7 @@ public sealed class UIInput : Widget, IPointerTarget, IFocusable, IDragTarget
     {
         if (text.Length == 0) return 0;
         var metrics = FontLibrary.MetricsFor(renderer, font);
+        if (MaskCharacter is { } mask) return text.Length * metrics.Advance(mask, FontSize);
         var width = 0f;
         foreach (var rune in text.EnumerateRunes()) width += metrics.Advance(rune.Value, FontSize);
         return width;

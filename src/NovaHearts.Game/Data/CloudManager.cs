@@ -15,9 +15,6 @@ public class CloudManager : Singleton<CloudManager>
     public const string token = "#vl#";
     public const string tokenNull = "#nl#";
 
-    /// <summary>Raised after a record was loaded and the managers reloaded; the shell refreshes the stars and the name here.</summary>
-    public event Action? OnDataReloaded;
-
     public string GetDataStrings()
     {
         var record = new StringBuilder();
@@ -68,7 +65,10 @@ public class CloudManager : Singleton<CloudManager>
         MissionManager.Instance.Init();
         user.CutInit();
         CharacterManager.Instance.Init();
-        OnDataReloaded?.Invoke();
+        // The top bar and the settings show what was loaded.
+        var events = EventManager.Instance;
+        events.RaiseOnStarPoint();
+        events.RaiseOnSettingName();
         // Setting it again tells the house ads to stay away.
         if (user.isAdFree) user.isAdFree = true;
     }

@@ -54,16 +54,34 @@ public class CloudSaveManager : Singleton<CloudSaveManager>
         StartRoutine(Verify(token));
     }
 
-    /// <summary>Signs in with a name and password; the result comes through <see cref="ActionLogin"/>.</summary>
-    public void Login(string name, string password)
+    /// <summary>How a sign-in or a new account turned out, for the form that asked.</summary>
+    public enum SIGN_IN_RESULT
     {
-        Log.Info("Login");
-        StartRoutine(SignIn(GamesServiceClient.SignIn(name, password)));
+        SUCCESS = 0,
+        WRONG_LOGIN = 1,
+        NAME_TAKEN = 2,
+        BAD_NAME = 3,
+        BAD_PASSWORD = 4,
+        NO_CONNECTION = 5,
     }
 
-    /// <summary>Makes an account and signs in with it; the answer's code (empty when none arrived) goes to <paramref name="done"/> first.</summary>
-    public void CreateAccount(string name, string password, Action<string>? done = null) =>
-        StartRoutine(Create(name, password, done));
+    /// <summary>The account signed in; empty when signed out.</summary>
+    public string AccountName { get; private set; } = "";
+
+    /// <summary>
+    /// Signs in with a name and password; the result comes through <see cref="ActionLogin"/>. When a form
+    /// asks (<paramref name="answered"/>), a name or password the service refused is told to the form only,
+    /// so the player can try again; reaching the service or not is what <see cref="ActionLogin"/> reports.
+    /// </summary>
+    public void Login(string name, string password, Action<SIGN_IN_RESULT>? answered = null)
+    {
+        Log.Info("Login");
+        StartRoutine(SignIn(GamesServiceClient.SignIn(name, password), answered));
+    }
+
+    /// <summary>Makes an account and signs in with it; a refused name or password goes to <paramref name="answered"/> only.</summary>
+    public void CreateAccount(string name, string password, Action<SIGN_IN_RESULT>? answered = null) =>
+        StartRoutine(Create(name, password, answered));
 
     public void Logout()
     {
@@ -72,6 +90,7 @@ public class CloudSaveManager : Singleton<CloudSaveManager>
         if (!string.IsNullOrEmpty(token)) GamesServiceClient.SignOut(token);
         Prefs.DeleteKey(TOKEN_KEY);
         mSignedIn = false;
+        AccountName = "";
         mLastCommitted = null;
     }
 
@@ -87,14 +106,38 @@ public class CloudSaveManager : Singleton<CloudSaveManager>
         StartRoutine(LoadProcess());
     }
 
-    private IEnumerator Create(string name, string password, Action<string>? done)
+    private IEnumerator Create(string name, string password, Action<SIGN_IN_RESULT>? answered)
     {
         var request = GamesServiceClient.CreateAccount(name, password);
         yield return request;
         var code = Rewards.ServiceAnswer.Parse(request.Text)?.Code ?? "";
-        done?.Invoke(code);
-        if (code == "Y") Login(name, password);
-        else Finish(false);
+        var result = code switch
+        {
+            "Y" => SIGN_IN_RESULT.SUCCESS,
+            "NAME_TAKEN" => SIGN_IN_RESULT.NAME_TAKEN,
+            "BAD_NAME" => SIGN_IN_RESULT.BAD_NAME,
+            "BAD_PASSWORD" => SIGN_IN_RESULT.BAD_PASSWORD,
+            _ => SIGN_IN_RESULT.NO_CONNECTION,
+        };
+        if (result == SIGN_IN_RESULT.SUCCESS)
+        {
+            Login(name, password, answered);
+            yield break;
+        }
+        Log.Warning("the new account was refused: " + (code.Length > 0 ? code : request.Error ?? "no answer"));
+        Refused(result, answered);
+    }
+
+    // A refusal of what the player typed stays with the form; anything else is a failed sign-in for everyone.
+    private void Refused(SIGN_IN_RESULT result, Action<SIGN_IN_RESULT>? answered)
+    {
+        if (answered is not null && result != SIGN_IN_RESULT.NO_CONNECTION)
+        {
+            answered(result);
+            return;
+        }
+        answered?.Invoke(result);
+        Finish(false);
     }
 
     private IEnumerator Verify(string token)
@@ -102,16 +145,26 @@ public class CloudSaveManager : Singleton<CloudSaveManager>
         var request = GamesServiceClient.Me(token);
         yield return request;
         if (request.ResponseCode == 401) Prefs.DeleteKey(TOKEN_KEY);
-        Finish(request.Error is null);
+        var answer = Rewards.ServiceAnswer.Parse(request.Text);
+        var ok = request.Error is null && answer is { Code: "Y" };
+        AccountName = ok && answer!.Data is { } data ? Rewards.ServiceAnswer.String(data, "name") : "";
+        Finish(ok);
     }
 
-    private IEnumerator SignIn(WebOperation request)
+    private IEnumerator SignIn(WebOperation request, Action<SIGN_IN_RESULT>? answered)
     {
         yield return request;
         var answer = Rewards.ServiceAnswer.Parse(request.Text);
         var token = request.Error is null && answer?.Data is { } data ? Rewards.ServiceAnswer.String(data, "token") : "";
-        if (token.Length > 0) Prefs.Save(TOKEN_KEY, token);
-        Finish(token.Length > 0);
+        if (token.Length == 0)
+        {
+            Refused(answer?.Code == "BAD_LOGIN" ? SIGN_IN_RESULT.WRONG_LOGIN : SIGN_IN_RESULT.NO_CONNECTION, answered);
+            yield break;
+        }
+        Prefs.Save(TOKEN_KEY, token);
+        AccountName = answer!.Data is { } named ? Rewards.ServiceAnswer.String(named, "name") : "";
+        answered?.Invoke(SIGN_IN_RESULT.SUCCESS);
+        Finish(true);
     }
 
     private void Finish(bool success)

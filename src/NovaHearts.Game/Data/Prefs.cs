@@ -30,6 +30,9 @@ public static class Prefs
         return new Scope(() => FlowStore.Value = outer);
     }
 
+    /// <summary>Whether a store is there to read and write, on this flow or for the whole run.</summary>
+    public static bool IsOpen => (FlowStore.Value ?? Store) is not null;
+
     private static ISecureStore Current =>
         FlowStore.Value ?? Store ?? throw new InvalidOperationException("Prefs.Store has not been set.");
 

@@ -223,12 +223,18 @@ public sealed class BundleDownload : Singleton<BundleDownload>
         var user = UserInfoManager.Instance;
         if (user.isFinishPrologue)
         {
-            return string.IsNullOrEmpty(replaceAfterScene)
+            return string.IsNullOrEmpty(replaceAfterScene) || !Runtime.Registry.Contains(replaceAfterScene)
                 ? (BCSceneManager.ACTION.ACTION_POPFORNAME, Strings.TITLE_SCENE)
                 : (BCSceneManager.ACTION.ACTION_REPLACE, replaceAfterScene);
         }
         if (user.firstFinishPrologue && replaceAfterScene != Strings.WAIT_SCENE)
             return (BCSceneManager.ACTION.ACTION_REPLACE, replaceAfterScene);
+        if (!Runtime.Registry.Contains(Strings.PROLOGUE_SCENE))
+        {
+            var known = replaceAfterScene.Length > 0 && Runtime.Registry.Contains(replaceAfterScene);
+            Log.Warning($"the prologue is not available in this build; going on to [{(known ? replaceAfterScene : Strings.TITLE_SCENE)}]");
+            return known ? (BCSceneManager.ACTION.ACTION_REPLACE, replaceAfterScene) : (BCSceneManager.ACTION.ACTION_POPFORNAME, Strings.TITLE_SCENE);
+        }
         return (BCSceneManager.ACTION.ACTION_REPLACE, Strings.PROLOGUE_SCENE);
     }
 }

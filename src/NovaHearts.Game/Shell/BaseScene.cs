@@ -81,30 +81,6 @@ public sealed class BaseScene : BCScene
     /// <summary>The scene asked for on the command line; wins over the start-up path when registered.</summary>
     public string? requestedScene { get; set; }
 
-    /// <summary>Where the first request goes while the start-up scenes are not registered.</summary>
-    public string? fallbackScene { get; set; }
-
-    /// <summary>Whether the shell starts the house-ad library itself, since there is no intro scene to do it.</summary>
-    public bool startHouseAds { get; set; }
-
-    /// <summary>
-    /// Whether the hub asks the service for due time events, once a run, since there is no title screen whose
-    /// attendance check would do it.
-    /// </summary>
-    public bool checkServerEvents { get; set; }
-
-    /// <summary>What asking for due time events does; the time event manager's check.</summary>
-    public Action ServerEventCheck { get; set; } = static () => TimeEventManager.Instance.CheckEvent();
-
-    private bool _serverEventsChecked;
-
-    public void CheckServerEventsOnce()
-    {
-        if (!checkServerEvents || _serverEventsChecked) return;
-        _serverEventsChecked = true;
-        ServerEventCheck();
-    }
-
     /// <summary>Whether every content package is cached at its recorded version (the package loader answers).</summary>
     public Func<bool>? equalsBundleVersion { get; set; }
 
@@ -118,7 +94,6 @@ public sealed class BaseScene : BCScene
 
     private BCSceneManager? _manager;
     private UserInfoManager? _hookedRecord;
-    private LumoADLib? _houseAds;
 
     protected override void Awake()
     {
@@ -164,7 +139,11 @@ public sealed class BaseScene : BCScene
 
     protected override void Start() => StartRoutine(StartUp());
 
-    protected override void Update() => HookRecord();
+    protected override void Update()
+    {
+        HookRecord();
+        HookManagers();
+    }
 
     protected override void OnDestroy()
     {
@@ -176,7 +155,7 @@ public sealed class BaseScene : BCScene
             _manager.Exit -= Exit;
         }
         UnhookRecord();
-        if (_houseAds is not null) _houseAds.InitAdComplete -= OnInitAdComplete;
+        UnhookManagers();
         if (_instance == this) _instance = null;
     }
 
@@ -192,6 +171,90 @@ public sealed class BaseScene : BCScene
         _hookedRecord.OnStarPoint += StarChanged;
         _hookedRecord.OnSNSDataAdd += FeedAdded;
         _hookedRecord.CloudSaveRequested += CloudSave;
+    }
+
+    private MissionManager? _hookedMissions;
+    private LookManager? _hookedLooks;
+    private Shop.DrawManager? _hookedDraws;
+    private NetworkManager? _hookedNetwork;
+
+    /// <summary>
+    /// Listens to the managers' alarms, alerts and cloud-save requests once each manager exists; the shell
+    /// never creates them, since most need the progress store.
+    /// </summary>
+    public void HookManagers()
+    {
+        if (_hookedMissions is not { IsAlive: true } && MissionManager.HasInstance)
+        {
+            _hookedMissions = MissionManager.Instance;
+            _hookedMissions.OnMissionAlarm += MissionAlarm;
+            _hookedMissions.MissionCompleted += MissionCompleteAlert;
+            _hookedMissions.CloudSaveRequested += CloudSave;
+        }
+        if (_hookedLooks is not { IsAlive: true } && LookManager.HasInstance)
+        {
+            _hookedLooks = LookManager.Instance;
+            _hookedLooks.CloudSaveRequested += CloudSave;
+        }
+        if (_hookedDraws is not { IsAlive: true } && Shop.DrawManager.HasInstance)
+        {
+            _hookedDraws = Shop.DrawManager.Instance;
+            _hookedDraws.CloudSaveRequested += CloudSave;
+        }
+        if (_hookedNetwork is not { IsAlive: true } && NetworkManager.HasInstance)
+        {
+            _hookedNetwork = NetworkManager.Instance;
+            _hookedNetwork.OnConnectionAlert += ConnectionAlert;
+        }
+    }
+
+    private void UnhookManagers()
+    {
+        if (_hookedMissions is not null)
+        {
+            _hookedMissions.OnMissionAlarm -= MissionAlarm;
+            _hookedMissions.MissionCompleted -= MissionCompleteAlert;
+            _hookedMissions.CloudSaveRequested -= CloudSave;
+        }
+        if (_hookedLooks is not null) _hookedLooks.CloudSaveRequested -= CloudSave;
+        if (_hookedDraws is not null) _hookedDraws.CloudSaveRequested -= CloudSave;
+        if (_hookedNetwork is not null) _hookedNetwork.OnConnectionAlert -= ConnectionAlert;
+        _hookedMissions = null;
+        _hookedLooks = null;
+        _hookedDraws = null;
+        _hookedNetwork = null;
+    }
+
+    private static void MissionAlarm() => EventManager.Instance.RaiseOnMissionAlarm();
+
+    private static void ConnectionAlert(string key) => AlertDetail(key);
+
+    /// <summary>Missions whose counters move while another alert tells of the same deed wait until it is gone.</summary>
+    public static bool MissionAlertWaits(int missionNum) =>
+        missionNum is MissionManager.MISSION_OFFERWALL or MissionManager.MISSION_SET_ITEM or MissionManager.MISSION_DATE;
+
+    private void MissionCompleteAlert(string missionName, int missionNum)
+    {
+        var text = Localization.Get("Text_24").Replace("{0}", missionName);
+        if (!MissionAlertWaits(missionNum))
+        {
+            AlertDetail(text);
+            return;
+        }
+        StartRoutine(AlertWhenFree(text));
+    }
+
+    private IEnumerator AlertWhenFree(string text)
+    {
+        var alert = PopupManager.Instance.alertLayer;
+        while (true)
+        {
+            var manager = BCSceneManager.Instance;
+            var scene = manager.SceneCount() > 0 ? manager.CurrentScene().scene?.GetComponent<BCScene>() : null;
+            if (scene is null || !scene.IsActiveLayer(alert)) break;
+            yield return null;
+        }
+        AlertDetail(text);
     }
 
     private void UnhookRecord()
@@ -229,50 +292,24 @@ public sealed class BaseScene : BCScene
         if (requestedScene is not null) logoAnim?.Stop();
         while (logoAnim is not null && logoAnim.IsPlaying())
             yield return WaitForEndOfFrame.Instance;
-        if (startHouseAds && !Runtime.Registry.Contains(INTRO_SCENE)) InitHouseAds();
-
-        if (equalsBundleVersion?.Invoke() == true && bundleLoad is not null)
+        if (requestedScene is null && equalsBundleVersion?.Invoke() == true && bundleLoad is not null)
         {
-            StartRoutine(bundleLoad());
-            yield break;
+            yield return bundleLoad();
+            // The loader asks for the first screen itself; a package that would not open leaves that to here,
+            // and the title then offers the download.
+            if (_manager.SceneCount() > 0 || !_manager.IsIdle) yield break;
         }
         _manager.Action(BCSceneManager.ACTION.ACTION_PUSH, FirstScene(), null);
     }
 
-    /// <summary>The command line's scene, else the start-up path, else the developer list while there is no start-up path.</summary>
+    /// <summary>The command line's scene, else the start-up path: the terms until they were agreed to once, then the intro.</summary>
     public string FirstScene()
     {
         var registry = Runtime.Registry;
         if (requestedScene is { } asked && registry.Contains(asked)) return asked;
-        if (requestedScene is not null) Log.Error($"there is no scene named [{requestedScene}]; opening the scene list");
-        if (fallbackScene is not null && !(registry.Contains(INTRO_SCENE) && registry.Contains(PERMISSION_SCENE)))
-            return fallbackScene;
+        if (requestedScene is not null) Log.Error($"there is no scene named [{requestedScene}]; taking the start-up path");
         var permission = Runtime.Settings?.GetInt(PERMISSION_KEY) ?? 0;
         return permission != 0 ? INTRO_SCENE : PERMISSION_SCENE;
-    }
-
-    /// <summary>Starts the house-ad library as the intro does; its answer lands in <see cref="isLibADInitSucess"/>.</summary>
-    public void InitHouseAds()
-    {
-        var ads = _houseAds = LumoADLib.GetOrCreate(Runtime);
-        ads.InitAdComplete -= OnInitAdComplete;
-        if (ads.isUseLumoAd())
-        {
-            OnInitAdComplete(true);
-            return;
-        }
-        ads.InitAdComplete += OnInitAdComplete;
-        var language = Localization.LanguageFor(Runtime.Device.SystemLanguage) == "TW"
-            ? SystemLanguage.ChineseTraditional
-            : SystemLanguage.English;
-        ads.Init(LumoADLib.Brand._LUMO, LumoADLib.Orientation.Portrait, 720, 1280, language);
-    }
-
-    public void OnInitAdComplete(bool isSucess)
-    {
-        if (_houseAds is not null) _houseAds.InitAdComplete -= OnInitAdComplete;
-        isLibADInitSucess = isSucess;
-        Log.Info("################ ad Init : " + isSucess);
     }
 
     private void SceneChangeStart(string sceneName)

@@ -113,4 +113,12 @@ public sealed class EventManager : Singleton<EventManager>
         get => Prefs.LoadInt(SPIN_OFF_CHARACTER_KEY);
         set => Prefs.Save(SPIN_OFF_CHARACTER_KEY, value);
     }
+
+    /// <summary>Starts the spin-off story from the hub: its poster view opens with the hero on it.</summary>
+    public void OnSpinoff()
+    {
+        if (WaitScene.Instance is not { } hub) return;
+        if (hub.posterLayer is { } poster) poster.hasCharacter = true;
+        hub.OnPoster();
+    }
 }

@@ -90,7 +90,8 @@ public sealed class PromotionCodeLayerTests : IAsyncLifetime
     [Fact]
     public void ASeededCouponGivesItsStarsOnceAndEveryOtherOutcomeIsSaid()
     {
-        using var game = new BaseSceneGame();
+        // The server clock is known from the start, so no time request of this run gives up with an alert over the screen.
+        using var game = new BaseSceneGame(beforeStart: () => NetworkManager.Instance.GetServerTime("{\"code\":\"Y\",\"desc\":\"2025-03-01 10:00:00\"}"));
         game.Settle();
         ServiceAddresses.UseServiceBase(_service!.BaseUrl);
         CouponID.Instance.AutoGetID = false;

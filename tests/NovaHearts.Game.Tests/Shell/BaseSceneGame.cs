@@ -20,7 +20,7 @@ public sealed class BaseSceneGame : IDisposable
     private readonly LogCapture _log = Engine.Logging.Log.Capture();
 
     public BaseSceneGame(string? requested = null, bool startUpScenes = false, int permission = 0, string systemLanguage = "en-GB",
-        string fallback = "A", PrefsTestStore? store = null, Action? beforeStart = null, Action<GameRuntime, List<string>>? register = null)
+        string? fallback = "A", PrefsTestStore? store = null, Action? beforeStart = null, Action<GameRuntime, List<string>>? register = null)
     {
         _ownsStore = store is null;
         Store = store ?? new PrefsTestStore();
@@ -40,8 +40,8 @@ public sealed class BaseSceneGame : IDisposable
         {
             var root = BaseSceneLayout.Build(rt);
             var shell = root.GetComponent<BaseScene>()!;
-            shell.requestedScene = requested;
-            shell.fallbackScene = fallback;
+            // Without the start-up scenes the first request goes to a plain scene.
+            shell.requestedScene = requested ?? (startUpScenes ? null : fallback);
             return root;
         });
         register?.Invoke(Runtime, Journal);

@@ -14,7 +14,6 @@ public class BaseSceneTests
     [Theory]
     [InlineData(null, true, 0, "PermissionScene")]
     [InlineData(null, true, 1, "IntroScene")]
-    [InlineData(null, false, 1, "A")]
     [InlineData("B", true, 0, "B")]
     public void TheFirstRequestWaitsForTheLogoAndGoesWhereTheStartUpPathSays(string? requested, bool startUp, int permission, string expected)
     {
@@ -33,12 +32,12 @@ public class BaseSceneTests
     }
 
     [Fact]
-    public void AnUnknownRequestedSceneIsLoggedAndTheFallbackOpens()
+    public void AnUnknownRequestedSceneIsLoggedAndTheStartUpPathOpens()
     {
-        using var game = new BaseSceneGame("Nowhere");
+        using var game = new BaseSceneGame("Nowhere", startUpScenes: true, permission: 1);
         game.Settle();
-        Assert.Equal("A", game.Stack);
-        Assert.Contains("there is no scene named [Nowhere]; opening the scene list", game.Errors);
+        Assert.Equal("IntroScene", game.Stack);
+        Assert.Contains("there is no scene named [Nowhere]; taking the start-up path", game.Errors);
     }
 
     [Theory]

@@ -9,7 +9,7 @@ using static NovaHearts.Game.Shell.BCSceneManager;
 namespace NovaHearts.Game.Tests.Shell;
 
 /// <summary>
-/// The shell starting the house ads itself, and the hub's mid ad, over the real ad service on loopback.
+/// The house ads started as the intro starts them, and the hub's mid ad, over the real ad service on loopback.
 /// Scene "A" stands in for the title the hub is entered from.
 /// </summary>
 [Collection(BaseSceneGame.Collection)]
@@ -20,7 +20,7 @@ public sealed class HubHouseAdTests
     private static BaseSceneGame Start(string serviceUrl, string folder) =>
         new(register: (runtime, journal) =>
         {
-            runtime.Registry.Register(WaitScene.SceneName, WaitScene.Build);
+            runtime.Registry.Register(WaitScene.SceneName, WaitSceneLayout.Build);
             runtime.Registry.Register(Strings.MAN_SELECT_SCENE, rt =>
             {
                 var root = new Node(rt, Strings.MAN_SELECT_SCENE);
@@ -32,13 +32,24 @@ public sealed class HubHouseAdTests
                 var root = BaseSceneLayout.Build(rt);
                 var shell = root.GetComponent<BaseScene>()!;
                 shell.requestedScene = "A";
-                shell.startHouseAds = true;
                 return root;
             });
             var lib = LumoADLib.GetOrCreate(runtime);
             lib.ServiceUrl = serviceUrl;
             lib.CacheFolder = Path.Combine(folder, "cache");
         });
+
+    // What the intro does on its way to the title.
+    private static void StartHouseAds(BaseSceneGame game)
+    {
+        var lib = LumoADLib.Find(game.Runtime)!;
+        lib.InitAdComplete += ok =>
+        {
+            game.Shell.isLibADInitSucess = ok;
+            Engine.Logging.Log.Info(InitLog + ok);
+        };
+        lib.Init(LumoADLib.Brand._LUMO, LumoADLib.Orientation.Portrait, 720, 1280, SystemLanguage.English);
+    }
 
     // The ad service answers in real time; the game's clock runs in step with it.
     private static bool Pump(BaseSceneGame game, Func<bool> condition, double realSeconds = 15, float frame = 0.002f)
@@ -78,6 +89,7 @@ public sealed class HubHouseAdTests
         {
             using var game = Start(service.BaseUrl.TrimEnd('/') + "/", folder);
             var lib = LumoADLib.Find(game.Runtime)!;
+            StartHouseAds(game);
             Assert.True(Pump(game, () => InitLine(game) is not null), "the library never answered");
             Assert.Equal(InitLog + "True", InitLine(game));
             Assert.True(game.Shell.isLibADInitSucess);
@@ -119,6 +131,7 @@ public sealed class HubHouseAdTests
         {
             using var game = Start("http://127.0.0.1:9/", folder);
             var lib = LumoADLib.Find(game.Runtime)!;
+            StartHouseAds(game);
             Assert.True(Pump(game, () => InitLine(game) is not null, frame: 0.05f), "the library never gave up");
             Assert.Equal(InitLog + "False", InitLine(game));
             Assert.False(game.Shell.isLibADInitSucess);
@@ -132,7 +145,7 @@ public sealed class HubHouseAdTests
             Assert.False(EventManager.Instance.midAD);
             Assert.Contains("no house ads in this run; the hub's mid ad is skipped", game.Log.Messages(LogLevel.Info));
 
-            game.Ui.Tap("WaitScene/StoryButton");
+            game.Ui.Tap("StoryButton");
             game.Settle();
             Assert.Equal("ManSelectScene WaitScene A", game.Stack);
 

@@ -32,13 +32,12 @@ public class SmokeTests
     }
 
     [Fact]
-    public void A_plain_boot_opens_the_loading_scene_on_the_way_to_the_hub()
+    public void A_plain_first_boot_opens_the_terms_and_goes_nowhere_else_on_its_own()
     {
         var host = new HeadlessHost();
         GameBoot.Configure(host.Runtime, new BootOptions());
-        Assert.True(host.StepUntil(() => host.Runtime.FindActive(Game.Delivery.BundleScene.SceneName) is not null, 5));
-        Assert.Equal((BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName),
-            Game.Delivery.BundleDownload.Instance.nextSceneOverride is { } next ? (next.Action, next.Scene) : default);
+        Assert.True(host.StepUntil(() => host.Runtime.FindActive(PermissionScene.SceneName) is not null, 5));
+        Assert.Null(Game.Delivery.BundleDownload.HasInstance ? Game.Delivery.BundleDownload.Instance.nextSceneOverride : null);
     }
 
     [Theory]

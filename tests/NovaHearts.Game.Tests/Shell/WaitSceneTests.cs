@@ -11,6 +11,8 @@ namespace NovaHearts.Game.Tests.Shell;
 [Collection(BaseSceneGame.Collection)]
 public sealed class WaitSceneTests : IDisposable
 {
+    private const string Wheel = "WaitScene/WheelHolder/Wheel/Btns/";
+
     private BaseSceneGame? _game;
 
     public void Dispose() => _game?.Dispose();
@@ -30,7 +32,7 @@ public sealed class WaitSceneTests : IDisposable
 
     private static void Register(GameRuntime runtime, List<string> journal)
     {
-        runtime.Registry.Register(WaitScene.SceneName, WaitScene.Build);
+        runtime.Registry.Register(WaitScene.SceneName, WaitSceneLayout.Build);
         runtime.Registry.Register(ManSelectScene.SceneName, ManSelectScene.Build);
         foreach (var name in new[] { Strings.COVER_SCENE, Strings.EPISODE_SCENE, Strings.ENDING_SELECT_SCENE })
             runtime.Registry.Register(name, rt =>
@@ -55,9 +57,9 @@ public sealed class WaitSceneTests : IDisposable
             Prefs.Save(SaveKeyStrings.WATCHING_ENDING, watchingEnding);
         });
         Assert.Equal("DAY " + position.Split('#')[0], game.Ui.Get<Label>("WaitScene/DayPlate/Day").Text);
-        Assert.Null(game.Ui.TryFind("WaitScene/" + (button == "StoryButton" ? "EndingButton" : "StoryButton")));
+        Assert.Null(game.Ui.TryFind(Wheel + (button == "StoryButton" ? "EndingButton" : "StoryButton")));
 
-        game.Ui.Tap("WaitScene/" + button);
+        game.Ui.Tap(Wheel + button);
         game.Settle();
 
         Assert.Equal(stack, game.Stack);
@@ -79,43 +81,11 @@ public sealed class WaitSceneTests : IDisposable
         Assert.Equal("WaitScene", game.Stack);
     }
 
-    [Theory]
-    [InlineData(false, 0)]
-    [InlineData(true, 1)]
-    public void The_hub_asks_for_due_server_events_once_a_run_when_the_game_asks_it_to(bool asked, int checks)
-    {
-        var game = Start(1, "2#1#0");
-        var asks = 0;
-        game.Shell.ServerEventCheck = () => asks++;
-        game.Shell.checkServerEvents = asked;
-        // The hub is built anew each time the player comes back to it from an episode.
-        for (var visit = 0; visit < 2; visit++)
-        {
-            Assert.True(game.Manager.Action(BCSceneManager.ACTION.ACTION_REPLACE, ManSelectScene.SceneName, null));
-            game.Settle();
-            Assert.True(game.Manager.Action(BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName, null));
-            game.Settle();
-        }
-
-        Assert.Equal(checks, asks);
-    }
-
-    [Fact]
-    public void The_settings_open_from_the_hub_and_lead_to_the_coupon_screen()
-    {
-        var game = Start(1, "2#1#0");
-        game.Ui.Tap("WaitScene/SettingsButton");
-        game.Ui.Step(3);
-        var settings = Game.Shell.Popups.PopupManager.Instance.settingLayer;
-        Assert.True(settings.parentScene?.IsActiveLayer(settings));
-        Assert.NotNull(game.Ui.TryFind(Game.Shell.Popups.PopupManager.RootName + "/SettingLayer/Card/CouponButton"));
-    }
-
     [Fact]
     public void The_hero_selection_centres_the_played_hero_wraps_round_and_starts_only_written_routes()
     {
         var game = Start(5, "1#1#0");
-        game.Ui.Tap("WaitScene/StoryButton");
+        game.Ui.Tap(Wheel + "StoryButton");
         game.Settle();
         const string list = "ManSelectScene/Carousel/List/";
         bool Enabled(int hero) => game.Ui.Get<UIButton>($"{list}Stand{hero}/Button").IsEnabled;

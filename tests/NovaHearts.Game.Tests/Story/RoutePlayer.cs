@@ -106,12 +106,21 @@ public sealed class RoutePlayer : IDisposable
 
     public void GrantStars(int stars) => User.userStar = stars - User.userStar;
 
+    /// <summary>Says no to the hub's question about the spin-off story, which it asks on arriving after day 10.</summary>
+    public void DeclineSpinOff()
+    {
+        Assert.True(_game.Host.StepUntil(() => PopupManager.Instance.popupLayer.parentScene is not null, 5, Stride), "the hub did not ask about the spin-off");
+        Assert.Contains(Game.Characters.CharacterManager.Instance.GetProfile(Hero)!.firstName, Ui.Get<Label>(Popup + "Detail").Text);
+        TapOn(Popup + "Btns1/NoButton");
+        Settle();
+    }
+
     /// <summary>From the hub to the end of the day and back at the hub.</summary>
     public void PlayDay()
     {
         Choices.Clear();
         Assert.Equal("WaitScene", Stack);
-        TapOn("WaitScene/StoryButton");
+        TapOn("WaitScene/WheelHolder/Wheel/Btns/StoryButton");
         Settle();
         Assert.Equal("ManSelectScene WaitScene", Stack);
         var stand = $"ManSelectScene/Carousel/List/Stand{Hero}/Button";
@@ -139,7 +148,7 @@ public sealed class RoutePlayer : IDisposable
     public void PlayEnding(bool couple, out bool coupleOpen)
     {
         Assert.Equal("WaitScene", Stack);
-        TapOn("WaitScene/EndingButton");
+        TapOn("WaitScene/WheelHolder/Wheel/Btns/EndingButton");
         Settle();
         Assert.Equal("EndingSelectScene WaitScene", Stack);
         coupleOpen = Ui.Get<UIButton>("EndingSelectScene/Couple/Button").IsEnabled;
@@ -254,7 +263,7 @@ public sealed class RoutePlayer : IDisposable
         Settle();
         Assert.True(Prefs.LoadBool(SaveKeyStrings.EVENT_CHECK_STORY_KEY));
         Assert.Equal(saved, User.GetDayPartLine(Hero));
-        TapOn("WaitScene/StoryButton");
+        TapOn("WaitScene/WheelHolder/Wheel/Btns/StoryButton");
         Assert.True(_game.Host.StepUntil(() => Stack == "EpisodeScene WaitScene" && _game.Manager.IsIdle, 10, Stride), Stack);
         Assert.True(_game.Host.StepUntil(() => CurrentEpisode()?.eventSelectLayer is { Node.ActiveInHierarchy: true }, 5, Stride),
             "the check did not open again");

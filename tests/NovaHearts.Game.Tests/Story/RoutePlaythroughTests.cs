@@ -43,7 +43,7 @@ public sealed class RoutePlaythroughTests
             owed += Owed(player.Choices, day, charm, hero, ref spent);
             Assert.True(player.Choices.Count(c => c.StartsWith("choice:")) == 1, $"day {day}: {string.Join(", ", player.Choices)}");
             Assert.Equal(Math.Min(owed, cap), player.HeroPoints);
-            AssertDayFlags(day, hero);
+            AssertDayFlags(player, day, hero);
         }
         Assert.Equal(couple ? stars - spent : 0, player.User.userStar);
         Assert.Equal(couple, player.HeroPoints == cap);
@@ -106,12 +106,16 @@ public sealed class RoutePlaythroughTests
     }
 
     // Each flag is raised by the end of its days only; the screen that owns it would clear it, as the test does here.
-    // The mid ad's flag is not among them: the hub answers it as it comes in.
-    private static void AssertDayFlags(int day, int hero)
+    // The mid ad's flag and the spin-off question are not among them: the hub answers them as it comes in.
+    private static void AssertDayFlags(RoutePlayer player, int day, int hero)
     {
         var flags = (DrawManager.Instance.isDrawing, Prefs.LoadBool(SaveKeyStrings.FAVORITE_OPEN_KEY), Prefs.LoadBool(Strings.SPIN_OFF_CHECK_KEY));
-        Assert.Equal((day is 1 or 3 or 5 or 8 or 11, day is 6 or 13, day == 10), flags);
-        if (day == 10) Assert.Equal(hero, Prefs.LoadInt(Strings.SPIN_OFF_CHARACTER_KEY));
+        Assert.Equal((day is 1 or 3 or 5 or 8 or 11, day is 6 or 13, false), flags);
+        if (day == 10)
+        {
+            Assert.Equal(hero, Prefs.LoadInt(Strings.SPIN_OFF_CHARACTER_KEY));
+            player.DeclineSpinOff();
+        }
         DrawManager.Instance.isDrawing = false;
         Prefs.Save(SaveKeyStrings.FAVORITE_OPEN_KEY, false);
         Prefs.Save(Strings.SPIN_OFF_CHECK_KEY, false);

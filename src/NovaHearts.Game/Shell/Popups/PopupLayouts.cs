@@ -187,6 +187,11 @@ internal static class PopupLayouts
         var cloudB = Node(login.Node, "CloudBtn1", new(-186, 0));
         cloudB.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Ring, Size = new(22, 22), Color = Color.White, Depth = 2 });
         layer.cloudBtns = new[] { cloudA, cloudB };
+        var account = Node(card, "AccountRow", new(0, -195));
+        layer.accountLabel = Text(account, "Account", "", new(-290, 0), 24, Ink, Pivots.Left, TextAlign.Left);
+        var signOut = style.Button(account, "SignOutButton", new(210, 0), new(180, 60), "Text_SignOut", ButtonKind.Secondary);
+        layer.accountRow = account;
+        account.SetActive(false);
         var privacy = style.Button(card, "Processing", new(-133, -281), new(240, 60), "Text_Privacy", ButtonKind.Quiet);
         var guide = style.Button(card, "GuideBtn", new(133, -281), new(240, 60), "Text_Guide", ButtonKind.Quiet);
         layer.processing = privacy.Node;
@@ -233,6 +238,7 @@ internal static class PopupLayouts
         layer.bgmSlider.Changed += _ => layer.OnBGMChange(layer.bgmSlider);
         layer.sfxSlider.Changed += _ => layer.OnSFXChange(layer.sfxSlider);
         login.Clicked += layer.OnCloudLogin;
+        signOut.Clicked += layer.OnSignOut;
         privacy.Clicked += layer.OnUserInfoProcessing;
         guide.Clicked += layer.OnGuide;
         close.Clicked += layer.OnClose;

@@ -26,6 +26,10 @@ public sealed class SettingLayer : BCLayer
     public Node? GuideBtn;
     public UISprite? popup;
     public Node[] cloudBtns = Array.Empty<Node>();
+
+    /// <summary>Who is signed in, with the sign-out button; shown in place of the sign-in button.</summary>
+    public Node? accountRow;
+    public Label? accountLabel;
     public bool mIsInit;
 
     public UIToggle? fullscreenToggle;
@@ -59,6 +63,8 @@ public sealed class SettingLayer : BCLayer
         if (_listening) return;
         _listening = true;
         CloudSaveManager.Instance.ActionLogin += OnLoginResult;
+        EventManager.Instance.OnLoginSuccess += OnLoginSuccess;
+        EventManager.Instance.OnSettingName += OnSettingNameChange;
     }
 
     protected override void OnDisable()
@@ -66,6 +72,11 @@ public sealed class SettingLayer : BCLayer
         if (!_listening) return;
         _listening = false;
         if (CloudSaveManager.HasInstance) CloudSaveManager.Instance.ActionLogin -= OnLoginResult;
+        if (EventManager.HasInstance)
+        {
+            EventManager.Instance.OnLoginSuccess -= OnLoginSuccess;
+            EventManager.Instance.OnSettingName -= OnSettingNameChange;
+        }
     }
 
     public override void StartLayer()
@@ -103,9 +114,14 @@ public sealed class SettingLayer : BCLayer
     public void UIReposition()
     {
         var loggedIn = CloudSaveManager.Instance.IsLogin();
-        var y = loggedIn ? -195f : -281f;
-        if (popup is not null) popup.Size = new Vector2(popup.Size.X, loggedIn ? 624 : 714);
+        // The account row takes the sign-in button's place, so the card keeps its height.
+        var withAccount = loggedIn && accountRow is not null;
+        var y = loggedIn && !withAccount ? -195f : -281f;
+        if (popup is not null) popup.Size = new Vector2(popup.Size.X, loggedIn && !withAccount ? 624 : 714);
         btn?.SetActive(!loggedIn);
+        accountRow?.SetActive(loggedIn);
+        if (accountLabel is not null)
+            accountLabel.Text = Localization.Get("Text_SignedInAs").Replace("{0}", CloudSaveManager.Instance.AccountName);
         if (processing is not null) processing.LocalPosition = new Vector3(-133, y, 0);
         if (GuideBtn is not null) GuideBtn.LocalPosition = new Vector3(133, y, 0);
     }
@@ -132,18 +148,24 @@ public sealed class SettingLayer : BCLayer
         if (mIsInit) UserInfoManager.Instance.sfxVolume = slider.Value;
     }
 
+    /// <summary>Signing in later: the form opens over the settings; the screen underneath (the title) loads the cloud copy.</summary>
     public void OnCloudLogin()
     {
-        var cloud = CloudSaveManager.Instance;
-        if (cloud.IsLogin()) cloud.Logout();
-        void Done(bool success)
-        {
-            cloud.ActionLogin -= Done;
-            PopupManager.Instance.HideIndicator();
-        }
-        cloud.ActionLogin += Done;
-        PopupManager.Instance.ShowIndicator();
-        cloud.Login();
+        PopupSound.Play(Runtime, "button");
+        var form = SignInForm?.Invoke() ?? SignInLayout.For(Runtime);
+        if (parentScene is { } scene && !scene.IsActiveLayer(form)) scene.AddLayer(form);
+    }
+
+    /// <summary>The sign-in form; the shared one when not set.</summary>
+    public Func<SignInLayer>? SignInForm { get; set; }
+
+    /// <summary>Signs out; the next launches play on as a guest until the player signs in again.</summary>
+    public void OnSignOut()
+    {
+        PopupSound.Play(Runtime, "button");
+        CloudSaveManager.Instance.Logout();
+        Prefs.Save(Strings.LOGIN_FLAG_KEY, (int)IntroScene.LoginType.Guest);
+        UIReposition();
     }
 
     public void OnUserInfoProcessing() => OpenPage(Strings.USER_INFO_PROCESSING_URL);
@@ -194,6 +216,8 @@ public sealed class SettingLayer : BCLayer
     }
 
     private void OnLoginResult(bool success) => UIReposition();
+
+    private void OnLoginSuccess() => UIReposition();
 
     private void FillNames()
     {

@@ -1,0 +1,77 @@
+using Rl = Raylib_cs.Raylib;
+
+namespace NovaHearts.App.Tests;
+
+/// <summary>A fresh `nova play` in the real window, tapped through as a new player would: the terms, the intro, the guest choice, the title, then the hub.</summary>
+public sealed class StartUpWindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("nova-startup-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private const string ToTitle =
+        "PermissionScene/Popup/Frame/CheckRow/CheckButton,PermissionScene/Popup/StartButton," +
+        "IntroScene/LoginLayer/Card/GuestButton,IntroScene/GuestLayer/Card/GuestButton";
+
+    private const string ToHub =
+        "?LumoADLib/Front/Close,TitleScene/AttendanceLayer/Card/RewardButton,TitleScene/Buttons/Group/StartButton,SharedPopups/ResourcesPop/Card/DownloadButton";
+
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("TW")]
+    public void A_new_player_reaches_the_title_and_after_start_the_hub_with_readable_text(string language)
+    {
+        EpisodeWindowTests.ProvideContent();
+        var title = Path.Combine(_dir, "title.png");
+        var first = GameProcess.Run("--taps", ToTitle, "--quit-on", "TitleScene", "--frames", "6000", "--screenshot", title,
+            "--data-dir", _dir, "--lang", language);
+        Assert.True(first.ExitCode == 0, first.Output + first.Errors);
+        Assert.Equal(["PermissionScene", "IntroScene", "TitleScene"], Shown());
+        // The day's board is open over the title: a white card with its texts.
+        AssertText(title, 60, 360, 600, 560, "the attendance board");
+
+        var hub = Path.Combine(_dir, "hub.png");
+        var second = GameProcess.Run("--taps", ToHub, "--quit-on", "WaitScene", "--frames", "6000", "--screenshot", hub,
+            "--data-dir", _dir, "--lang", language);
+        Assert.True(second.ExitCode == 0, second.Output + second.Errors);
+        // A later launch skips the terms and the login choice; the content comes down on the way to the hub.
+        Assert.Equal(["PermissionScene", "IntroScene", "TitleScene", "IntroScene", "TitleScene", "BundleScene", "WaitScene"], Shown());
+        Assert.Contains("tap script: [WaitScene] is in", File.ReadAllText(Path.Combine(_dir, GameHost.LogFileName)));
+        // The day plate at the top right: "DAY 1" under its caption.
+        AssertText(hub, 440, 228, 220, 124, "the day plate");
+    }
+
+    private string[] Shown() =>
+        File.ReadAllText(Path.Combine(_dir, GameHost.LogFileName)).Split('\n')
+            .Where(l => l.Contains("info: scene ", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf("info: scene ", StringComparison.Ordinal) + 12)..].Trim()).ToArray();
+
+    // Text on a card: one light colour holds most of the area and enough pixels stand out from it as glyphs.
+    private static void AssertText(string shot, int left, int top, int width, int height, string what)
+    {
+        var image = Rl.LoadImage(shot);
+        try
+        {
+            Assert.Equal((720, 1280), (image.Width, image.Height));
+            var counts = new Dictionary<(int, int, int), int>();
+            var pixels = new List<int>();
+            for (var y = top; y < top + height; y += 2)
+                for (var x = left; x < left + width; x += 2)
+                {
+                    var c = Rl.GetImageColor(image, x, y);
+                    pixels.Add(c.R + c.G + c.B);
+                    var key = (c.R / 12, c.G / 12, c.B / 12);
+                    counts[key] = counts.GetValueOrDefault(key) + 1;
+                }
+            var (cardKey, cardCount) = counts.MaxBy(kv => kv.Value);
+            var light = (cardKey.Item1 + cardKey.Item2 + cardKey.Item3) * 12;
+            Assert.True(cardCount > pixels.Count / 4 && light > 600, $"no light card behind {what}: {cardCount} of {pixels.Count}, lightness {light}");
+            var glyphs = pixels.Count(p => Math.Abs(p - light) > 240);
+            Assert.True(glyphs > 120, $"{what} shows no text: {glyphs} pixels stand out");
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+}

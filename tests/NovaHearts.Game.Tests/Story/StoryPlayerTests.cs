@@ -85,10 +85,19 @@ public sealed class StoryPlayerTests
         Assert.False(game.Episode.IsBacklogOpen);
         Assert.Null(game.SharedPopup());
         Assert.Equal(after, game.Text);
+
+        // The talk box's LOG button opens it as well, and its close button closes it.
+        game.Driver.Tap(Scene + "Content/TalkBox/PlayerBar/BacklogBtn");
+        game.Driver.Step();
+        Assert.True(game.Episode.IsBacklogOpen);
+        game.Driver.Tap(Scene + "BacklogLayer/Card/TitleBar/CloseButton");
+        game.Driver.Step();
+        Assert.False(game.Episode.IsBacklogOpen);
+        Assert.Equal(after, game.Text);
     }
 
     [Fact]
-    public void The_backlog_keeps_the_last_200_entries_and_scrolls_by_keys()
+    public void The_backlog_keeps_the_last_200_entries_and_scrolls_by_keys_and_drag()
     {
         using var game = new EpisodeSceneGame();
         game.Script(1, 1, Enumerable.Range(0, 210).Select(i => Line("line " + i)).ToArray());
@@ -104,6 +113,10 @@ public sealed class StoryPlayerTests
         Assert.Equal("line 10", Row(game, 0).Text);
         game.Press(Key.PageDown);
         Assert.Equal("line 16", Row(game, 0).Text);
+        // Dragging the page down brings older entries in, a row per step of the drag.
+        game.Driver.Drag(Scene + "BacklogLayer/Card", new(0, 3 * BacklogLayer.DragStep + 10));
+        Assert.Equal("line 13", Row(game, 0).Text);
+        Assert.True(game.Episode.IsBacklogOpen);
     }
 
     [Fact]

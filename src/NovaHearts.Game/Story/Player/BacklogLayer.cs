@@ -93,7 +93,8 @@ public class BacklogLayer : BCLayer
         if (!IsOpen) return;
 
         // Dragging the page down shows older entries, as a finger would.
-        if (input.GetButton(PointerButton.Left) && input.Pointer is { } at)
+        var held = input.GetButton(PointerButton.Left);
+        if ((held || _dragFrom is not null && input.GetButtonUp(PointerButton.Left)) && input.Pointer is { } at)
         {
             _dragFrom ??= at.Y;
             var moved = at.Y - _dragFrom.Value;
@@ -104,6 +105,7 @@ public class BacklogLayer : BCLayer
                 _dragFrom += steps * DragStep;
                 Refresh();
             }
+            if (!held) _dragFrom = null;
         }
         else
         {

@@ -248,7 +248,7 @@ public sealed class DownloadRoutineTests : IAsyncLifetime
         var content = Content + ".away";
         Directory.Move(Content, content);
         using var run = Run();
-        run.Host.Runtime.Registry.Register(BundleScene.SceneName, BundleScene.Build);
+        run.Host.Runtime.Registry.Register(BundleScene.SceneName, BundleSceneLayout.Build);
         run.Host.Runtime.LoadSceneAsync(BundleScene.SceneName);
         Assert.True(run.RunUntil(() => run.Host.Runtime.FindComponent<BundleScene>() is not null, 5));
         var scene = run.Host.Runtime.FindComponent<BundleScene>()!;
@@ -290,7 +290,7 @@ public sealed class DownloadRoutineTests : IAsyncLifetime
     public void The_loading_scene_counts_the_packages_fills_its_bar_and_rotates_the_heroes()
     {
         using var run = Run();
-        run.Host.Runtime.Registry.Register(BundleScene.SceneName, BundleScene.Build);
+        run.Host.Runtime.Registry.Register(BundleScene.SceneName, BundleSceneLayout.Build);
         run.Host.Runtime.LoadSceneAsync(BundleScene.SceneName);
         Assert.True(run.RunUntil(() => run.Host.Runtime.FindComponent<BundleScene>() is not null, 5));
         var scene = run.Host.Runtime.FindComponent<BundleScene>()!;

@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
-using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Data;
@@ -105,54 +103,5 @@ public class ManSelectScene : BCScene
         UserInfoManager.Instance.attackMan = chr;
         BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_PUSH, Strings.COVER_SCENE,
             EpisodeSceneData.Route((CHARACTERS)chr, UserInfoManager.Instance.GetDayPartLine(chr), false));
-    }
-
-    public static Node Build(GameRuntime runtime)
-    {
-        var root = new Node(runtime, SceneName);
-        var scene = root.AddComponent<ManSelectScene>();
-        var style = new UiStyle(runtime);
-        style.Backdrop(root, new Color(58, 46, 92));
-        scene.background = UiStyle.PictureSlot(root, "Background", Vector2.Zero, UiStyle.Screen, depth: -2);
-        style.Backdrop(root, new Color(36, 26, 64, 70), "Veil", depth: -1);
-        UiStyle.Localized(root, "Title", "Text_HeroSelect", new(0, 520), 46, Color.White);
-
-        var strip = UiStyle.Node(root, "Carousel", new(0, -20));
-        var view = strip.AddComponent(new UIScrollView { Size = new(720, 880), Movement = ScrollMovement.Horizontal });
-        var list = scene.listParent = UiStyle.Node(strip, "List", Vector2.Zero);
-        view.Content = list;
-        for (var hero = 1; hero <= 5; hero++)
-        {
-            var stand = Stand(list, style, hero, new(STAND_SPACING * (hero - 1), 0));
-            var chr = hero;
-            stand.Find("Button")!.GetComponent<UIButton>()!.Clicked += () => scene.OnEpisodeStart(chr);
-        }
-        scene.center = list.AddComponent(new UICenterOnChild());
-
-        foreach (var (dir, x, glyph) in new[] { (OnDirSelect.Dir.Left, -310f, "‹"), (OnDirSelect.Dir.Right, 310f, "›") })
-        {
-            var arrow = style.Button(root, dir + "Arrow", new(x, -20), new(76, 76), glyph, UiStyle.ButtonKind.Secondary, isKey: false, fontSize: 46);
-            var select = arrow.Node.AddComponent(new OnDirSelect { dir = dir, grid = list, center = scene.center });
-            arrow.Clicked += select.OnDir;
-        }
-        return root;
-    }
-
-    private static Node Stand(Node list, UiStyle style, int hero, Vector2 at)
-    {
-        var accent = UiStyle.AccentOf(hero);
-        var stand = style.Panel(list, "Stand" + hero, at, new(440, 840));
-        stand.AddComponent(new CharacterType { chr = hero });
-        var band = style.Sprite(stand, "Band", UiAtlas.Panel, new(0, 300), new(440, 240), UiStyle.Mix(accent, Color.White, 0.55f), depth: 0);
-        _ = band;
-        // Small enough that the feet end above the name.
-        var figure = UiStyle.Node(stand, "Figure", new(0, 70));
-        figure.LocalScale = new Vector3(0.56f, 0.56f, 1);
-        CharacterManager.Instance.CreateCharacter(hero, figure);
-        var profile = CharacterManager.Instance.GetProfile(hero);
-        UiStyle.Text(stand, "Name", profile?.firstName ?? "", new(0, -268), 40, accent);
-        UiStyle.Text(stand, "Day", "", new(0, -312), 26, UiStyle.SubInk);
-        style.AccentButton(stand, "Button", new(0, -365), new(300, 72), "▶", accent, isKey: false, fontSize: 30);
-        return stand;
     }
 }

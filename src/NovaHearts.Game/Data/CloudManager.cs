@@ -67,7 +67,7 @@ public class CloudManager : Singleton<CloudManager>
         CharacterManager.Instance.Init();
         // The top bar and the settings show what was loaded.
         var events = EventManager.Instance;
-        events.RaiseOnStarPoint();
+        events.RaiseOnStarPoint(user.userStar);
         events.RaiseOnSettingName();
         // Setting it again tells the house ads to stay away.
         if (user.isAdFree) user.isAdFree = true;

@@ -16,50 +16,54 @@ public sealed class DevAdsScene : BCScene
 {
     public const string SceneName = "DevAdsScene";
 
-    private Label _status = null!;
-    private Label _videoStatus = null!;
-    private LumoADLib _lib = null!;
     private int _rewards;
 
-    public static Node Build(GameRuntime runtime)
+    /// <summary>The screen's rows, top to bottom: a button name, its caption and what it does.</summary>
+    public static readonly (string Name, string Caption, Action<DevAdsScene> Run)[] Rows =
+    [
+        ("Front", "Front ad (title)", s =>
+        {
+            s.Lib.isClosedADFront = false;
+            s.Lib.ShowADFront(LumoADLib.AniType.scale);
+        }),
+        ("Mid", "Mid ad (hub)", s => s.Lib.ShowADMid(LumoADLib.AniType.scale)),
+        ("Notice", "Notice", s => s.Lib.ShowNotice(LumoADLib.AniType.scale)),
+        ("MainIcons", "Main icon strip", s =>
+        {
+            if (s.Lib.IsMainIconActive()) s.Lib.HideADMainIcon();
+            else s.Lib.ShowADMainIcon();
+        }),
+        ("End", "Exit popup (back key)", s => s.Lib.ShowADEnd()),
+        ("OtherApps", "Other apps", s => s.Lib.ShowADOtherApps()),
+        ("Video", "Rewarded video", s => VideoAdManager.Instance.ShowAD(s.Rewarded, null, null, null)),
+        ("Fill", "Video network: next answer", _ =>
+        {
+            if (VideoAdManager.Instance.Ads is DesktopRewardedAds network) network.Fill = (DesktopFill)(((int)network.Fill + 1) % 3);
+        }),
+        ("Offerwall", "Offerwall", s => LumoOfferwallAds.GetOrCreate(s.Runtime).ShowOfferwall4()),
+        ("Back", "Back", s => s.BackPressed()),
+    ];
+
+    public Label? status;
+    public Label? videoStatus;
+
+    private LumoADLib? _lib;
+
+    private LumoADLib Lib => _lib ??= LumoADLib.GetOrCreate(Runtime);
+
+    protected override void Awake()
     {
-        var root = new Node(runtime, SceneName);
-        var style = new UiStyle(runtime);
-        UiStyle.Sky(root);
-        var scene = root.AddComponent<DevAdsScene>();
-        UiStyle.Text(root, "Title", "House ads", new(0, 560), 48, UiStyle.Ink);
-        scene._status = UiStyle.Text(root, "Status", "asking the ad service…", new(0, 490), 26, UiStyle.BandAccent);
-
-        var lib = scene._lib = LumoADLib.GetOrCreate(runtime);
-        scene._videoStatus = UiStyle.Text(root, "VideoStatus", "", new(0, 450), 22, UiStyle.Ink);
-        var videos = VideoAdManager.Instance;
-        var offerwall = LumoOfferwallAds.GetOrCreate(runtime);
-        var y = 390f;
-        void Row(string name, string text, Action a) { style.MenuButton(root, name, text, new(0, y), new(560, 68), a); y -= 80; }
-        Row("Front", "Front ad (title)", () => { lib.isClosedADFront = false; lib.ShowADFront(LumoADLib.AniType.scale); });
-        Row("Mid", "Mid ad (hub)", () => lib.ShowADMid(LumoADLib.AniType.scale));
-        Row("Notice", "Notice", () => lib.ShowNotice(LumoADLib.AniType.scale));
-        Row("MainIcons", "Main icon strip", () => { if (lib.IsMainIconActive()) lib.HideADMainIcon(); else lib.ShowADMainIcon(); });
-        Row("End", "Exit popup (back key)", lib.ShowADEnd);
-        Row("OtherApps", "Other apps", lib.ShowADOtherApps);
-        Row("Video", "Rewarded video", () => videos.ShowAD(() => scene.Rewarded(), null, null, null));
-        Row("Fill", "Video network: next answer", () =>
+        // The library answers once its lists arrive; a library already started answers at once.
+        Lib.InitAdComplete += Ready;
+        if (Lib.isUseLumoAd())
         {
-            if (videos.Ads is DesktopRewardedAds network) network.Fill = (DesktopFill)(((int)network.Fill + 1) % 3);
-        });
-        Row("Offerwall", "Offerwall", offerwall.ShowOfferwall4);
-        Row("Back", "Back", () => scene.BackPressed());
-
-        lib.InitAdComplete += scene.Ready;
-        if (lib.isUseLumoAd()) scene.Ready(true);
-        else
-        {
-            var language = Localization.LanguageFor(runtime.Device.SystemLanguage) == "TW"
-                ? SystemLanguage.ChineseTraditional
-                : SystemLanguage.English;
-            lib.Init(LumoADLib.Brand._LUMO, LumoADLib.Orientation.Portrait, 720, 1280, language);
+            Ready(true);
+            return;
         }
-        return root;
+        var language = Localization.LanguageFor(Runtime.Device.SystemLanguage) == "TW"
+            ? SystemLanguage.ChineseTraditional
+            : SystemLanguage.English;
+        Lib.Init(LumoADLib.Brand._LUMO, LumoADLib.Orientation.Portrait, 720, 1280, language);
     }
 
     private void Rewarded()
@@ -75,25 +79,25 @@ public sealed class DevAdsScene : BCScene
         var fill = v.Ads is DesktopRewardedAds network ? network.Fill.ToString() : "SDK";
         var npa = v.Ads is DesktopRewardedAds { LastRequest: { } request } && request.Extras.ContainsKey("npa") ? ", npa=1" : "";
         var state = v.isLoading ? "loading" : v.mRewardedAd?.IsLoaded() == true ? "ready" : v.isVideoLoad ? "starting" : "no video";
-        _videoStatus.Text = $"video: {state} · network {fill}{npa} · rewards {_rewards}";
+        if (videoStatus is not null) videoStatus.Text = $"video: {state} · network {fill}{npa} · rewards {_rewards}";
     }
 
     private void Ready(bool success)
     {
         if (!IsAlive) return;
-        _status.Text = success
-            ? $"{_lib.mFrontAdInfoArr.Count} front, {_lib.mMidAdInfoArr.Count} mid, {_lib.mMainAdInfoArr.Count} icons, {_lib.mEndAdInfoArr.Count} exit ads"
+        if (status is not null) status.Text = success
+            ? $"{Lib.mFrontAdInfoArr.Count} front, {Lib.mMidAdInfoArr.Count} mid, {Lib.mMainAdInfoArr.Count} icons, {Lib.mEndAdInfoArr.Count} exit ads"
             : "no answer from the ad service: no house ads in this run";
         if (!success) return;
-        _lib.ShowADMainIcon();
-        _lib.ShowADFront(LumoADLib.AniType.scale);
+        Lib.ShowADMainIcon();
+        Lib.ShowADFront(LumoADLib.AniType.scale);
     }
 
     public override void EndScene()
     {
-        _lib.HideADMainIcon();
+        Lib.HideADMainIcon();
         base.EndScene();
     }
 
-    protected override void OnDestroy() => _lib.InitAdComplete -= Ready;
+    protected override void OnDestroy() => _lib?.InitAdComplete -= Ready;
 }

@@ -18,49 +18,34 @@ public sealed class DevAudioScene : BCScene
     public const string Effect = "dev_tick";
     private const float VolumeStep = 0.1f;
 
-    private Label? _music;
-    private Label? _volumes;
-    private Label? _device;
+    /// <summary>The buttons above the volume pairs, top to bottom.</summary>
+    public static readonly (string Name, string Caption, Action<AudioToolkit> Run)[] Rows =
+    [
+        ("PlayA", "Play the pad loop", a => a.PlayMusic(LoopA)),
+        ("PlayB", "Play the arpeggio loop", a => a.PlayMusic(LoopB)),
+        ("PlayEffect", "Play an effect", a => a.PlayEffect(Effect)),
+        ("PauseResume", "Pause / resume music", a =>
+        {
+            if (a.IsMusicPaused) a.ResumeMusic();
+            else a.PauseMusic();
+        }),
+        ("StopMusic", "Stop music (fade 0.5 s)", a => a.StopMusic(0.5f)),
+    ];
 
-    public static Node Build(GameRuntime runtime)
+    /// <summary>The categories whose volume the screen steps.</summary>
+    public static readonly string[] Categories = ["Bgm", "SoundFX"];
+
+    public Label? musicLabel;
+    public Label? volumesLabel;
+    public Label? deviceLabel;
+
+    public void OnRow(int row) => Rows[row].Run(Runtime.Audio);
+
+    /// <summary>Steps a category's volume by a tenth, down or up.</summary>
+    public void OnVolume(string category, int direction)
     {
-        RegisterSounds(runtime.Audio);
-        var root = new Node(runtime, SceneName);
-        var style = new UiStyle(runtime);
-        UiStyle.Sky(root);
-        var scene = root.AddComponent<DevAudioScene>();
-
-        var title = UiStyle.Text(root, "Title", "Audio and clips", new(0, 560), 48, UiStyle.Ink);
-        title.Node.AddComponent(new Animation(ClipLibrary.Get(ClipLibrary.LogoIntro)));
-        scene._music = UiStyle.Text(root, "Music", "", new(0, 490), 28, UiStyle.BandAccent);
-        scene._volumes = UiStyle.Text(root, "Volumes", "", new(0, 450), 26, UiStyle.Ink);
-        scene._device = UiStyle.Text(root, "Device", "", new(0, 412), 22, UiStyle.Ink);
-        BuildBobber(root);
-
-        var audio = runtime.Audio;
-        var y = 150f;
-        void Row(string name, string text, Action a) { style.MenuButton(root, name, text, new(0, y), new(560, 72), a); y -= 86; }
-        void Pair(string category)
-        {
-            style.MenuButton(root, category + "Down", category + "  -", new(-145, y), new(270, 72),
-                () => audio.SetCategoryVolume(category, Step(audio.GetCategoryVolume(category), -VolumeStep)));
-            style.MenuButton(root, category + "Up", category + "  +", new(145, y), new(270, 72),
-                () => audio.SetCategoryVolume(category, Step(audio.GetCategoryVolume(category), VolumeStep)));
-            y -= 86;
-        }
-        Row("PlayA", "Play the pad loop", () => audio.PlayMusic(LoopA));
-        Row("PlayB", "Play the arpeggio loop", () => audio.PlayMusic(LoopB));
-        Row("PlayEffect", "Play an effect", () => audio.PlayEffect(Effect));
-        Row("PauseResume", "Pause / resume music", () =>
-        {
-            if (audio.IsMusicPaused) audio.ResumeMusic();
-            else audio.PauseMusic();
-        });
-        Row("StopMusic", "Stop music (fade 0.5 s)", () => audio.StopMusic(0.5f));
-        Pair("Bgm");
-        Pair("SoundFX");
-        Row("Back", "Back", () => scene.BackPressed());
-        return root;
+        var audio = Runtime.Audio;
+        audio.SetCategoryVolume(category, Step(audio.GetCategoryVolume(category), direction * VolumeStep));
     }
 
     protected override void Start()
@@ -72,21 +57,21 @@ public sealed class DevAudioScene : BCScene
     protected override void Update()
     {
         var audio = Runtime.Audio;
-        if (_music is not null)
+        if (musicLabel is not null)
         {
-            _music.Text = audio.CurrentMusic is { } m
+            musicLabel.Text = audio.CurrentMusic is { } m
                 ? $"{m.Id}{(m.IsPaused ? " (paused)" : "")}   {Clock(m.Time)} / {Clock(m.Length)}"
                 : "no music";
         }
-        if (_volumes is not null)
-            _volumes.Text = $"Bgm {Percent(audio.GetCategoryVolume("Bgm"))}    SoundFX {Percent(audio.GetCategoryVolume("SoundFX"))}";
-        if (_device is not null)
-            _device.Text = audio.Device.IsAudible ? "sound on" : "no audio device: silent, same timing";
+        if (volumesLabel is not null)
+            volumesLabel.Text = $"Bgm {Percent(audio.GetCategoryVolume("Bgm"))}    SoundFX {Percent(audio.GetCategoryVolume("SoundFX"))}";
+        if (deviceLabel is not null)
+            deviceLabel.Text = audio.Device.IsAudible ? "sound on" : "no audio device: silent, same timing";
     }
 
     protected override void OnDestroy() => Runtime.Audio.StopMusic();
 
-    private static void RegisterSounds(AudioToolkit audio)
+    internal static void RegisterSounds(AudioToolkit audio)
     {
         if (audio.FindItem(LoopA) is null)
         {
@@ -103,29 +88,6 @@ public sealed class DevAudioScene : BCScene
             audio.AddClip("SoundFX", Effect, ToneSynth.Beep(ToneSynth.Note(84), 0.12, Waveform.Triangle, 0.4f));
     }
 
-    /// <summary>A heart-pink square that bobs and breathes for ever.</summary>
-    private static void BuildBobber(Node root)
-    {
-        var node = new Node(root.Runtime, "Bobber", root) { LocalPosition = new(0, 265, 0) };
-        var shape = node.AddComponent(new RectShape { Size = new(110, 110), Color = new Color(232, 96, 150) });
-        node.AddComponent(new TintedShape(shape));
-        var bob = new AnimationClip("Dev_Bob", 1.6f, WrapMode.Loop)
-            .Add(new ClipTrack("", ClipProperty.Position, new[]
-            {
-                new Keyframe(0f, new Vector4(0, 265, 0, 0), Ease.InOutSine),
-                new Keyframe(0.8f, new Vector4(0, 305, 0, 0), Ease.InOutSine),
-                new Keyframe(1.6f, new Vector4(0, 265, 0, 0)),
-            }))
-            .Add(new ClipTrack("", ClipProperty.Alpha, new[]
-            {
-                new Keyframe(0f, new Vector4(1f, 0, 0, 0), Ease.InOutSine),
-                new Keyframe(0.8f, new Vector4(0.35f, 0, 0, 0), Ease.InOutSine),
-                new Keyframe(1.6f, new Vector4(1f, 0, 0, 0)),
-            }))
-            .Rotate("", Ease.Linear, (0f, 0f), (1.6f, 90f));
-        node.AddComponent(new Animation(bob));
-    }
-
     private static float Step(float volume, float by) => MathF.Round(Math.Clamp(volume + by, 0f, 1f) * 10) / 10;
 
     private static string Percent(float v) => $"{MathF.Round(v * 100)}%";
@@ -134,24 +96,5 @@ public sealed class DevAudioScene : BCScene
     {
         var t = TimeSpan.FromSeconds(Math.Max(0, seconds));
         return $"{(int)t.TotalMinutes:00}:{t.Seconds:00}.{t.Milliseconds / 100}";
-    }
-
-    /// <summary>Lets clips and tweens fade a plain rectangle.</summary>
-    private sealed class TintedShape(RectShape shape) : Component, ITintable
-    {
-        private float _alpha = 1f;
-        private Color _color = shape.Color;
-
-        public Color Color
-        {
-            get => _color;
-            set { _color = value; shape.Color = value.WithAlpha(_alpha); }
-        }
-
-        public float Alpha
-        {
-            get => _alpha;
-            set { _alpha = value; shape.Color = _color.WithAlpha(value); }
-        }
     }
 }

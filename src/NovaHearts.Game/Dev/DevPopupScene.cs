@@ -14,46 +14,33 @@ namespace NovaHearts.Game.Dev;
 public sealed class DevPopupScene : BCScene
 {
     public const string SceneName = "DevPopupScene";
-    private Label? _status;
-
-    public static Node Build(GameRuntime runtime)
-    {
-        var root = new Node(runtime, SceneName);
-        var style = new UiStyle(runtime);
-        UiStyle.Sky(root);
-        var scene = root.AddComponent<DevPopupScene>();
-        UiStyle.Text(root, "Title", "Popups, alerts, settings", new(0, 560), 44, UiStyle.Ink);
-        scene._status = UiStyle.Text(root, "Status", "", new(0, 500), 24, UiStyle.BandAccent);
-
-        var y = 430f;
-        void Row(string name, string text, Action action)
+    /// <summary>The screen's rows, top to bottom: a button name, its caption and what it does.</summary>
+    public static readonly (string Name, string Caption, Action<DevPopupScene> Run)[] Rows =
+    [
+        ("OpenOk", "OK popup", s => Popups.CallPopup(POPUP_TYPE.OK, "Text_13", "Text_92", true, () => s.Say("OK pressed"), null, true)),
+        ("OpenYesNo", "Yes / no popup", s => Popups.CallPopup(POPUP_TYPE.YES_NO, "Text_1", "Text_2", true,
+            () => s.Say("YES pressed"), () => s.Say("NO pressed"), true)),
+        ("OpenNoBack", "Popup the back key can't close", s => Popups.CallPopup(POPUP_TYPE.OK, "", "Text_3", false,
+            () => s.Say("closed with OK"), null, false)),
+        ("QueuePopup", "Queue a popup (waits for the open one)", s => Popups.CallWaitPopup(POPUP_TYPE.OK, "Text_13", "Text_14", true,
+            () => s.Say("queued popup done"), null, true)),
+        ("OpenAlert", "Alert with title", _ => Popups.CallAlert("Text_13", "Text_17", false, true, 1.5f, false)),
+        ("OpenAlerts", "Three alerts in a row", _ =>
         {
-            style.MenuButton(root, name, text, new(0, y), new(600, 66), action);
-            y -= 80;
-        }
-        var popups = () => PopupManager.Instance;
-        Row("OpenOk", "OK popup", () => popups().CallPopup(POPUP_TYPE.OK, "Text_13", "Text_92", true,
-            () => scene.Say("OK pressed"), null, true));
-        Row("OpenYesNo", "Yes / no popup", () => popups().CallPopup(POPUP_TYPE.YES_NO, "Text_1", "Text_2", true,
-            () => scene.Say("YES pressed"), () => scene.Say("NO pressed"), true));
-        Row("OpenNoBack", "Popup the back key can't close", () => popups().CallPopup(POPUP_TYPE.OK, "", "Text_3", false,
-            () => scene.Say("closed with OK"), null, false));
-        Row("QueuePopup", "Queue a popup (waits for the open one)", () => popups().CallWaitPopup(POPUP_TYPE.OK, "Text_13", "Text_14", true,
-            () => scene.Say("queued popup done"), null, true));
-        Row("OpenAlert", "Alert with title", () => popups().CallAlert("Text_13", "Text_17", false, true, 1.5f, false));
-        Row("OpenAlerts", "Three alerts in a row", () =>
-        {
-            for (var i = 1; i <= 3; i++) popups().CallAlert("", $"Alert {i} of 3", true, false, 1.5f, false);
-        });
-        Row("OpenIndicator", "Loading indicator (2 s)", () => scene.StartRoutine(scene.Indicate()));
-        Row("OpenSettings", "Settings", () => popups().OpenSettings());
-        Row("NotEnough", "Not enough stars", () => popups().NotEnoughStarPopup(true, () => scene.Say("to the free stars")));
-        Row("OpenDownload", "Content download question", () => popups().OpenResourcesPop(SceneName));
-        Row("OpenReview", "Review prompt", () => popups().OpenReview());
-        Row("TestPurchase", "Test purchase: 6,000 stars", () => DesktopStore.Instance.Purchase("mq_glo_star_3300"));
-        Row("Back", "Back", () => scene.BackPressed());
-        return root;
-    }
+            for (var i = 1; i <= 3; i++) Popups.CallAlert("", $"Alert {i} of 3", true, false, 1.5f, false);
+        }),
+        ("OpenIndicator", "Loading indicator (2 s)", s => s.StartRoutine(s.Indicate())),
+        ("OpenSettings", "Settings", _ => Popups.OpenSettings()),
+        ("NotEnough", "Not enough stars", s => Popups.NotEnoughStarPopup(true, () => s.Say("to the free stars"))),
+        ("OpenDownload", "Content download question", _ => Popups.OpenResourcesPop(SceneName)),
+        ("OpenReview", "Review prompt", _ => Popups.OpenReview()),
+        ("TestPurchase", "Test purchase: 6,000 stars", _ => DesktopStore.Instance.Purchase("mq_glo_star_3300")),
+        ("Back", "Back", s => s.BackPressed()),
+    ];
+
+    public Label? status;
+
+    private static PopupManager Popups => PopupManager.Instance;
 
     protected override void Start()
     {
@@ -88,6 +75,6 @@ public sealed class DevPopupScene : BCScene
 
     private void Say(string text)
     {
-        if (_status is not null) _status.Text = text;
+        if (status is not null) status.Text = text;
     }
 }

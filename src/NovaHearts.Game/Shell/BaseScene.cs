@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using NovaHearts.Engine.Animations;
 using NovaHearts.Engine.Backend;
@@ -227,7 +226,7 @@ public sealed class BaseScene : BCScene
 
     private static void MissionAlarm() => EventManager.Instance.RaiseOnMissionAlarm();
 
-    private static void ConnectionAlert(string key) => AlertDetail(key);
+    private static void ConnectionAlert(string key) => RewardGrants.AlertDetail(key);
 
     /// <summary>Missions whose counters move while another alert tells of the same deed wait until it is gone.</summary>
     public static bool MissionAlertWaits(int missionNum) =>
@@ -238,7 +237,7 @@ public sealed class BaseScene : BCScene
         var text = Localization.Get("Text_24").Replace("{0}", missionName);
         if (!MissionAlertWaits(missionNum))
         {
-            AlertDetail(text);
+            RewardGrants.AlertDetail(text);
             return;
         }
         StartRoutine(AlertWhenFree(text));
@@ -254,7 +253,7 @@ public sealed class BaseScene : BCScene
             if (scene is null || !scene.IsActiveLayer(alert)) break;
             yield return null;
         }
-        AlertDetail(text);
+        RewardGrants.AlertDetail(text);
     }
 
     private void UnhookRecord()
@@ -268,7 +267,7 @@ public sealed class BaseScene : BCScene
 
     private void StarChanged(int balance)
     {
-        EventManager.Instance.RaiseOnStarPoint();
+        EventManager.Instance.RaiseOnStarPoint(balance);
         AudioManager.Instance.PlaySFX("star");
     }
 
@@ -456,161 +455,27 @@ public sealed class BaseScene : BCScene
 
     public void ShowBannerAD() { }
 
-    // ---- grants ------------------------------------------------------------------------------
+    // ---- grants: every reward from outside the story lands here, and Rewards/RewardGrants grants it ----
 
-    private static string Stars(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private RewardGrants? _grants;
 
-    private static void AlertDetail(string text) => PopupManager.Instance.CallAlert("", text, true, true, 1.5f, false);
+    private RewardGrants Grants => _grants ??= new RewardGrants(this);
 
-    private static void AlertTitle(string text) => PopupManager.Instance.CallAlert("Text_13", text, false, true, 1.5f, false);
+    public void OnOfferwallSuccess(int point) => Grants.Offerwall(point);
 
-    private void AddStars(int n)
-    {
-        HookRecord(create: true);
-        UserInfoManager.Instance.userStar = n;
-    }
+    public void OnCouponReward(CouponServerData.Reward[]? rewards) => Grants.Coupons(rewards);
 
-    public void OnOfferwallSuccess(int point)
-    {
-        AddStars(point);
-        AlertDetail(Localization.Get("Text_10").Replace("{0}", Stars(point)));
-        MissionManager.Instance.AddMissionCount(MissionManager.MISSION_OFFERWALL, 1);
-    }
+    public void OnCouponFail(string code, string des) => Grants.CouponFailed(code, des);
 
-    public void OnCouponReward(CouponServerData.Reward[]? rewards)
-    {
-        PopupManager.Instance.HideIndicator();
-        if (rewards is null) return;
-        foreach (var reward in rewards) GetCouponReward(reward);
-    }
+    public void OnTImeEventReward(DataServerEvent? data) => Grants.TimeEvent(data);
 
-    public void OnCouponFail(string code, string des)
-    {
-        PopupManager.Instance.HideIndicator();
-        AlertDetail(code == "IC" ? "Text_11" : des);
-    }
+    public void GetCouponReward(CouponServerData.Reward? reward) => Grants.Coupon(reward);
 
-    public void OnTImeEventReward(DataServerEvent? data)
-    {
-        if (data?.compList is not { } list) return;
-        foreach (var reward in list) GetTImeEventReward(reward, data.evtName);
-    }
-
-    public void GetCouponReward(CouponServerData.Reward? reward)
-    {
-        if (reward is null) return;
-        GrantBundle(reward.compIdx, reward.compCnt, reward.compDesc, isEvent: false);
-        CloudManager.Instance.DataSave();
-    }
-
-    public void GetTImeEventReward(DataServerEvent.Reward? reward, string? eventName)
-    {
-        if (reward is null) return;
-        GrantBundle(reward.compIdx, reward.compCnt, reward.compDesc, isEvent: true);
-        CloudManager.Instance.DataSave();
-    }
-
-    private void GrantBundle(int compIdx, int compCnt, string compDesc, bool isEvent)
-    {
-        var user = UserInfoManager.Instance;
-        switch (compIdx)
-        {
-            case 0:
-                AddStars(compCnt);
-                AlertTitle(Localization.Get("Text_12").Replace("{0}", Stars(compCnt)));
-                return;
-            case 1:
-                if (!user.IsPossessItem(CAMPAIGN_OUTFIT_ITEM)) CharacterManager.Instance.AddPoint((int)CHARACTERS.HEROINE, 20);
-                user.PossessItem(CAMPAIGN_OUTFIT_ITEM);
-                AddStars(150);
-                AlertDetail("Text_14");
-                return;
-            case 2:
-                OwnKestoCouple();
-                CharacterManager.Instance.AddPoint((int)CHARACTERS.HEROINE, 200);
-                Prefs.Save(SaveKeyStrings.MAID_PACKAGE_KEY, true);
-                EventManager.Instance.RaiseOnShopBtnUpdate();
-                AlertDetail(isEvent ? "Text_16" : "Text_15");
-                return;
-            case 3:
-                BuyAllHints();
-                EventManager.Instance.RaiseOnShopBtnUpdate();
-                AlertDetail(isEvent ? "Text_16" : "Text_15");
-                return;
-            case 4 when !isEvent:
-                AdDelete();
-                return;
-        }
-        if (!isEvent) return;
-        if (ItemManager.Instance.ItemContains(compIdx))
-        {
-            user.PossessItem(compIdx);
-            AlertTitle("Text_17");
-        }
-        else
-        {
-            Log.Error("TimeEventReward itemID error. desc : " + compDesc + " rewardIdx : " + compIdx.ToString(CultureInfo.InvariantCulture));
-        }
-    }
-
-    private static void OwnKestoCouple()
-    {
-        var (heroine, hero) = ItemManager.Instance.GetCoupleItemNum((int)CHARACTERS.KESTO);
-        UserInfoManager.Instance.PossessItem(heroine);
-        UserInfoManager.Instance.PossessItem(hero);
-    }
-
-    private static void BuyAllHints()
-    {
-        for (var hero = 1; hero <= 5; hero++) UserInfoManager.Instance.BuyHint(hero.ToString(CultureInfo.InvariantCulture));
-    }
+    public void GetTImeEventReward(DataServerEvent.Reward? reward, string? eventName) => Grants.TimeEventReward(reward);
 
     /// <summary>Grants a completed store purchase; the store reports each order once.</summary>
-    public void PurchaseSuccess(StoreProduct product) => PurchaseSuccess(product.productId);
+    public void PurchaseSuccess(StoreProduct product) => Grants.Purchase(product.productId);
 
     /// <summary>Grants a completed store purchase by its product id.</summary>
-    public void PurchaseSuccess(string? productId)
-    {
-        var user = UserInfoManager.Instance;
-        switch (productId)
-        {
-            case StoreProducts.STAR_3300: AddStars(6000); break;
-            case StoreProducts.STAR_5500: AddStars(10000); break;
-            case StoreProducts.STAR_11000:
-                AddStars(22000);
-                user.isAdFree = true;
-                AdDelete();
-                break;
-            case StoreProducts.STAR_16500:
-                AddStars(36000);
-                user.isAdFree = true;
-                AdDelete();
-                break;
-            case StoreProducts.PACKAGE_3300:
-                AddStars(5000);
-                BuyAllHints();
-                Prefs.Save(SaveKeyStrings.INAPP_HINT_KEY, true);
-                break;
-            case StoreProducts.PACKAGE_5500:
-                AddStars(20000);
-                Prefs.Save(SaveKeyStrings.STAR_PACKAGE_KEY, true);
-                break;
-            case StoreProducts.PACKAGE_13000:
-                OwnKestoCouple();
-                LookManager.Instance.StripCoupleLook();
-                LookManager.Instance.EquipCoupleLook((int)CHARACTERS.KESTO);
-                if (SetCoupleShare is not null && twitterShareLayer is not null)
-                {
-                    SetCoupleShare((int)CHARACTERS.KESTO, KESTO_COUPLE_NAME, KESTO_COUPLE_TEXT);
-                    BCSceneManager.Instance.AddLayerForCurrentScene(twitterShareLayer);
-                }
-                AddStars(33000);
-                CharacterManager.Instance.AddPoint((int)CHARACTERS.HEROINE, 200);
-                Prefs.Save(SaveKeyStrings.MAID_PACKAGE_KEY, true);
-                AdDelete();
-                break;
-        }
-        EventManager.Instance.RaiseOnShopBtnUpdate();
-        CloudManager.Instance.DataSave();
-    }
+    public void PurchaseSuccess(string? productId) => Grants.Purchase(productId);
 }

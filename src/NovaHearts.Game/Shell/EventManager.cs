@@ -20,7 +20,7 @@ public sealed class EventManager : Singleton<EventManager>
     public event Action? OnAttendSave;
     public void RaiseOnAttendSave() => OnAttendSave?.Invoke();
 
-    // The attendance reward record; typed loosely until the attendance screens bring their record.
+    // The attendance reward record, handed on as it is; its listeners know its type.
     public event Action<object>? OnAttendReward;
     public void RaiseOnAttendReward(object value) => OnAttendReward?.Invoke(value);
 
@@ -33,8 +33,9 @@ public sealed class EventManager : Singleton<EventManager>
     public event Action? OnAttractivePoint;
     public void RaiseOnAttractivePoint() => OnAttractivePoint?.Invoke();
 
-    public event Action? OnStarPoint;
-    public void RaiseOnStarPoint() => OnStarPoint?.Invoke();
+    /// <summary>The star balance changed; the new balance comes with it.</summary>
+    public event Action<int>? OnStarPoint;
+    public void RaiseOnStarPoint(int balance) => OnStarPoint?.Invoke(balance);
 
     public event Action? OnFavoriteLayerAnimEnd;
     public void RaiseOnFavoriteLayerAnimEnd() => OnFavoriteLayerAnimEnd?.Invoke();

@@ -1,8 +1,3 @@
-using System.Numerics;
-using NovaHearts.Engine.Core;
-using NovaHearts.Engine.Widgets;
-using NovaHearts.Game.Shell.Popups;
-
 namespace NovaHearts.Game.Shell;
 
 /// <summary>
@@ -28,30 +23,19 @@ public sealed class ShellPreviewScene : BCScene
         shell.BottomActive(false, false);
     }
 
-    public static Node Build(GameRuntime runtime)
+    /// <summary>Switches the top bar between its free-charge group and its title group.</summary>
+    public void OnSwitchGroup()
     {
-        var style = new UiStyle(runtime);
-        var root = new Node(runtime, SceneName);
-        var scene = root.AddComponent(new ShellPreviewScene());
-        style.Sheet(root, "Backdrop", BaseSceneLayout.LogoBackdrop, depth: -5);
-        var card = style.Panel(root, "Card", new(0, 60), new(600, 640));
-        UiStyle.Title(card, "Heading", "Text_ShellPreview", new(0, 260));
-        UiStyle.Body(card, "Hint", "Text_ShellPreviewHint", new(0, 200));
-
-        style.Button(card, "SwitchGroupBtn", new(0, 100), new(420, 72), "Text_ShellSwitchGroup").Clicked += () =>
-        {
-            if (BaseScene.Instance is not { } shell) return;
-            shell.ChangeTopUI(shell.topState == BaseScene.TOP_UI_STATE.FREE_CHARGE
-                ? BaseScene.TOP_UI_STATE.TITLE : BaseScene.TOP_UI_STATE.FREE_CHARGE, true);
-        };
-        style.Button(card, "BackWallBtn", new(0, 10), new(420, 72), "Text_ShellBackWall", UiStyle.ButtonKind.Secondary).Clicked += () =>
-        {
-            if (BaseScene.Instance is not { } shell || shell.backWall is null) return;
-            shell.SetActiveBackWall(!shell.backWall.ActiveSelf);
-        };
-        style.Button(card, "RefreshBtn", new(0, -80), new(420, 72), "Text_ShellRefresh", UiStyle.ButtonKind.Quiet).Clicked += () =>
-            BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_REFRESH, null, null);
-        _ = scene;
-        return root;
+        if (BaseScene.Instance is not { } shell) return;
+        shell.ChangeTopUI(shell.topState == BaseScene.TOP_UI_STATE.FREE_CHARGE
+            ? BaseScene.TOP_UI_STATE.TITLE : BaseScene.TOP_UI_STATE.FREE_CHARGE, true);
     }
+
+    public void OnBackWall()
+    {
+        if (BaseScene.Instance is not { } shell || shell.backWall is null) return;
+        shell.SetActiveBackWall(!shell.backWall.ActiveSelf);
+    }
+
+    public void OnRefresh() => BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_REFRESH, null, null);
 }

@@ -30,17 +30,20 @@ public sealed class TopBarManager : Behaviour
         BaseScene.Instance?.HookRecord(create: true);
         StarRefresh();
         // Never removed: the top bar lives as long as the shell.
-        EventManager.Instance.OnStarPoint += StarRefresh;
+        EventManager.Instance.OnStarPoint += ShowStars;
         var isTw = BaseScene.LANGUAGE_TYPE == "TW";
         Twitter?.SetActive(!isTw);
         Tumblr?.SetActive(!isTw);
         Instagram?.SetActive(isTw);
     }
 
-    public void StarRefresh()
+    /// <summary>Shows the stored balance (when the bar first shows).</summary>
+    public void StarRefresh() => ShowStars(UserInfoManager.Instance.userStar);
+
+    /// <summary>Shows a balance as it changes.</summary>
+    public void ShowStars(int balance)
     {
-        if (goldLabel is not null)
-            goldLabel.Text = UserInfoManager.Instance.userStar.ToString(CultureInfo.InvariantCulture);
+        if (goldLabel is not null) goldLabel.Text = balance.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnStar()

@@ -29,7 +29,7 @@ public sealed class UiStyle
     public static readonly Color CardWhite = new(255, 255, 255, 235);
     /// <summary>The card of a popup over buttons that must not show through it.</summary>
     public static readonly Color OpaqueWhite = Color.White;
-    public static readonly Color Field = new(244, 241, 250);
+    public static readonly Color Field = new(238, 234, 247);
     public static readonly Color Line = new(226, 221, 238);
     public static readonly Color ShadowTint = new(70, 50, 120, 40);
     public static readonly Color Wall = new(36, 26, 64, 140);
@@ -215,6 +215,18 @@ public sealed class UiStyle
     public UI2DSprite Backdrop(Node parent, Color color, string name = "Backdrop", int depth = -3) =>
         Node(parent, name, Vector2.Zero).AddComponent(new UI2DSprite { Texture = White, Size = Screen, Color = color, Depth = depth });
 
+    /// <summary>
+    /// A screen's ground: a flat colour, the slot of its background picture over it, and a veil over the
+    /// picture when one is given (it keeps the texts readable on any picture). Returns the picture's slot.
+    /// </summary>
+    public UI2DSprite PictureBackdrop(Node parent, Color ground, Color? veil = null)
+    {
+        Backdrop(parent, ground);
+        var picture = PictureSlot(parent, "Background", Vector2.Zero, Screen, depth: -2);
+        if (veil is { } v) Backdrop(parent, v, "Veil", depth: -1);
+        return picture;
+    }
+
     /// <summary>The soft pastel sky behind a menu screen: a small picture of colour blobs, stretched, reads as a blurred background.</summary>
     public static UITexture Sky(Node parent, string name = "Backdrop", int depth = -10)
     {
@@ -273,8 +285,11 @@ public sealed class UiStyle
         return node;
     }
 
-    /// <summary>A popup's card with the shared opening movement, which the layer plays when it opens.</summary>
-    public Node PopupCard(Node parent, Vector2 at, Vector2 size, out Animation opening, bool opaque = false, string name = "Card")
+    /// <summary>
+    /// A popup's card with the shared opening movement, which the layer plays when it opens. Opaque: over
+    /// the dimming wall a card at 92 % would turn grey and swallow its quiet buttons and fields.
+    /// </summary>
+    public Node PopupCard(Node parent, Vector2 at, Vector2 size, out Animation opening, bool opaque = true, string name = "Card")
     {
         var card = Node(parent, name, at);
         Panel(card, "Panel", Vector2.Zero, size, opaque);
@@ -301,13 +316,10 @@ public sealed class UiStyle
         return Pill(node, size, label, kind, null);
     }
 
-    /// <summary>A white pill with a plain caption and the accent's ring, as menus and lists of actions use; it runs <paramref name="onClick"/>.</summary>
-    public UIButton MenuButton(Node parent, string name, string caption, Vector2 at, Vector2 size, Action onClick, float fontSize = 28)
-    {
-        var button = Button(parent, name, at, size, caption, ButtonKind.Secondary, isKey: false, fontSize: fontSize);
-        button.Clicked += onClick;
-        return button;
-    }
+    /// <summary>A column of menu buttons (name, caption), the first at <paramref name="top"/>, one every <paramref name="step"/> below.</summary>
+    public UIButton[] Menu(Node parent, IEnumerable<(string Name, string Caption)> rows, float top, float step, Vector2 size, float fontSize = 28) =>
+        rows.Select((row, i) => Button(parent, row.Name, new(0, top - i * step), size, row.Caption, ButtonKind.Secondary, isKey: false, fontSize: fontSize))
+            .ToArray();
 
     /// <summary>A filled pill button in a colour of its own (another hero's, the ending's), not the style's accent.</summary>
     public UIButton AccentButton(Node parent, string name, Vector2 at, Vector2 size, string caption, Color accent,
@@ -365,14 +377,14 @@ public sealed class UiStyle
 
     /// <summary>
     /// The two buttons at the foot of a card: a quiet one on the left (close, cancel, later) and the
-    /// primary one on the right, which Enter presses.
+    /// primary one on the right, which Enter presses unless <paramref name="rightIsDefault"/> is false.
     /// </summary>
     public (UIButton Left, UIButton Right) Footer(Node parent, float y, string leftName, string leftKey, string rightName, string rightKey,
-        bool rightIsKey = true)
+        bool rightIsKey = true, bool rightIsDefault = true)
     {
         var left = Button(parent, leftName, new(-FooterOffset, y), FooterButtonSize, leftKey, ButtonKind.Quiet);
         var right = Button(parent, rightName, new(FooterOffset, y), FooterButtonSize, rightKey, isKey: rightIsKey);
-        right.IsDefault = true;
+        right.IsDefault = rightIsDefault;
         return (left, right);
     }
 

@@ -28,9 +28,7 @@ public static class WaitSceneLayout
     {
         var root = new Node(runtime, WaitScene.SceneName);
         var style = new UiStyle(runtime);
-        var white = runtime.Backend.Renderer.CreateTexture(1, 1, [255, 255, 255, 255]);
-        root.AddComponent(new UI2DSprite { Texture = white, Size = new(720, 1280), Color = new Color(250, 232, 220), Depth = -3 });
-        var background = UiStyle.Node(root, "Background", Vector2.Zero).AddComponent(new UI2DSprite { Size = new(720, 1280), Depth = -2 });
+        var background = style.PictureBackdrop(root, new Color(250, 232, 220));
 
         var heroine = UiStyle.Node(root, "Heroine", new(-60, -120));
         heroine.LocalScale = new Vector3(0.9f, 0.9f, 1);

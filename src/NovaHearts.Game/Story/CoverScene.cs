@@ -1,17 +1,14 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using NovaHearts.Engine.Animations;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
-using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Routines;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Characters;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Shell;
-using NovaHearts.Game.Shell.Popups;
 
 namespace NovaHearts.Game.Story;
 
@@ -48,73 +45,10 @@ public class CoverScene : BCScene
     /// <summary>The day the cover shows, once filled.</summary>
     public int coverDay { get; private set; }
 
-    private readonly List<UISprite> _accents = new();
+    /// <summary>The sprites in the played hero's colour.</summary>
+    public UISprite[] accents = [];
     private bool _titlesRead;
     private Routine? _coverRoutine;
-
-    private static readonly Vector3 FrontAt = new(140, -40, 0);
-    private static readonly Vector3 BackAt = new(-170, 120, 0);
-
-    public static Node Build(GameRuntime runtime)
-    {
-        var style = new UiStyle(runtime);
-        var root = new Node(runtime, SceneName);
-        root.AddComponent(new UIPanel { Depth = 0 });
-        var scene = root.AddComponent<CoverScene>();
-        scene.cover = UiStyle.Node(root, "Cover", Vector2.Zero).AddComponent(new UI2DSprite { Size = new(720, 1280), Depth = -5 });
-
-        scene.alphaPivot = UiStyle.Node(root, "AlphaPivot", new(BackAt.X, BackAt.Y));
-        scene.alphaPivot.LocalScale = new Vector3(1.1f, 1.1f, 1);
-        scene.alphaPivot.AddComponent(new UIPanel { Depth = 1, Alpha = 0f });
-        scene.frontPivot = UiStyle.Node(root, "FrontPivot", new(FrontAt.X, FrontAt.Y));
-        scene.frontPivot.LocalScale = new Vector3(0.9f, 0.9f, 1);
-        scene.frontPivot.AddComponent(new UIPanel { Depth = 2, Alpha = 0f });
-
-        var card = UiStyle.Node(root, "Card", new(0, -440));
-        card.AddComponent(new UIPanel { Depth = 5 });
-        style.Sprite(card, "Shadow", UiAtlas.Shadow, new(0, -6), new(660, 330), UiStyle.ShadowTint, depth: -3);
-        style.Sprite(card, "Back", UiAtlas.Panel, Vector2.Zero, new(620, 290), UiStyle.CardWhite, depth: -2);
-        scene._accents.Add(style.Sprite(card, "AccentBar", UiAtlas.Square, new(-310, 0), new(10, 290), style.Accent, depth: -1,
-            type: SpriteType.Simple));
-
-        var track = scene.typeObj[(int)COVER_TYPE.TRACK] = UiStyle.Node(card, "Track", Vector2.Zero);
-        scene.episodeLabel[0] = Episode(scene, style, track, "TRACK");
-        scene.trackTitle[0] = UiStyle.Text(track, "Line1", "", new(-270, 40), 40, UiStyle.Ink, Pivots.Left, TextAlign.Left);
-        scene.trackTitle[1] = UiStyle.Text(track, "Line2", "", new(-270, -20), 26, UiStyle.SubInk, Pivots.Left, TextAlign.Left);
-        scene.trackTitle[2] = UiStyle.Text(track, "Line3", "", new(-270, -62), 26, UiStyle.SubInk, Pivots.Left, TextAlign.Left);
-
-        var date = scene.typeObj[(int)COVER_TYPE.DATE] = UiStyle.Node(card, "Date", Vector2.Zero);
-        scene.episodeLabel[1] = Episode(scene, style, date, "♥ DATE");
-        scene.dateTitle = UiStyle.Text(date, "DateTitle", "", new(-270, 10), 44, UiStyle.Ink, Pivots.Left, TextAlign.Left);
-
-        var evt = scene.typeObj[(int)COVER_TYPE.EVENT] = UiStyle.Node(card, "Event", Vector2.Zero);
-        scene.episodeLabel[2] = Episode(scene, style, evt, "★ EVENT");
-        scene.eventTitle = UiStyle.Text(evt, "EventTitle", "", new(-270, 30), 40, UiStyle.Ink, Pivots.Left, TextAlign.Left);
-        scene.eventStrapline = UiStyle.Text(evt, "EventStrapline", "", new(-270, -50), 24, UiStyle.SubInk, Pivots.Left, TextAlign.Left);
-        foreach (var label in scene.trackTitle.Append(scene.dateTitle).Append(scene.eventTitle).Append(scene.eventStrapline))
-        {
-            label.Overflow = LabelOverflow.Shrink;
-            label.Size = new Vector2(560, label.FontSize * 2.6f);
-            label.VerticalAlignment = VerticalAlign.Middle;
-        }
-        scene.eventStrapline.Overflow = LabelOverflow.ResizeHeight;
-        scene.eventStrapline.Size = new Vector2(560, 0);
-
-        scene.characterAlphaAnim = root.AddComponent(new Animation(
-            new AnimationClip(CHARACTER_ALPHA_CLIP, 0.8f)
-                .Fade("AlphaPivot", Ease.Linear, (0f, 0f), (0.8f, BACK_FIGURE_ALPHA))
-                .Fade("FrontPivot", Ease.OutQuad, (0f, 0f), (0.6f, 1f))
-                .Move("FrontPivot", Ease.OutCubic, (0f, FrontAt + new Vector3(60, 0, 0)), (0.6f, FrontAt))) { PlayAutomatically = false });
-        return root;
-    }
-
-    private static Label Episode(CoverScene scene, UiStyle style, Node group, string tag)
-    {
-        var pill = style.Sprite(group, "Tag", UiAtlas.Pill, new(-200, 112), new(150, 40), style.Accent, depth: 0);
-        scene._accents.Add(pill);
-        UiStyle.Text(pill.Node, "Text", tag, Vector2.Zero, 20, Color.White);
-        return UiStyle.Text(group, "Episode", "", new(270, 112), 26, UiStyle.SubInk, Pivots.Right, TextAlign.Right);
-    }
 
     protected override void OnEnable() => EventManager.Instance.OnFadeOutEnd += CoverAnimation;
 
@@ -154,7 +88,7 @@ public class CoverScene : BCScene
         ReadTitles();
         var chr = ToInt(GetData(EpisodeSceneData.CHR));
         coverHero = chr;
-        foreach (var accent in _accents) accent.Color = UiStyle.AccentOf(chr);
+        foreach (var accent in accents) accent.Color = UiStyle.AccentOf(chr);
         if (frontPivot is not null && alphaPivot is not null && chr > 0)
         {
             foreach (var old in frontPivot.Children.Concat(alphaPivot.Children).ToArray()) old.Destroy();

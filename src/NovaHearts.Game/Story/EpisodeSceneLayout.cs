@@ -6,7 +6,6 @@ using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Shell;
-using NovaHearts.Game.Shell.Popups;
 using Animation = NovaHearts.Engine.Animations.Animation;
 
 namespace NovaHearts.Game.Story;
@@ -74,16 +73,16 @@ internal static class EpisodeSceneLayout
 
         BuildFavoritePoint(runtime, style, root, scene);
 
-        scene.mobileMessageManager = MobileMessageManager.Build(runtime, root);
-        scene.selectLayer = SelectLayer.Build(runtime, root);
+        scene.mobileMessageManager = MobileMessageLayout.Build(runtime, root);
+        scene.selectLayer = SelectLayout.Build(runtime, root);
         scene.selectLayer.episodeScene = scene;
-        scene.eventSelectLayer = EventSelectLayer.Build(runtime, root);
+        scene.eventSelectLayer = EventSelectLayout.Build(runtime, root);
         scene.eventSelectLayer.episodeScene = scene;
-        scene.specialDateLayer = SpecialDateLayer.Build(runtime, root);
+        scene.specialDateLayer = SpecialDateLayout.Build(runtime, root);
         scene.specialDateLayer.episodeScene = scene;
-        scene.minicutLayer = MinicutLayer.Build(runtime, root);
-        scene.itemMinicutLayer = ItemMinicutLayer.Build(runtime, root);
-        scene.illustLayer = IllustLayer.Build(runtime, root);
+        scene.minicutLayer = CutPopupLayout.Minicut(runtime, root);
+        scene.itemMinicutLayer = CutPopupLayout.ItemMinicut(runtime, root);
+        scene.illustLayer = IllustLayout.Build(runtime, root);
         scene.backlogLayer = BacklogLayout.Build(runtime, root);
         BuildPlayerBar(style, content.Find("TalkBox")!, scene, player);
         scene.boxNodes = new[] { content.Find("TalkBox")!, skipRoot };

@@ -32,7 +32,7 @@ public sealed class BundleSceneFigureTests : IDisposable
     [Fact]
     public void The_figures_go_round_the_heroes_and_Kesto_and_cross_fade_at_their_own_speeds()
     {
-        _host.Runtime.Registry.Register(BundleScene.SceneName, BundleScene.Build);
+        _host.Runtime.Registry.Register(BundleScene.SceneName, BundleSceneLayout.Build);
         _host.Runtime.LoadSceneAsync(BundleScene.SceneName);
         _host.Step(2);
         var scene = _host.Runtime.FindComponent<BundleScene>()!;

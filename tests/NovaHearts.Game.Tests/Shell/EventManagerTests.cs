@@ -33,9 +33,9 @@ public class EventManagerTests
         using var game = new BaseSceneGame();
         game.Settle();
         var hub = EventManager.Instance;
-        var stars = 0;
         var cuts = new List<int>();
-        hub.OnStarPoint += () => stars++;
+        var balances = new List<int>();
+        hub.OnStarPoint += balances.Add;
         hub.OnCutView += cuts.Add;
         Assert.True(game.Manager.Action(Game.Shell.BCSceneManager.ACTION.ACTION_REPLACE, "B", null));
         game.Settle();
@@ -46,7 +46,7 @@ public class EventManagerTests
         game.Host.Step();
         game.User.userStar = 5;
         hub.RaiseOnCutView(7);
-        Assert.Equal(1, stars);
+        Assert.Equal([5], balances);
         Assert.Equal(new[] { 7 }, cuts);
         Assert.Contains(game.Runtime.Audio.Effects, e => e.Id == "star");
         hub.RaiseOnShopBtnUpdate(); // nobody listens: nothing happens

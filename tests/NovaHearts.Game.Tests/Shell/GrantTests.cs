@@ -127,6 +127,22 @@ public class GrantTests
     }
 
     [Fact]
+    public void ACouponsStarsReachTheTopBarOnceWithTheNewBalance()
+    {
+        using var game = Start();
+        game.User.userStar = 120;
+        game.Shell.ShowTopBar(true, true);
+        game.Host.Step();
+        var balances = new List<int>();
+        EventManager.Instance.OnStarPoint += balances.Add;
+
+        game.Shell.OnCouponReward(new[] { new CouponServerData.Reward { compIdx = 0, compCnt = 500 } });
+
+        Assert.Equal([620], balances);
+        Assert.Equal("620", game.Ui.ReadText("GoldLabel"));
+    }
+
+    [Fact]
     public void ACouponOfKindFourRemovesTheAdsAndOtherUnknownKindsGiveNothing()
     {
         using var game = Start();

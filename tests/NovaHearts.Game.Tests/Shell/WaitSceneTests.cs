@@ -33,7 +33,7 @@ public sealed class WaitSceneTests : IDisposable
     private static void Register(GameRuntime runtime, List<string> journal)
     {
         runtime.Registry.Register(WaitScene.SceneName, WaitSceneLayout.Build);
-        runtime.Registry.Register(ManSelectScene.SceneName, ManSelectScene.Build);
+        runtime.Registry.Register(ManSelectScene.SceneName, ManSelectSceneLayout.Build);
         foreach (var name in new[] { Strings.COVER_SCENE, Strings.EPISODE_SCENE, Strings.ENDING_SELECT_SCENE })
             runtime.Registry.Register(name, rt =>
             {

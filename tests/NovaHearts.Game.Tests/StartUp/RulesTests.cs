@@ -66,12 +66,14 @@ public sealed class RulesTests
         using var store = new PrefsTestStore();
         using var game = new BaseSceneGame(store: store);
         game.Settle();
-        var (stars, names) = (0, 0);
-        EventManager.Instance.OnStarPoint += () => stars++;
+        var stars = new List<int>();
+        var names = 0;
+        EventManager.Instance.OnStarPoint += stars.Add;
         EventManager.Instance.OnSettingName += () => names++;
         var record = SaveKeyStrings.CLOUD_RECORD_KEYS.Select(k => k == SaveKeyStrings.USER_STAR_KEY ? "500" : CloudManager.tokenNull);
         CloudManager.Instance.DataLoad(string.Join(CloudManager.token, record));
-        Assert.Equal((1, 1), (stars, names));
+        Assert.Equal([500], stars);
+        Assert.Equal(1, names);
         Assert.Equal(500, UserInfoManager.Instance.userStar);
     }
 }

@@ -20,7 +20,7 @@ public sealed class CutPopupTests : IDisposable
     }
 
     private MinicutLayer OpenMinicut(string picture) =>
-        Open(() => MinicutLayer.Build(_game.Runtime, _game.Stage().Node), picture);
+        Open(() => CutPopupLayout.Minicut(_game.Runtime, _game.Stage().Node), picture);
 
     [Fact]
     public void The_entrance_ends_the_direction_once_and_a_later_skip_does_nothing()
@@ -94,7 +94,7 @@ public sealed class CutPopupTests : IDisposable
         Assert.NotNull(cut.minicut!.Texture);
         Assert.Equal(new Vector2(1280, 480), cut.minicut.Size); // covers the 640 x 480 window, which crops it
 
-        var item = Open(() => ItemMinicutLayer.Build(_game.Runtime, _game.Stage().Node), "illust_a");
+        var item = Open(() => CutPopupLayout.ItemMinicut(_game.Runtime, _game.Stage().Node), "illust_a");
         Assert.NotNull(item.itemMinicut!.Texture);
         Assert.True(item.anim![ItemMinicutLayer.CLIP]!.IsPlaying);
         Assert.False(UserInfoManager.Instance.SawIllustOrMinicut(101));
@@ -106,7 +106,7 @@ public sealed class CutPopupTests : IDisposable
     public void An_illustration_comes_from_its_package_or_else_the_cut_scenes_at_natural_size(bool inIllust, bool share)
     {
         _game.AddPackage(inIllust ? IllustLayer.ILLUST_PACKAGE : IllustLayer.MINICUT_PACKAGE, ("illust_a", 700, 900));
-        var illust = IllustLayer.Build(_game.Runtime, _game.Stage().Node);
+        var illust = IllustLayout.Build(_game.Runtime, _game.Stage().Node);
         illust.Set("illust_a");
         illust.Node.SetActive(true);
         _game.Host.Step();

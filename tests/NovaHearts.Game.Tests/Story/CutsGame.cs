@@ -33,7 +33,7 @@ public sealed class CutsGame : IDisposable
                 root.AddComponent(new TestScene(Journal));
                 return root;
             });
-        Runtime.Registry.Register(CoverScene.SceneName, CoverScene.Build);
+        Runtime.Registry.Register(CoverScene.SceneName, CoverSceneLayout.Build);
         Runtime.LoadSceneAsync("Shell");
         Host.Step();
         Ui = new UiDriver(Host);

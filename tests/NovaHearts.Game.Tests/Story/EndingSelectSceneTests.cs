@@ -28,7 +28,7 @@ public sealed class EndingSelectSceneTests : IDisposable
 
     private static void Register(GameRuntime runtime, List<string> journal)
     {
-        runtime.Registry.Register(EndingSelectScene.SceneName, EndingSelectScene.Build);
+        runtime.Registry.Register(EndingSelectScene.SceneName, EndingSelectSceneLayout.Build);
         foreach (var name in new[] { Strings.WAIT_SCENE, Strings.EPISODE_SCENE })
             runtime.Registry.Register(name, rt =>
             {

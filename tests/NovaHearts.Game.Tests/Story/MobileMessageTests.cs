@@ -11,7 +11,7 @@ public sealed class MobileMessageTests : IDisposable
 
     public MobileMessageTests()
     {
-        _chat = MobileMessageManager.Build(_game.Runtime, _game.Stage().Node);
+        _chat = MobileMessageLayout.Build(_game.Runtime, _game.Stage().Node);
         _chat.Node.SetActive(true);
     }
 

@@ -49,9 +49,9 @@ public sealed class StoryPopupGame : IDisposable
         {
             var root = new Node(rt, Strings.EPISODE_SCENE);
             var scene = root.AddComponent<EpisodeScene>();
-            SelectLayer.Build(rt, root).episodeScene = scene;
-            EventSelectLayer.Build(rt, root).episodeScene = scene;
-            SpecialDateLayer.Build(rt, root).episodeScene = scene;
+            SelectLayout.Build(rt, root).episodeScene = scene;
+            EventSelectLayout.Build(rt, root).episodeScene = scene;
+            SpecialDateLayout.Build(rt, root).episodeScene = scene;
             return root;
         });
 

@@ -92,8 +92,8 @@ public sealed class FreeChargeLayer : BCLayer
     {
         if (on == _listening) return;
         _listening = on;
-        if (on) EventManager.Instance.OnStarPoint += StarPointUpdate;
-        else if (EventManager.HasInstance) EventManager.Instance.OnStarPoint -= StarPointUpdate;
+        if (on) EventManager.Instance.OnStarPoint += ShowStars;
+        else if (EventManager.HasInstance) EventManager.Instance.OnStarPoint -= ShowStars;
     }
 
     public override void StartLayer()
@@ -142,9 +142,11 @@ public sealed class FreeChargeLayer : BCLayer
         _switching = false;
     }
 
-    public void StarPointUpdate()
+    public void StarPointUpdate() => ShowStars(UserInfoManager.Instance.userStar);
+
+    private void ShowStars(int balance)
     {
-        if (starLabel is not null) starLabel.Text = UserInfoManager.Instance.userStar.ToString("N0", CultureInfo.InvariantCulture);
+        if (starLabel is not null) starLabel.Text = balance.ToString("N0", CultureInfo.InvariantCulture);
     }
 
     public void VideoRefresh()

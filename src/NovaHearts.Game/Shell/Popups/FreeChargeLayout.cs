@@ -37,7 +37,7 @@ internal static class FreeChargeLayout
         BlockerWall(node);
 
         var card = Node(node, "Card", new(0, -40));
-        style.Panel(card, "Panel", Vector2.Zero, new(640, 940));
+        style.Panel(card, "Panel", Vector2.Zero, new(640, 940), opaque: true);
         Localized(card, "Title", "Text_FreeChargeTitle", new(0, 420), 34, Ink);
 
         style.Sprite(card, "StarRow", UiAtlas.Pill, new(0, 354), new(300, 60), Field);

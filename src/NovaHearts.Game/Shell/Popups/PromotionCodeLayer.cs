@@ -106,9 +106,11 @@ public sealed class PromotionCodeLayer : BCLayer
         PopupSound.Play(Runtime, "button");
     }
 
-    public void UpdateCurrentStar()
+    public void UpdateCurrentStar() => ShowStars(UserInfoManager.Instance.userStar);
+
+    private void ShowStars(int balance)
     {
-        if (starLabel is not null) starLabel.Text = UserInfoManager.Instance.userStar.ToString("N0", CultureInfo.InvariantCulture);
+        if (starLabel is not null) starLabel.Text = balance.ToString("N0", CultureInfo.InvariantCulture);
     }
 
     /// <summary>Puts the service user id on the clipboard, for a message to the maker's support.</summary>
@@ -145,7 +147,7 @@ public sealed class PromotionCodeLayer : BCLayer
             mListening = true;
             CouponManager.Instance.OnReward += Rewarded;
             CouponManager.Instance.OnFailed += Failed;
-            EventManager.Instance.OnStarPoint += UpdateCurrentStar;
+            EventManager.Instance.OnStarPoint += ShowStars;
             return;
         }
         mListening = false;
@@ -154,7 +156,7 @@ public sealed class PromotionCodeLayer : BCLayer
             CouponManager.Instance.OnReward -= Rewarded;
             CouponManager.Instance.OnFailed -= Failed;
         }
-        if (EventManager.HasInstance) EventManager.Instance.OnStarPoint -= UpdateCurrentStar;
+        if (EventManager.HasInstance) EventManager.Instance.OnStarPoint -= ShowStars;
     }
 
     private void Rewarded(CouponServerData.Reward[] rewards)

@@ -2,7 +2,6 @@ using System.Numerics;
 using NovaHearts.Engine.Animations;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
-using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using static NovaHearts.Game.Shell.UiStyle;
 
@@ -27,7 +26,7 @@ internal static class PromotionCodeLayout
         BlockerWall(node);
 
         var card = Node(node, "Card", new(0, 30));
-        style.Panel(card, "Panel", Vector2.Zero, new(600, 560));
+        style.Panel(card, "Panel", Vector2.Zero, new(600, 560), opaque: true);
         Localized(card, "Title", PromotionCodeLayer.ALERT_TITLE, new(0, 222), 34, Ink);
 
         var stars = style.Sprite(card, "StarRow", UiAtlas.Pill, new(0, 146), new(520, 60), Field);
@@ -50,9 +49,7 @@ internal static class PromotionCodeLayout
         var copy = style.Button(card, "CopyIdButton", new(206, -46), new(128, 50), "Text_CouponCopy", ButtonKind.Quiet);
         Localized(card, "IdHint", "Text_CouponIdHint", new(0, -96), 19, SubInk);
 
-        var close = style.Button(card, "CloseButton", new(-132, -196), new(236, 72), "Text_Close", ButtonKind.Quiet);
-        var ok = style.Button(card, "OkButton", new(132, -196), new(236, 72), "Text_Ok");
-        ok.IsDefault = true;
+        var (close, ok) = style.Footer(card, -196, "CloseButton", "Text_Close", "OkButton", "Text_Ok");
 
         var anim = card.AddComponent(new Animation(ClipLibrary.Get(ClipLibrary.PopupOpen)) { PlayAutomatically = false });
         var layer = node.AddComponent(new PromotionCodeLayer

@@ -1,11 +1,8 @@
 using System.Numerics;
-using NovaHearts.Engine.Animations;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
-using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Shell;
-using NovaHearts.Game.Shell.Popups;
 using static NovaHearts.Game.Shell.UiStyle;
 
 namespace NovaHearts.Game.Shop.Store;

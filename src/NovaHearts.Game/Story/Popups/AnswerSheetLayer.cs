@@ -1,11 +1,9 @@
 using System.Globalization;
-using System.Numerics;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Shell;
-using NovaHearts.Game.Shell.Popups;
 using Animation = NovaHearts.Engine.Animations.Animation;
 
 namespace NovaHearts.Game.Story;
@@ -62,23 +60,4 @@ public class AnswerSheetLayer : BCLayer
     }
 
     public void OnClose() => EndLayer();
-
-    public static AnswerSheetLayer Build(GameRuntime runtime, Node parent)
-    {
-        var style = new UiStyle(runtime);
-        var root = UiStyle.LayerRoot(parent, "AnswerSheetLayer", UiStyle.StoryModalLayer);
-        UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
-        var card = style.PopupCard(root, new(0, 20), new(UiStyle.PopupCardWidth, 560), out var opening, opaque: true);
-        UiStyle.Title(card, "Title", "Text_AnswerSheetTitle", new(0, 230));
-        style.Sprite(card, "IconBack", UiAtlas.Panel, new(0, 105), new(170, 170), UiStyle.Field);
-        var icon = UiStyle.PictureSlot(card, "Icon", new(0, 105), new(150, 150));
-        var detail = UiStyle.Paragraph(card, "Detail", new(0, -62), new(520, 130), 25, UiStyle.SubInk);
-        var close = style.Button(card, "CloseBtn", new(-132, -212), new(236, 72), "Text_Close", UiStyle.ButtonKind.Quiet);
-        var buy = style.Button(card, "BuyBtn", new(132, -212), new(236, 72), UiStyle.Stars(PRICE), isKey: false);
-        buy.IsDefault = true;
-        var layer = root.AddComponent(new AnswerSheetLayer { icon = icon, detailLabel = detail, cardAnimation = opening });
-        StoryPopupRules.Bind(close, layer.OnClose);
-        StoryPopupRules.Bind(buy, layer.OnBuyToSheet);
-        return layer;
-    }
 }

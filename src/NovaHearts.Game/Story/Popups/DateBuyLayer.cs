@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Logging;
 using NovaHearts.Engine.Text;
@@ -8,7 +7,6 @@ using NovaHearts.Game.Characters;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Rewards;
 using NovaHearts.Game.Shell;
-using NovaHearts.Game.Shell.Popups;
 using Animation = NovaHearts.Engine.Animations.Animation;
 
 namespace NovaHearts.Game.Story;
@@ -102,32 +100,12 @@ public class DateBuyLayer : BCLayer
     public static string ShareTextKey(int hero) =>
         hero is >= 1 and <= 5 ? "Text_" + (25 + hero).ToString(CultureInfo.InvariantCulture) : "";
 
-    // The shell's share layer takes the couple share once the share screens fill its seam.
+    // The couple share goes to the shell's share layer, when the shell has one.
     private void OpenCoupleShare(BCScene? scene, string setName)
     {
         var shell = BaseScene.Instance;
         if (shell?.SetCoupleShare is not { } prepare || shell.twitterShareLayer is not { } share) return;
         prepare(mChr, setName, ShareTextKey(mChr));
         StoryPopupRules.OpenLayer(scene, share);
-    }
-
-    public static DateBuyLayer Build(GameRuntime runtime, Node parent)
-    {
-        var style = new UiStyle(runtime);
-        var root = UiStyle.LayerRoot(parent, "DateBuyLayer", UiStyle.StoryModalLayer);
-        UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
-        var card = style.PopupCard(root, new(0, 20), new(UiStyle.PopupCardWidth, 600), out var opening, opaque: true);
-        UiStyle.Title(card, "Title", "Text_DateBuyTitle", new(0, 250));
-        style.Sprite(card, "IconBack", UiAtlas.Panel, new(0, 90), new(230, 230), UiStyle.Field);
-        var icon = UiStyle.PictureSlot(card, "Icon", new(0, 90), new(210, 210));
-        var name = UiStyle.Paragraph(card, "ItemName", new(0, -70), new(540, 70), 28, UiStyle.Ink);
-        var cost = UiStyle.Text(card, "Price", "", new(0, -135), 30, UiStyle.Star);
-        var close = style.Button(card, "CloseBtn", new(-132, -230), new(236, 72), "Text_Close", UiStyle.ButtonKind.Quiet);
-        var buy = style.Button(card, "BuyBtn", new(132, -230), new(236, 72), "Text_CheckoutBuy");
-        buy.IsDefault = true;
-        var layer = root.AddComponent(new DateBuyLayer { icon = icon, itemName = name, price = cost, cardAnimation = opening });
-        StoryPopupRules.Bind(close, layer.OnClose);
-        StoryPopupRules.Bind(buy, layer.OnBuy);
-        return layer;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Widgets;
@@ -19,32 +18,6 @@ public class IllustLayer : Behaviour
     public UIButton? closeCol;
     public string mIllustName = "";
     public bool isShare;
-
-    public static IllustLayer Build(GameRuntime runtime, Node parent)
-    {
-        var style = new UiStyle(runtime);
-        var root = new Node(runtime, "IllustLayer", parent);
-        root.AddComponent(new UIPanel { Depth = 70 });
-        style.Sprite(root, "Black", UiAtlas.Square, Vector2.Zero, new(720, 1280), new Color(12, 10, 22), depth: -1,
-            type: SpriteType.Simple);
-        var layer = new IllustLayer
-        {
-            illustImg = UiStyle.Node(root, "Illust", Vector2.Zero).AddComponent(new UI2DSprite { Size = new(720, 1280) }),
-        };
-        layer.closeCol = UiStyle.Node(root, "CloseCol", Vector2.Zero).AddComponent(new UIButton { Size = new(720, 1280) });
-        layer.closeCol.Clicked += layer.OnBack;
-        // The picture fills the screen; the talk box's "next" mark says that a tap goes on.
-        var next = style.Sprite(root, "NextMark", UiAtlas.Circle, new(300, -590), new(60, 60), UiStyle.CardWhite, depth: 2,
-            type: SpriteType.Simple).Node;
-        UiStyle.Text(next, "Glyph", "▼", new(0, -2), 24, style.Accent).Depth = 3;
-        // The sharing of the original is not offered here; the button stays for the album's share screen.
-        layer.shareBtn = style.Sprite(root, "ShareBtn", UiAtlas.Circle, new(300, -580), new(72, 72), UiStyle.CardWhite, depth: 2,
-            type: SpriteType.Simple).Node;
-        layer.shareBtn.SetActive(false);
-        root.AddComponent(layer);
-        root.SetActive(false);
-        return layer;
-    }
 
     public void Set(string _illustName)
     {

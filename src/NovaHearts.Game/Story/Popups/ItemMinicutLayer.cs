@@ -1,6 +1,4 @@
-using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Widgets;
-using NovaHearts.Game.Shell;
 
 namespace NovaHearts.Game.Story;
 
@@ -9,9 +7,6 @@ public class ItemMinicutLayer : CutPopupLayer
 {
     public const string CLIP = "ItemMinicut_Show";
     public const string PACKAGE = "Item";
-
-    public static ItemMinicutLayer Build(GameRuntime runtime, Node parent) =>
-        BuildLayout<ItemMinicutLayer>(runtime, parent, "ItemMinicutLayer", UiStyle.Star);
 
     public UI2DSprite? itemMinicut => picture;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using NovaHearts.Engine.Core;
 using NovaHearts.Game.Shell;
 using Animation = NovaHearts.Engine.Animations.Animation;
@@ -37,21 +36,4 @@ public class LackAttractiveLayer : BCLayer
 
     /// <summary>Only closes: the check stays open.</summary>
     public void OnClose() => EndLayer();
-
-    public static LackAttractiveLayer Build(GameRuntime runtime, Node parent)
-    {
-        var style = new UiStyle(runtime);
-        var root = UiStyle.LayerRoot(parent, "LackAttractiveLayer", UiStyle.StoryModalLayer);
-        UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
-        // Above the check card it answers, so that the check stays readable under it.
-        var card = style.PopupCard(root, new(0, 80), new(UiStyle.PopupCardWidth, 400), out var opening, opaque: true);
-        UiStyle.Title(card, "Title", "Text_LackTitle", new(0, 140));
-        UiStyle.LocalizedParagraph(card, "Detail", "Text_LackBody", new(0, 30), new(520, 140), 25, UiStyle.SubInk);
-        var close = style.Button(card, "CloseBtn", new(-132, -132), new(236, 72), "Text_Cancel", UiStyle.ButtonKind.Quiet);
-        var pass = style.Button(card, "PassBtn", new(132, -132), new(236, 72), "Text_LackGo");
-        var layer = root.AddComponent(new LackAttractiveLayer { cardAnimation = opening });
-        StoryPopupRules.Bind(close, layer.OnClose);
-        StoryPopupRules.Bind(pass, layer.OnPass);
-        return layer;
-    }
 }

@@ -1,7 +1,5 @@
-using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Data;
-using NovaHearts.Game.Shell;
 
 namespace NovaHearts.Game.Story;
 
@@ -10,9 +8,6 @@ public class MinicutLayer : CutPopupLayer
 {
     public const string CLIP = "Minicut_Show";
     public const string PACKAGE = "Minicut";
-
-    public static MinicutLayer Build(GameRuntime runtime, Node parent) =>
-        BuildLayout<MinicutLayer>(runtime, parent, "MinicutLayer", UiStyle.AccentOf(5));
 
     public UI2DSprite? minicut => picture;
 

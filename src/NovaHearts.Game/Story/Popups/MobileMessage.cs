@@ -1,12 +1,10 @@
 using System.Numerics;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
-using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Characters;
 using NovaHearts.Game.Delivery;
-using NovaHearts.Game.Shell;
 using NovaHearts.Game.Shell.Popups;
 
 namespace NovaHearts.Game.Story;
@@ -22,9 +20,9 @@ public class MobileMessage : Behaviour
     public const string THUMBNAIL_PACKAGE = "Thumbnail";
     public const string PHOTO_FORMAT = "10_c_{0}";
 
-    private static readonly Vector2 TextPadding = new(20, 14);
-    private const float PhotoSize = 64;
-    private const float BubbleLeft = 82;
+    internal static readonly Vector2 TextPadding = new(20, 14);
+    internal const float PhotoSize = 64;
+    internal const float BubbleLeft = 82;
     private const float NameHeight = 30;
 
     public UISprite? entireBox;
@@ -38,40 +36,6 @@ public class MobileMessage : Behaviour
 
     public static readonly Color MeBubble = new(255, 228, 240);
     public static readonly Color SenderBubble = Color.White;
-
-    /// <summary>A bubble of the heroine (<paramref name="me"/>) or of someone else, under <paramref name="parent"/>.</summary>
-    public static MobileMessage Build(GameRuntime runtime, Node parent, string name, bool me)
-    {
-        var style = new UiStyle(runtime);
-        var node = new Node(runtime, name, parent);
-        var message = new MobileMessage { isMe = me };
-        message.row = node.AddComponent(new UISprite
-        {
-            Atlas = style.Atlas, SpriteName = UiAtlas.Square, Type = SpriteType.Simple, Size = new(ROW_WIDTH, 80),
-            Pivot = Pivots.TopLeft, Alpha = 0f, Depth = 0,
-        });
-        if (!me)
-        {
-            var face = UiStyle.Node(node, "Photo", new(PhotoSize / 2 + 4, -PhotoSize / 2 - 4));
-            face.AddComponent(new UISprite
-            {
-                Atlas = style.Atlas, SpriteName = UiAtlas.Circle, Type = SpriteType.Simple, Size = new(PhotoSize, PhotoSize),
-                Color = UiStyle.Line, Depth = 1,
-            });
-            message.photo = face.AddComponent(new UI2DSprite { Size = new(PhotoSize, PhotoSize), Depth = 2 });
-            message.nameLabel = UiStyle.Text(node, "Name", "", new(BubbleLeft + 4, -2), 20, UiStyle.SubInk, Pivots.TopLeft, TextAlign.Left);
-        }
-        message.entireBox = UiStyle.Node(node, "Box", Vector2.Zero).AddComponent(new UISprite
-        {
-            Atlas = style.Atlas, SpriteName = UiAtlas.Panel, Type = SpriteType.Sliced, Size = new(120, 60),
-            Color = me ? MeBubble : SenderBubble, Pivot = me ? Pivots.TopRight : Pivots.TopLeft, Depth = 1,
-        });
-        message.messageLabel = UiStyle.Text(message.entireBox.Node, "Message", "", new(me ? -TextPadding.X : TextPadding.X, -TextPadding.Y),
-            24, UiStyle.Ink, me ? Pivots.TopRight : Pivots.TopLeft, TextAlign.Left);
-        message.messageLabel.Depth = 4;
-        node.AddComponent(message);
-        return message;
-    }
 
     public void SetMessage(int _chr, string _name, string _message)
     {

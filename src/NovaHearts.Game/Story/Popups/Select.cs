@@ -1,11 +1,9 @@
 using System.Numerics;
-using NovaHearts.Engine.Animations;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
-using NovaHearts.Game.Shell;
 using NovaHearts.Game.Shell.Popups;
 using Animation = NovaHearts.Engine.Animations.Animation;
 
@@ -67,45 +65,5 @@ public class Select : Behaviour
     {
         StoryPopupRules.ButtonSound();
         selectLayer?.episodeScene?.OnSelect(this);
-    }
-
-    /// <summary>A large white option card with an accent edge, a glow and a heart mark for the hint.</summary>
-    public static Select BuildButton(UiStyle style, Node parent, string name, Vector2 at, TYPE type)
-    {
-        var node = UiStyle.Node(parent, name, at);
-        var size = ButtonSize;
-        style.Sprite(node, GLOW, UiAtlas.Panel, Vector2.Zero, size + new Vector2(18, 18), UiStyle.Star, depth: 0).Alpha = 0;
-        style.Sprite(node, "Edge", UiAtlas.Panel, Vector2.Zero, size + new Vector2(6, 6), style.Accent, depth: 1);
-        var face = node.AddComponent(new UISprite
-        {
-            Atlas = style.Atlas, SpriteName = UiAtlas.Panel, Type = SpriteType.Sliced, Size = size, Color = Color.White, Depth = 2,
-        });
-        var button = node.AddComponent(new UIButton
-        {
-            Target = face, NormalColor = Color.White, HoverColor = UiStyle.Field, PressedColor = UiStyle.Line, PressedScale = 0.98f,
-        });
-        var label = UiStyle.Paragraph(node, MENT, Vector2.Zero, new(580, 126), 27, UiStyle.Ink);
-        label.Depth = 4;
-        var mark = UiStyle.Node(node, HINT_MARK, new(size.X / 2 - 14, size.Y / 2 - 10));
-        style.Sprite(mark, "Back", UiAtlas.Circle, Vector2.Zero, new(52, 52), UiStyle.AccentOf(2), depth: 5);
-        UiStyle.Text(mark, "Heart", "♥", new(0, 2), 28, Color.White).Depth = 6;
-        mark.SetActive(false);
-
-        var on = new AnimationClip(HINT_ON_ANIM, 0.45f)
-            .Activate(HINT_MARK, (0f, true))
-            .Scale(HINT_MARK, Ease.OutBack, (0f, 0f), (0.35f, 1f))
-            .Fade(GLOW, Ease.OutQuad, (0f, 0f), (0.3f, 0.85f))
-            .Fade("", Ease.Linear, (0f, 1f), (0.01f, 1f))
-            .Fade(MENT, Ease.Linear, (0f, 1f), (0.01f, 1f));
-        var off = new AnimationClip(HINT_OFF_ANIM, 0.3f)
-            .Activate(HINT_MARK, (0f, false))
-            .Fade(GLOW, Ease.Linear, (0f, 0f), (0.01f, 0f))
-            .Fade("", Ease.OutQuad, (0f, 1f), (0.3f, 0.6f))
-            .Fade(MENT, Ease.OutQuad, (0f, 1f), (0.3f, 0.55f));
-        var anim = node.AddComponent(new Animation(on, off) { PlayAutomatically = false });
-
-        var select = node.AddComponent(new Select { type = type, mentLabel = label, mAnim = anim, button = button });
-        button.Clicked += select.OnPress;
-        return select;
     }
 }

@@ -1,10 +1,8 @@
 using System.Globalization;
-using System.Numerics;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Logging;
 using NovaHearts.Engine.Text;
-using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Characters;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Shell;
@@ -19,7 +17,7 @@ public class SelectLayer : Behaviour
 {
     public const string HINT_FORMAT = "[829ec7FF]HINT[-] [4da5ffFF]{0}/5[-]";
     public const int CASH_SELECT_PRICE = 1000;
-    private const float HintBtnSideX = -170;
+    internal const float HintBtnSideX = -170;
 
     public EpisodeScene? episodeScene;
     public Node? normalSelect;
@@ -155,51 +153,5 @@ public class SelectLayer : Behaviour
         if (index >= shown.Length || shown[index].button is not { IsEnabled: true } button) return false;
         button.Click();
         return true;
-    }
-
-    public static SelectLayer Build(GameRuntime runtime, Node parent)
-    {
-        var style = new UiStyle(runtime);
-        var root = UiStyle.LayerRoot(parent, "SelectLayer", UiStyle.StoryViewLayer);
-        UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero), alpha: 90);
-        var layer = root.AddComponent<SelectLayer>();
-
-        var normal = UiStyle.Node(root, "NormalSelect", Vector2.Zero);
-        layer.normalSelect = normal;
-        layer.normalSelectItems =
-        [
-            Select.BuildButton(style, normal, "Select0", new(0, 200), Select.TYPE.NORMAL),
-            Select.BuildButton(style, normal, "Select1", new(0, 30), Select.TYPE.NORMAL),
-            Select.BuildButton(style, normal, "Select2", new(0, -140), Select.TYPE.NORMAL),
-        ];
-        var hint = style.Button(normal, "HintBtn", new(HintBtnSideX, 372), new(240, 66), "Text_HintButton", UiStyle.ButtonKind.Secondary);
-        StoryPopupRules.Bind(hint, layer.OnHint);
-        layer.hintBtn = hint.Node;
-        var video = style.Button(normal, "VideoHintBtn", new(150, 372), new(300, 66), "Text_VideoHint");
-        StoryPopupRules.Bind(video, layer.OnVideoHint);
-        layer.videoHintBtn = video.Node;
-        // The count's pale colours need a dark backing to read over the dimmed stage.
-        style.Sprite(video.Node, "HintLabelBack", UiAtlas.Pill, new(0, -54), new(150, 36), UiStyle.Ink, depth: 2);
-        layer.hintLabel = UiStyle.Text(video.Node, "HintLabel", "", new(0, -54), 24, Color.White);
-        normal.SetActive(false);
-
-        var cash = UiStyle.Node(root, "CashSelect", Vector2.Zero);
-        layer.cashSelect = cash;
-        var cashTitle = UiStyle.Localized(cash, "Title", "Text_45", new(0, 245), 34, Color.White);
-        cashTitle.Effect = LabelEffect.Shadow;
-        cashTitle.EffectColor = new Color(36, 26, 64, 220);
-        cashTitle.EffectDistance = new Vector2(2, 3);
-        layer.cashSelectItems =
-        [
-            Select.BuildButton(style, cash, "Select0", new(0, 100), Select.TYPE.CASH),
-            Select.BuildButton(style, cash, "Select1", new(0, -70), Select.TYPE.CASH),
-        ];
-        layer.cashObj = style.PriceTag(layer.cashSelectItems[0].Node, "CashObj", new(230, 75), CASH_SELECT_PRICE);
-        cash.SetActive(false);
-
-        foreach (var item in layer.normalSelectItems.Concat(layer.cashSelectItems)) item.selectLayer = layer;
-        layer.answerSheetLayer = AnswerSheetLayer.Build(runtime, parent);
-        layer.videoHintLayer = VideoHintLayer.Build(runtime, parent);
-        return layer;
     }
 }

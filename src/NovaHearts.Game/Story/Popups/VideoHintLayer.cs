@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Globalization;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Text;
@@ -61,26 +60,4 @@ public class VideoHintLayer : BCLayer
     }
 
     public void OnClose() => EndLayer();
-
-    public static VideoHintLayer Build(GameRuntime runtime, Node parent)
-    {
-        var style = new UiStyle(runtime);
-        var root = UiStyle.LayerRoot(parent, "VideoHintLayer", UiStyle.StoryModalLayer);
-        UiStyle.BlockerWall(UiStyle.Node(root, "BackWall", Vector2.Zero));
-        var card = style.PopupCard(root, new(0, 20), new(UiStyle.PopupCardWidth, 460), out var opening, opaque: true);
-        UiStyle.Title(card, "Title", "Text_VideoHintTitle", new(0, 180));
-        UiStyle.LocalizedParagraph(card, "Detail", "Text_VideoHintBody", new(0, 75), new(540, 110), 25, UiStyle.SubInk);
-        // Caption and count meet at one point so that a caption of any length never runs into the count.
-        UiStyle.Localized(card, "CountTitle", "Text_VideoHintCount", new(48, -30), 25, UiStyle.SubInk,
-            Engine.Widgets.Pivots.Right, Engine.Drawing.TextAlign.Right);
-        var count = UiStyle.Text(card, "VideoCount", "", new(62, -30), 30, style.Accent,
-            Engine.Widgets.Pivots.Left, Engine.Drawing.TextAlign.Left);
-        var close = style.Button(card, "CloseBtn", new(-132, -160), new(236, 72), "Text_Close", UiStyle.ButtonKind.Quiet);
-        var watch = style.Button(card, "WatchBtn", new(132, -160), new(236, 72), "Text_TopVideo");
-        watch.IsDefault = true;
-        var layer = root.AddComponent(new VideoHintLayer { videoCount = count, cardAnimation = opening });
-        StoryPopupRules.Bind(close, layer.OnClose);
-        StoryPopupRules.Bind(watch, layer.OnVideoView);
-        return layer;
-    }
 }

@@ -1,0 +1,205 @@
+using System.Collections;
+using NovaHearts.Engine.Animations;
+using NovaHearts.Engine.Backend;
+using NovaHearts.Engine.Logging;
+using NovaHearts.Engine.Routines;
+using NovaHearts.Engine.Widgets;
+using NovaHearts.Game.Data;
+using NovaHearts.Game.Shell;
+using NovaHearts.Game.Shell.Popups;
+using Animation = NovaHearts.Engine.Animations.Animation;
+using DIRECT_TYPE = NovaHearts.Game.Story.EpisodeManager.DIRECT_TYPE;
+using FX_TYPE = NovaHearts.Game.Story.EpisodeManager.FX_TYPE;
+using POS_TYPE = NovaHearts.Game.Story.EpisodeCharacterManager.POS_TYPE;
+
+namespace NovaHearts.Game.Story;
+
+/// <summary>The episode scene's effects and background: shakes, fades, flashes and background changes.</summary>
+public partial class EpisodeScene
+{
+    // ---- effects ----------------------------------------------------------------------------
+
+    private void StartEffect(StoryData line)
+    {
+        switch ((FX_TYPE)line.fxType)
+        {
+            case FX_TYPE.SHAKE:
+                if (shake is not null)
+                {
+                    shake.shake = SHAKE_TIME;
+                    shake.Enabled = true;
+                }
+                break;
+            case FX_TYPE.FADE_IN:
+                StartRoutine(FadeIn(FADE_TIME));
+                break;
+            case FX_TYPE.FADE_OUT:
+                StartRoutine(FadeOut(FADE_TIME));
+                break;
+            case FX_TYPE.LIGHT:
+                StartRoutine(Flash());
+                break;
+        }
+    }
+
+    // ---- screen routines --------------------------------------------------------------------
+
+    private IEnumerator FadeIn(float duration)
+    {
+        isDirect = true;
+        if (fade is { } cover)
+        {
+            CoverColor(Color.Black);
+            if (!cover.ActiveSelf)
+            {
+                var tween = TweenAlpha.Begin(cover, duration, 1f);
+                tween.From = 0f;
+                tween.Sample(0);
+                yield return WaitForEndOfFrame.Instance;
+                cover.SetActive(true);
+            }
+        }
+        yield return new WaitForSeconds(duration + 0.1f);
+        isDirect = false;
+        OnPass();
+    }
+
+    private IEnumerator FadeOut(float duration)
+    {
+        isDirect = true;
+        if (fade is { } cover)
+        {
+            CoverColor(Color.Black);
+            if (!cover.ActiveSelf) cover.SetActive(true);
+            var tween = TweenAlpha.Begin(cover, duration, 0f);
+            tween.From = 1f;
+            tween.Sample(0);
+        }
+        yield return new WaitForSeconds(duration + 0.05f);
+        fade?.SetActive(false);
+        isDirect = false;
+    }
+
+    // A flash of light: the cover goes white for a moment. It is hidden again afterwards (it is clear by then):
+    // a cover left up at zero opacity would make the next fade-in skip its darkening.
+    private IEnumerator Flash()
+    {
+        isDirect = true;
+        if (fade is { } cover)
+        {
+            cover.GetComponent<TweenAlpha>()?.Stop();
+            CoverColor(Color.White);
+            cover.SetActive(true);
+            SetCoverAlpha(1f);
+        }
+        yield return new WaitForSeconds(FLASH_TIME);
+        SetCoverAlpha(0f);
+        yield return new WaitForSeconds(FLASH_TIME);
+        if (fade is { } clear)
+        {
+            clear.SetActive(false);
+            CoverColor(Color.Black);
+        }
+        isDirect = false;
+    }
+
+    private void CoverColor(Color color)
+    {
+        if (fade?.GetComponent<UI2DSprite>() is { } sheet) sheet.Color = color;
+    }
+
+    private void SetCoverAlpha(float alpha)
+    {
+        if (fade is null) return;
+        foreach (var tint in fade.GetComponents<Engine.Drawing.ITintable>()) tint.Alpha = alpha;
+    }
+
+    // ---- background -------------------------------------------------------------------------
+
+    /// <summary>Changes the background; true when a faded change started (it processes the line again half-way).</summary>
+    public bool SetBg(string _bgName, bool _isFadeDirect)
+    {
+        if (mIsBgChange)
+        {
+            mIsBgChange = false;
+            return false;
+        }
+        if (string.IsNullOrEmpty(_bgName) || _bgName == bgName) return false;
+        bgName = _bgName;
+        if (_bgName.Equals("black", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!_isFadeDirect)
+            {
+                blackBg?.SetActive(true);
+                return false;
+            }
+            mIsBgChange = true;
+            StartRoutine(BgChange(null));
+            return true;
+        }
+        var picture = FindBackground(_bgName);
+        if (picture is null)
+        {
+            Log.Warning("EpisodeScene: no background named " + _bgName);
+            return false;
+        }
+        if (!_isFadeDirect)
+        {
+            blackBg?.SetActive(false);
+            ShowBackground(picture);
+            return false;
+        }
+        mIsBgChange = true;
+        StartRoutine(BgChange(picture));
+        return true;
+    }
+
+    private ITexture? FindBackground(string name)
+    {
+        var bundles = Delivery.AssetBundleManager.Instance;
+        var renderer = Runtime.Backend.Renderer;
+        return bundles.getAssetBundle(Strings.BUNDLE_URL + BACKGROUND_PACKAGE)?.LoadTexture(name, renderer)
+               ?? bundles.getAssetBundle(Strings.BUNDLE_URL + ILLUST_PACKAGE)?.LoadTexture(name, renderer);
+    }
+
+    private void ShowBackground(ITexture picture)
+    {
+        if (backGroundImg is null) return;
+        backGroundImg.Texture = picture;
+        backGroundImg.Node.SetActive(true);
+    }
+
+    private IEnumerator BgChange(ITexture? picture)
+    {
+        isDirect = true;
+        if (fade is { } cover)
+        {
+            CoverColor(Color.Black);
+            if (!cover.ActiveSelf)
+            {
+                cover.SetActive(true);
+                var tween = TweenAlpha.Begin(cover, FADE_TIME, 1f);
+                tween.From = 0f;
+                tween.Sample(0);
+            }
+        }
+        yield return new WaitForSeconds(FADE_TIME + 0.1f);
+        if (picture is null) blackBg?.SetActive(true);
+        else
+        {
+            blackBg?.SetActive(false);
+            ShowBackground(picture);
+        }
+        SetStoryData();
+        if (fade is { } shown)
+        {
+            if (!shown.ActiveSelf) shown.SetActive(true);
+            var tween = TweenAlpha.Begin(shown, FADE_TIME, 0f);
+            tween.From = 1f;
+            tween.Sample(0);
+        }
+        yield return new WaitForSeconds(FADE_TIME + 0.05f);
+        fade?.SetActive(false);
+        isDirect = false;
+    }
+}

@@ -442,6 +442,12 @@ public partial class EpisodeScene : BCScene
 
     public override void BackPressed()
     {
+        // With the talk box hidden, the back key only brings it back, like any other input.
+        if (IsBoxHidden)
+        {
+            HideBox(false);
+            return;
+        }
         if (mIsIllust)
         {
             isDirect = false;

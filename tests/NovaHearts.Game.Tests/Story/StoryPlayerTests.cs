@@ -200,7 +200,7 @@ public sealed class StoryPlayerTests
     public void The_hide_key_hides_the_box_and_the_next_press_only_brings_it_back()
     {
         using var game = new EpisodeSceneGame();
-        game.Script(3, 1, Line("zero"), Line("one"));
+        game.Script(3, 1, Line("zero"), Line("one"), Line("two"));
         game.SetTextSpeed(3);
         game.Open("3#1#0");
         game.Press(Key.H);
@@ -211,6 +211,14 @@ public sealed class StoryPlayerTests
         Assert.Equal("zero", game.Text);
         game.Tap();
         Assert.Equal("one", game.Text);
+
+        // Esc while it is hidden only brings it back too, without the question about leaving.
+        game.Press(Key.H);
+        game.Press(Key.Escape);
+        Assert.False(game.Episode.IsBoxHidden);
+        Assert.Null(game.SharedPopup());
+        game.Tap();
+        Assert.Equal("two", game.Text);
     }
 
     private static string Hex(Color c) => $"{c.R:x2}{c.G:x2}{c.B:x2}FF";

@@ -29,6 +29,7 @@ public class EpisodePlayerControls : Behaviour
     private float _autoWaited;
     private int _autoLine = -1;
     private bool _enableTapNextFrame;
+    private bool _wasHidden;
 
     public void ToggleAuto() => SetAuto(!IsAuto);
 
@@ -64,12 +65,20 @@ public class EpisodePlayerControls : Behaviour
 
         if (episode.IsBoxHidden)
         {
+            _wasHidden = true;
             if (AnyInput(input))
             {
                 input.ConsumeBackKey();
                 episode.HideBox(false);
                 _enableTapNextFrame = true;
             }
+            return;
+        }
+        if (_wasHidden)
+        {
+            // Brought back elsewhere (the back key reaches the scene first): the press that did it ends here.
+            _wasHidden = false;
+            _enableTapNextFrame = true;
             return;
         }
 

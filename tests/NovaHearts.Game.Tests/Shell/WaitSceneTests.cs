@@ -98,26 +98,34 @@ public sealed class WaitSceneTests : IDisposable
         Assert.False(Enabled(5));
         Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand1/Day").Text);
 
-        Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand2/Day").Text);
-        Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand3/Day").Text);
-
-        // Hero 4's route is not written yet: he says so and nothing starts.
-        Assert.Equal(Localization.Get("Text_ComingSoon"), game.Ui.Get<Label>($"{list}Stand4/Day").Text);
-        foreach (var _ in new[] { 5, 4 })
+        // Which routes are written comes from the shipped story folders, so the test holds as each route lands:
+        // a written hero shows his day, an unwritten one says so and starts nothing.
+        var heroes = Enumerable.Range(2, 4).ToList();
+        var unwritten = heroes.Where(h => !ManSelectScene.HasRoute(h)).ToList();
+        foreach (var hero in heroes.Except(unwritten))
+            Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand{hero}/Day").Text);
+        Assert.True(new[] { 2, 3, 4 }.All(ManSelectScene.HasRoute), "the written routes are not found");
+        if (unwritten.Count > 0)
         {
-            game.Ui.Tap("ManSelectScene/LeftArrow");
-            game.Host.StepSeconds(1);
-        }
-        game.Ui.Tap($"{list}Stand4/Button");
-        game.Ui.Step(3);
-        Assert.Equal(Localization.Get("Text_StoryComingSoon"), game.AlertTexts().Detail);
-        Assert.Equal("ManSelectScene WaitScene", game.Stack);
+            var hero = unwritten[0];
+            Assert.Equal(Localization.Get("Text_ComingSoon"), game.Ui.Get<Label>($"{list}Stand{hero}/Day").Text);
+            var steps = 6 - hero; // from hero 1, leftwards: 5, 4, 3, 2
+            for (var i = 0; i < steps; i++)
+            {
+                game.Ui.Tap("ManSelectScene/LeftArrow");
+                game.Host.StepSeconds(1);
+            }
+            game.Ui.Tap($"{list}Stand{hero}/Button");
+            game.Ui.Step(3);
+            Assert.Equal(Localization.Get("Text_StoryComingSoon"), game.AlertTexts().Detail);
+            Assert.Equal("ManSelectScene WaitScene", game.Stack);
 
-        game.Host.StepSeconds(2.5); // the alert's wall holds taps while it shows
-        foreach (var _ in new[] { 5, 1 })
-        {
-            game.Ui.Tap("ManSelectScene/RightArrow");
-            game.Host.StepSeconds(1);
+            game.Host.StepSeconds(2.5); // the alert's wall holds taps while it shows
+            for (var i = 0; i < steps; i++)
+            {
+                game.Ui.Tap("ManSelectScene/RightArrow");
+                game.Host.StepSeconds(1);
+            }
         }
         game.Ui.Tap($"{list}Stand1/Button");
         game.Settle();

@@ -24,6 +24,10 @@ public sealed class RoutePlaythroughTests
     [InlineData(3, "TW", false)]
     [InlineData(3, "EN", true)]
     [InlineData(3, "TW", true)]
+    [InlineData(4, "EN", false)]
+    [InlineData(4, "TW", false)]
+    [InlineData(4, "EN", true)]
+    [InlineData(4, "TW", true)]
     public void A_hero_is_played_from_day_one_to_his_ending(int hero, string language, bool couple)
     {
         using var player = new RoutePlayer(hero, language, couple);

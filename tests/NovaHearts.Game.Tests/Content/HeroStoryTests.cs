@@ -10,7 +10,7 @@ public class HeroStoryTests
     private const int SELECT = 1, ANSWER = 2, EVENT_CHECK = 3, SPECIAL_DATE_CHECK = 4, ITEM_MINICUT = 5, MINICUT = 6, ILLUST = 7;
 
     /// <summary>The heroes whose routes are written.</summary>
-    public static TheoryData<int> Heroes => new() { 1, 2, 3, 4 };
+    public static TheoryData<int> Heroes => new() { 1, 2, 3, 4, 5 };
 
     private sealed record Script(string File, List<StoryData> Lines);
 

@@ -96,6 +96,8 @@ public static class GameBoot
         (TitleScene.SceneName, TitleSceneLayout.Build, true),
         (WaitScene.SceneName, WaitSceneLayout.Build, true),
         (Characters.ManSelectScene.SceneName, Characters.ManSelectSceneLayout.Build, true),
+        (Story.PrologueScene.SceneName, Story.PrologueScene.Build, true),
+        (Collections.PansignScene.SceneName, Collections.PansignScene.Build, true),
         (DevBacklogScene.SceneName, DevBacklogScene.Build, true),
     ];
 
@@ -109,6 +111,18 @@ public static class GameBoot
     {
         shell.requestedScene = Delivery.BundleScene.SceneName;
         Delivery.BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, scene, null);
+    }
+
+    /// <summary>Opens a scene from the developer list over it; a game scene through the loading screen, for its packages.</summary>
+    public static void OpenFromList(string scene)
+    {
+        if (!NeedsContent(scene))
+        {
+            BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_PUSH, scene, null);
+            return;
+        }
+        Delivery.BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, scene, null);
+        BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_PUSH, Delivery.BundleScene.SceneName, null);
     }
 
     public static void RegisterScenes(GameRuntime runtime)

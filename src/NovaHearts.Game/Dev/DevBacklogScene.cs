@@ -27,7 +27,10 @@ public sealed class DevBacklogScene : BCScene
 
     protected override void Start()
     {
-        Characters.CharacterManager.Instance.EnsureHeroineName();
+        // A fresh data folder has no heroine yet (the prologue names her); the sample needs one.
+        var names = Characters.CharacterManager.Instance;
+        if (names.heroineFirstName.Length == 0) names.heroineFirstName = LanguageFolder.Current == LanguageFolder.TW ? "美娜" : "Mina";
+        if (names.heroineLastName.Length == 0) names.heroineLastName = LanguageFolder.Current == LanguageFolder.TW ? "林" : "Lin";
         var backlog = StoryBacklog.Of(Runtime);
         foreach (var entry in FirstDay()) backlog.Add(entry);
         if (_backlog is null) return;

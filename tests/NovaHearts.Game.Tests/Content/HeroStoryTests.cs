@@ -55,6 +55,24 @@ public class HeroStoryTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>A player must not learn that the best answer always sits in the same place.</summary>
+    [Theory]
+    [MemberData(nameof(Heroes))]
+    public void TheBestAnswerMovesBetweenTheChoices(int hero)
+    {
+        var places = Shipped(hero).En.Scripts.SelectMany(s => s.Lines)
+            .Where(l => l.directType == SELECT && l.mentReward.Split('/').Length == 3)
+            .Select(l =>
+            {
+                var points = l.mentReward.Split('/').Select(int.Parse).ToList();
+                return points.IndexOf(points.Max());
+            })
+            .ToList();
+        Assert.NotEmpty(places);
+        foreach (var place in places.Distinct())
+            Assert.True(places.Count(p => p == place) * 2 <= places.Count, $"the best answer is option {place + 1} in {places.Count(p => p == place)} of {places.Count} choices");
+    }
+
     [Theory]
     [MemberData(nameof(Heroes))]
     public void FlowCoversSixteenDaysWithTheirEndings(int hero)

@@ -94,7 +94,8 @@ public sealed class WaitSceneTests : IDisposable
         Assert.True(Enabled(5));
         Assert.False(Enabled(1));
 
-        game.Ui.Tap("ManSelectScene/RightArrow");
+        // The arrow key turns the carousel as the arrow does.
+        game.Ui.PressKey(Engine.Backend.Key.Right);
         game.Host.StepSeconds(1);
         Assert.True(Enabled(1));
         Assert.False(Enabled(5));
@@ -124,7 +125,9 @@ public sealed class WaitSceneTests : IDisposable
                 game.Host.StepSeconds(1);
             }
         }
-        game.Ui.Tap($"{list}Stand1/Button");
+        // By the keys alone: Enter plays the centred hero.
+        game.Ui.Find("ManSelectScene").Runtime.Focus.Clear();
+        game.Ui.PressKey(Engine.Backend.Key.Enter);
         game.Settle();
         Assert.Equal(1, UserInfoManager.Instance.attackMan);
         Assert.Equal("CoverScene ManSelectScene WaitScene", game.Stack);

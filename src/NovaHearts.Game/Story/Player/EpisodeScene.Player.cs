@@ -76,7 +76,7 @@ public partial class EpisodeScene
 
     private void RecordLine(StoryData line, string text, bool isChat)
     {
-        if (text.Length > 0) StoryBacklog.Of(Runtime).Add(LineEntry(line, isChat));
+        if (text.Length > 0) StoryBacklog.Of(Runtime).Add(LineEntry(line, isChat) with { Speaker = NameChange(line.name), Text = text });
     }
 
     private void RecordChoice(string[] options) => StoryBacklog.Of(Runtime).Add(ChoiceEntry(options));

@@ -37,7 +37,7 @@ public sealed class RaylibBackend : IBackend, IWindowControl
             // Hidden until it has its final size and place, so it does not jump on screen.
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             var (width, height) = WindowPlacementRules.DefaultSize(null);
-            Rl.InitWindow(width, height, options.Title);
+            WindowOpenGuard.Open(width, height, options.Title);
             if (!Rl.IsWindowReady())
                 throw new InvalidOperationException("the window could not be opened (no display?)");
         }
@@ -252,11 +252,18 @@ public sealed class RaylibBackend : IBackend, IWindowControl
         if (_fullscreen || scale <= 0) return;
         // Kept inside the monitor it is on, so a large scale on a small screen still shows the whole window.
         var monitor = Rl.GetCurrentMonitor();
-        var fit = MathF.Min(Rl.GetMonitorWidth(monitor) / (ReferenceWidth / 2f), (Rl.GetMonitorHeight(monitor) - 64) / (ReferenceHeight / 2f));
+        var fit = MathF.Min(Rl.GetMonitorWidth(monitor) / (ReferenceWidth / 2f),
+            (Rl.GetMonitorHeight(monitor) - 2 * WindowPlacementRules.PanelMargin) / (ReferenceHeight / 2f));
         if (fit > 0) scale = MathF.Min(scale, fit);
         var width = Math.Max(WindowPlacementRules.MinWidth, (int)(ReferenceWidth / 2f * scale));
         var height = Math.Max(WindowPlacementRules.MinHeight, (int)(ReferenceHeight / 2f * scale));
         Rl.SetWindowSize(width, height);
+        // Grown in place, it could reach past the bottom or the side of the monitor: moved back inside.
+        var origin = Rl.GetMonitorPosition(monitor);
+        var area = new MonitorArea((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+        var at = Rl.GetWindowPosition();
+        var (x, y) = WindowPlacementRules.KeepInside((int)at.X, (int)at.Y, width, height, area);
+        if (x != (int)at.X || y != (int)at.Y) Rl.SetWindowPosition(x, y);
         TrackWindowed();
     }
 

@@ -25,6 +25,23 @@ public static class WindowPlacementRules
         return (width, height);
     }
 
+    /// <summary>Room kept free at the top and the bottom of a monitor for its panels, when the window moves to fit.</summary>
+    public const int PanelMargin = 32;
+
+    /// <summary>
+    /// Where a window of the given size goes so that it lies inside <paramref name="monitor"/> (with
+    /// <see cref="PanelMargin"/> free above and below), moving it as little as it can; a window larger than the
+    /// room keeps its top left corner at the room's.
+    /// </summary>
+    public static (int X, int Y) KeepInside(int x, int y, int width, int height, MonitorArea monitor)
+    {
+        var top = monitor.Y + PanelMargin;
+        var bottom = monitor.Y + monitor.Height - PanelMargin;
+        var nx = Math.Max(monitor.X, Math.Min(x, monitor.X + monitor.Width - width));
+        var ny = Math.Max(top, Math.Min(y, bottom - height));
+        return (nx, ny);
+    }
+
     /// <summary>
     /// Keeps a saved size that is at least the minimum, and a saved position only when enough of the
     /// window would be on one of <paramref name="monitors"/> (the first is the primary); otherwise the

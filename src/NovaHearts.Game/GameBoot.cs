@@ -110,6 +110,18 @@ public static class GameBoot
         Delivery.BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, scene, null);
     }
 
+    /// <summary>Opens a scene from the developer list over it; a game scene through the loading screen, for its packages.</summary>
+    public static void OpenFromList(string scene)
+    {
+        if (!NeedsContent(scene))
+        {
+            BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_PUSH, scene, null);
+            return;
+        }
+        Delivery.BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, scene, null);
+        BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_PUSH, Delivery.BundleScene.SceneName, null);
+    }
+
     public static void RegisterScenes(GameRuntime runtime)
     {
         foreach (var (name, build, _) in Scenes) runtime.Registry.Register(name, build);

@@ -23,6 +23,18 @@ public class WindowPlacementRulesTests
     };
 
     [Theory]
+    [InlineData(370, 220, 720, 1280, 370, 88)]      // 2x on a 1,400-pixel screen: raised until its foot is inside
+    [InlineData(370, 220, 540, 960, 370, 220)]      // fits already: stays
+    [InlineData(900, 100, 720, 1280, 560, 88)]      // past the right edge too
+    [InlineData(-50, 10, 540, 960, 0, 32)]          // above and left of the screen
+    [InlineData(10, 10, 800, 2000, 10, 32)]         // taller than the room: its top at the room's
+    public void AWindowThatGrewIsMovedBackInsideItsMonitor(int x, int y, int width, int height, int expectedX, int expectedY)
+    {
+        var screen = new MonitorArea(0, 0, 1280, 1400);
+        Assert.Equal((expectedX, expectedY), WindowPlacementRules.KeepInside(x, y, width, height, screen));
+    }
+
+    [Theory]
     [MemberData(nameof(Cases))]
     public void ResolvesTheRememberedPlacement(string name, WindowPlacement? saved, MonitorArea[] monitors, WindowPlacement expected)
     {

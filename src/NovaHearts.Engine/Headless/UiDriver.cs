@@ -70,8 +70,19 @@ public sealed class UiDriver
 
     // ---- pointer -----------------------------------------------------------------------------
 
-    /// <summary>Taps the node's centre (down, then up a frame later); returns what the press reached.</summary>
-    public IPointerTarget? Tap(string nameOrPath) => Tap(CenterOf(nameOrPath));
+    /// <summary>
+    /// Taps the node's centre (down, then up a frame later) as a player would: a button that has only just come
+    /// into view is given its moment first. Returns what the press reached.
+    /// </summary>
+    public IPointerTarget? Tap(string nameOrPath)
+    {
+        var node = Find(nameOrPath);
+        if (node.GetComponent<UIButton>() is { ArmDelay: > 0 } button && !button.IsArmed)
+            Host.StepUntil(() => button.IsArmed, button.ArmDelay + 5);
+        else if (node.GetComponent<Clickable>() is { ArmDelay: > 0 } area && !area.IsArmed)
+            Host.StepUntil(() => area.IsArmed, area.ArmDelay + 5);
+        return Tap(CenterOf(node));
+    }
 
     public IPointerTarget? Tap(Vector2 point)
     {

@@ -42,7 +42,9 @@ public sealed class KeyboardFocus
     /// <summary>The press went to <paramref name="target"/>: it takes the focus when it can, else the focus goes.</summary>
     internal void OnPressed(IPointerTarget? target)
     {
-        if (target is IFocusable f && f.CanFocus) Set(f, fromKeyboard: false);
+        // A button that ignored the press (it has only just appeared) does not take the focus either, or the
+        // next Enter would confirm what the press could not.
+        if (target is IFocusable f && f.CanFocus && target is not Widgets.UIButton { IsArmed: false }) Set(f, fromKeyboard: false);
         else Set(null, fromKeyboard: false);
     }
 
@@ -67,10 +69,10 @@ public sealed class KeyboardFocus
         }
     }
 
-    /// <summary>The topmost default target in reach, if any.</summary>
+    /// <summary>The topmost default target in reach, if any; the target that covers the screen may be one itself.</summary>
     public IFocusable? DefaultTarget()
     {
-        var start = _targets.ScopeStart();
+        var start = Math.Max(0, _targets.ScopeStart() - 1);
         for (var i = _targets.Count - 1; i >= start; i--)
             if (_targets[i] is IFocusable { IsDefault: true } f && PointerTargetList.IsLive(_targets[i]) && f.CanFocus) return f;
         return null;

@@ -65,6 +65,24 @@ public class UIButton : Widget, IPointerTarget, IFocusable
 
     public bool IsDefault { get; set; }
 
+    /// <summary>
+    /// Game-clock seconds after the button comes into view during which it takes no press and no key: a
+    /// popup that opens under the pointer, or while the story's keys are being pressed, must not be
+    /// answered by a press meant for what was there before.
+    /// </summary>
+    public float ArmDelay { get; set; }
+
+    private double _shownAt;
+
+    /// <summary>Whether the button has been in view for its <see cref="ArmDelay"/>.</summary>
+    /// <summary>Starts the delay again, for a popup that stays in view while it is filled anew.</summary>
+    public void Rearm()
+    {
+        if (NodeOrNull is not null) _shownAt = Runtime.Time.Time;
+    }
+
+    public bool IsArmed => ArmDelay <= 0 || NodeOrNull is null || Runtime.Time.Time - _shownAt >= ArmDelay;
+
     public FocusRing? FocusRing { get; set; } = FocusRing.Plain;
 
     public bool IsHovered { get; private set; }
@@ -124,7 +142,7 @@ public class UIButton : Widget, IPointerTarget, IFocusable
 
     public virtual void OnPointerDown(Vector2 screenPoint)
     {
-        if (IsEnabled) IsPressed = true;
+        if (IsEnabled && IsArmed) IsPressed = true;
     }
 
     public virtual void OnPointerUp(Vector2 screenPoint, bool inside)
@@ -143,6 +161,8 @@ public class UIButton : Widget, IPointerTarget, IFocusable
     public virtual bool OnKey(Key key, InputState input)
     {
         if (!IsEnabled || key is not (Key.Enter or Key.KeypadEnter or Key.Space)) return false;
+        // Swallowed rather than passed on, so that it cannot reach a button under the new popup either.
+        if (!IsArmed) return true;
         _keyFlash = MathF.Max(Duration, 0.08f);
         Click();
         return true;
@@ -158,6 +178,12 @@ public class UIButton : Widget, IPointerTarget, IFocusable
         _fromScale = _toScale = scale;
         _elapsed = Duration;
         _ready = true;
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        _shownAt = Runtime.Time.Time;
     }
 
     protected internal override void OnDisable()

@@ -91,6 +91,9 @@ public sealed class UIInput : Widget, IPointerTarget, IFocusable, IDragTarget
     public string SelectedText => _value[SelectionStart..SelectionEnd];
 
     public event Action<string>? Changed;
+
+    /// <summary>Raised when typed or pasted text was cut at <see cref="CharacterLimit"/>, so the screen can say why.</summary>
+    public event Action? LimitReached;
     public event Action<string>? Submitted;
     public event Action<bool>? FocusChanged;
 
@@ -119,7 +122,9 @@ public sealed class UIInput : Widget, IPointerTarget, IFocusable, IDragTarget
         if (CharacterLimit > 0)
         {
             var room = CharacterLimit - Elements(kept);
+            var wanted = add;
             add = room <= 0 ? "" : Limit(add, room);
+            if (add.Length < wanted.Length) LimitReached?.Invoke();
         }
         if (add.Length == 0 && !HasSelection) return;
         var at = SelectionStart;

@@ -28,18 +28,10 @@ public sealed class ConsentLayer : Behaviour
         layer._answer = answer;
         root.AddComponent(new UIBlocker { Color = UiStyle.Wall, Depth = 0 });
         Child(root, "Box", Vector2.Zero).AddComponent(new RectShape { Size = new(620, 560), Color = UiStyle.CardWhite, Depth = 1 });
-        Child(root, "Title", new(0, 210)).AddComponent(new TextLine { Text = "Your privacy", Size = 40, Color = UiStyle.Ink, Depth = 2 });
-        var lines = new[]
-        {
-            "Free stars come from short videos of our partners.",
-            "They may use data from this computer to show",
-            "videos that suit you, or show any video instead.",
-            "We ask once and remember your answer.",
-        };
-        for (var i = 0; i < lines.Length; i++)
-            Child(root, "Line" + i, new(0, 130 - i * 40)).AddComponent(new TextLine { Text = lines[i], Size = 24, Color = UiStyle.SubInk, Depth = 2 });
-        layer.Button("Personalised", "Personalised videos", new(0, -90), UiStyle.HeroAccents[5], true);
-        layer.Button("NonPersonalised", "Any video, no personal data", new(0, -190), UiStyle.HeroAccents[1], false);
+        Child(root, "Title", new(0, 210)).AddComponent(new TextLine { Key = "Text_AdConsentTitle", Size = 40, Color = UiStyle.Ink, Depth = 2 });
+        UiStyle.LocalizedParagraph(root, "Body", "Text_AdConsentBody", new(0, 70), new(540, 180), 24, UiStyle.SubInk);
+        layer.Button("Personalised", "Text_AdConsentPersonal", new(0, -90), UiStyle.HeroAccents[5], true);
+        layer.Button("NonPersonalised", "Text_AdConsentAny", new(0, -190), UiStyle.HeroAccents[1], false);
         return layer;
     }
 
@@ -54,11 +46,11 @@ public sealed class ConsentLayer : Behaviour
         _answer(personalised);
     }
 
-    private void Button(string name, string text, Vector2 at, Color face, bool personalised)
+    private void Button(string name, string key, Vector2 at, Color face, bool personalised)
     {
         var node = Child(Node, name, at);
         node.AddComponent(new RectShape { Size = new(500, 76), Color = face, Depth = 3 });
-        node.AddComponent(new TextLine { Text = text, Size = 28, Color = Color.White, Depth = 4 });
+        node.AddComponent(new TextLine { Key = key, Size = 28, Color = Color.White, Depth = 4 });
         node.AddComponent(new Clickable { Size = new(500, 76) }).Clicked += () => OnAnswer(personalised);
     }
 

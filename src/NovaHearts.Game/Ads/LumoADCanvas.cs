@@ -4,7 +4,9 @@ using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Input;
+using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
+using NovaHearts.Game.Shell;
 
 namespace NovaHearts.Game.Ads;
 
@@ -21,6 +23,9 @@ internal static class LumoADCanvas
     public const int FullScreenLayer = 52;
     public const int EndLayer = 53;
     public const float IconCell = 150;
+
+    /// <summary>Seconds an ad that has just appeared takes no click: the click was meant for the screen it covered.</summary>
+    public const float ArmDelay = 0.8f;
 
     private static readonly Color Dim = new(20, 14, 36, 190);
     private static readonly Color Box = new(255, 252, 246);
@@ -90,14 +95,14 @@ internal static class LumoADCanvas
         new Node(root.Runtime, "Empty", imageNode).AddComponent(new RectShape { Size = new(620, 1102), Color = Empty, Depth = 1 });
         if (type is { } t)
         {
-            var click = imageNode.AddComponent(new Clickable { Size = new(620, 1102) });
+            var click = imageNode.AddComponent(new Clickable { Size = new(620, 1102), ArmDelay = ArmDelay });
             click.Clicked += () => lib.OpenShown(t);
         }
         var badge = Child(imageNode, "Reservation", new(-230, 500));
         badge.AddComponent(new RectShape { Size = new(150, 48), Color = new Color(255, 196, 60), Depth = 3 });
-        badge.AddComponent(new TextLine { Text = "Pre-register", Size = 22, Color = Ink, Depth = 4 });
+        badge.AddComponent(new TextLine { Key = "Text_AdPreRegister", Size = 22, Color = Ink, Depth = 4 });
         badge.SetActive(false);
-        Button(placement, "Close", "X", new(290, 590), new(72, 72), close);
+        Button(placement, "Close", "×", new(290, 590), new(72, 72), close);
         var animation = placement.AddComponent(new Animation { PlayAutomatically = false });
         animation.AddClip(new AnimationClip(nameof(LumoADLib.AniType.scale), 0.25f).Scale("Image", Ease.OutBack, (0f, 0.6f), (0.25f, 1f)));
         placement.SetActive(false);
@@ -124,15 +129,22 @@ internal static class LumoADCanvas
         popup.AddComponent(new UIBlocker { Color = Dim, Depth = 0 });
         var boxSize = land ? new Vector2(700, 560) : new Vector2(640, 1000);
         Child(popup, "Box", Vector2.Zero).AddComponent(new RectShape { Size = boxSize, Color = Box, Depth = 1 });
-        var image = Child(popup, "Graphic", new(0, land ? 140 : 250));
-        var graphicSize = land ? new Vector2(480, 240) : new Vector2(580, 400);
+        var image = Child(popup, "Graphic", new(0, land ? 140 : 265));
+        var graphicSize = land ? new Vector2(480, 240) : new Vector2(580, 370);
         var graphic = image.AddComponent(new UITexture { Size = graphicSize, Depth = 3 });
         image.AddComponent(new RectShape { Size = graphicSize, Color = Empty, Depth = 2 });
-        image.AddComponent(new Clickable { Size = graphicSize }).Clicked += () => lib.OpenShown(LumoADLib.ADType.end);
+        image.AddComponent(new Clickable { Size = graphicSize, ArmDelay = ArmDelay }).Clicked += () => lib.OpenShown(LumoADLib.ADType.end);
         if (!land) lib.mEndGraphicImage = graphic;
 
-        var listAt = land ? new Vector2(0, -100) : new Vector2(0, -180);
-        var listSize = land ? new Vector2(660, 160) : new Vector2(580, 300);
+        if (!land)
+        {
+            // The question the popup asks, between the picture and the other apps.
+            var question = UiStyle.Paragraph(popup, "Question", new(0, 10), new(580, 80), 28, Ink);
+            question.Depth = 3;
+            lib.mEndQuestion[o] = question.Node.AddComponent(new LocalizedLabel { Key = "Text_ExitAsk" });
+        }
+        var listAt = land ? new Vector2(0, -100) : new Vector2(0, -200);
+        var listSize = land ? new Vector2(660, 160) : new Vector2(580, 240);
         var list = Child(popup, "List", listAt);
         list.AddComponent(new RectShape { Size = listSize + new Vector2(16, 16), Color = Empty, Depth = 2 });
         var (scroll, parent) = IconList(list, listSize, land ? ScrollMovement.Horizontal : ScrollMovement.Vertical, land ? 0 : 3, lib);
@@ -150,10 +162,10 @@ internal static class LumoADCanvas
 
         var bottom = -boxSize.Y / 2 + 70;
         var exit = Child(popup, "ExitButtons", new(0, bottom));
-        Button(exit, "Cancel", "Cancel", new(-150, 0), new(260, 84), lib.CloseADEnd);
-        Button(exit, "End", "Quit", new(150, 0), new(260, 84), lib.Quit);
+        Button(exit, "Cancel", "Text_Cancel", new(-150, 0), new(260, 84), lib.CloseADEnd);
+        Button(exit, "End", "Text_AdQuit", new(150, 0), new(260, 84), lib.Quit);
         var other = Child(popup, "OtherApps", new(0, bottom));
-        Button(other, "Close", "Close", Vector2.Zero, new(300, 84), lib.CloseADEnd);
+        Button(other, "Close", "Text_Close", Vector2.Zero, new(300, 84), lib.CloseADEnd);
         lib.mEndExitButtons[o] = exit;
         lib.mEndOtherApps[o] = other;
         lib.mEnd[o] = popup;
@@ -192,9 +204,9 @@ internal static class LumoADCanvas
         Child(icon, "Name", new(0, -62)).AddComponent(new TextLine { Text = ad.appName, Size = 13, Color = Ink, Depth = 9 });
         var badge = Child(icon, "Reservation", new(-36, 56));
         badge.AddComponent(new RectShape { Size = new(56, 22), Color = new Color(255, 196, 60), Depth = 9 });
-        badge.AddComponent(new TextLine { Text = "NEW", Size = 14, Color = Ink, Depth = 10 });
+        badge.AddComponent(new TextLine { Key = "Text_AdNew", Size = 14, Color = Ink, Depth = 10 });
         badge.SetActive(ad.appReservation);
-        icon.AddComponent(new Clickable { Size = new(IconCell, IconCell + 24) }).Clicked += () => lib.OpenAd(ad, type);
+        icon.AddComponent(new Clickable { Size = new(IconCell, IconCell + 24), ArmDelay = ArmDelay }).Clicked += () => lib.OpenAd(ad, type);
         lib.StartRoutine(lib.LoadIconPicture(image, ad.appImageUrl));
     }
 
@@ -203,11 +215,16 @@ internal static class LumoADCanvas
     private static Node Child(Node parent, string name, Vector2 at) =>
         new(parent.Runtime, name, parent) { LocalPosition = new(at, 0) };
 
-    private static void Button(Node parent, string name, string text, Vector2 at, Vector2 size, Action onClick)
+    private static void Button(Node parent, string name, string key, Vector2 at, Vector2 size, Action onClick)
     {
         var node = Child(parent, name, at);
         node.AddComponent(new RectShape { Size = size, Color = Ink, Depth = 10 });
-        node.AddComponent(new TextLine { Text = text, Size = 28, Color = Color.White, Depth = 11 });
-        node.AddComponent(new Clickable { Size = size }).Clicked += onClick;
+        // A text key, or a mark that reads the same in every language.
+        var line = key.StartsWith("Text_", StringComparison.Ordinal) ? new TextLine { Key = key } : new TextLine { Text = key };
+        line.Size = 28;
+        line.Color = Color.White;
+        line.Depth = 11;
+        node.AddComponent(line);
+        node.AddComponent(new Clickable { Size = size, ArmDelay = ArmDelay }).Clicked += onClick;
     }
 }

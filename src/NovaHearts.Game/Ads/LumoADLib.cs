@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text.Json;
 using NovaHearts.Engine.Animations;
 using NovaHearts.Engine.Backend;
+using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Logging;
@@ -63,6 +64,8 @@ public sealed class LumoADLib : Behaviour
     internal Node mMainIconParent = null!, mEndPortParent = null!, mEndLandParent = null!;
     internal Node[] mEndExitButtons = new Node[2];
     internal Node[] mEndOtherApps = new Node[2];
+    /// <summary>The exit popup's question (or, listing other apps, its heading); portrait only.</summary>
+    internal LocalizedLabel?[] mEndQuestion = new LocalizedLabel?[2];
     internal Node mInputBlocker = null!;
     internal UIScrollView mMainIconScroll = null!;
     internal UIScrollView[] mEndScroll = new UIScrollView[2];
@@ -420,6 +423,20 @@ public sealed class LumoADLib : Behaviour
     public void HideADMid() => StartRoutine(ClosePlacement(mMid));
     public void HideNotice() => StartRoutine(ClosePlacement(mNotice));
 
+    /// <summary>
+    /// The back key over a house ad closes the ad (the exit popup counts as one), rather than reaching the screen
+    /// below it; false when no ad is up.
+    /// </summary>
+    public bool CloseOnBack()
+    {
+        if (IsAdEndActive()) CloseADEnd();
+        else if (IsNoticeActive()) HideNotice();
+        else if (IsAdMidActive()) HideADMid();
+        else if (IsAdFrontActive()) HideADFront();
+        else return false;
+        return true;
+    }
+
     public bool IsAdFrontActive() => mFront.ActiveSelf;
     public bool IsAdMidActive() => mMid.ActiveSelf;
     public bool IsNoticeActive() => mNotice.ActiveSelf;
@@ -493,7 +510,7 @@ public sealed class LumoADLib : Behaviour
     internal void OpenAd(ADInfo? ad, ADType type)
     {
         if (ad is null) return;
-        Runtime.Device.OpenUrl(ad.urlLink);
+        Shell.Links.Open(Runtime, ad.urlLink);
         if (type == ADType.mid) HideADMid();
         else if (type == ADType.front) HideADFront();
         if (!ad.appReservation) Plugin.appInstallReady(ad.appId, type.ToString(), ad.appPackage);
@@ -593,6 +610,7 @@ public sealed class LumoADLib : Behaviour
         var o = (int)mOrientation;
         mEndExitButtons[o].SetActive(exitMode);
         mEndOtherApps[o].SetActive(!exitMode);
+        if (mEndQuestion[o] is { } question) question.Key = exitMode ? "Text_ExitAsk" : "Text_AdMoreGames";
         if (GetAdFree())
         {
             Quit();

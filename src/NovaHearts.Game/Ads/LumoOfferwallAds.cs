@@ -1,6 +1,9 @@
 using System.Collections;
 using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Logging;
 using NovaHearts.Engine.Routines;
+using NovaHearts.Engine.Text;
+using NovaHearts.Game.Shell.Popups;
 
 namespace NovaHearts.Game.Ads;
 
@@ -63,7 +66,13 @@ public sealed class LumoOfferwallAds : Behaviour
         handler = new Node(Runtime, nameof(OfferwallHandler), Node).AddComponent<OfferwallHandler>();
         handler.Bind(this);
         Sdk.Connect(userId);
+        if (!_asked) yield break;
+        _asked = false;
+        ShowOfferwall();
     }
+
+    // Asked for before the wall was connected: it opens as soon as it is.
+    private bool _asked;
 
     /// <summary>The offerwall user of this install, made and saved the first time it is asked for.</summary>
     public string getUserId()
@@ -84,7 +93,14 @@ public sealed class LumoOfferwallAds : Behaviour
 
     private void ShowOfferwall()
     {
-        if (handler?.offerwallPlacement is { } placement) Sdk.RequestContent(placement);
+        if (handler?.offerwallPlacement is { } placement)
+        {
+            Sdk.RequestContent(placement);
+            return;
+        }
+        Log.Info("offerwall asked for while it is still connecting; it opens once connected");
+        _asked = true;
+        Toast.Show(Runtime, Localization.Get("Text_OfferwallLoading"));
     }
 
     /// <summary>Hands the points to the listeners; false when nobody listens, so the SDK keeps them for later.</summary>

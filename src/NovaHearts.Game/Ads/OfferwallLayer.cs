@@ -4,6 +4,7 @@ using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Input;
+using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Shell;
 
@@ -56,7 +57,7 @@ public sealed class OfferwallLayer : Behaviour
         AudioManager.Instance.PlaySFX("button");
         if (offer.completed || _busy) return;
         _asked = offer;
-        _confirmText.Text = $"Done with \"{offer.title}\"?";
+        _confirmText.Text = Localization.Format("Text_OfferwallAsk", offer.title);
         _confirm.SetActive(true);
     }
 
@@ -69,14 +70,14 @@ public sealed class OfferwallLayer : Behaviour
         _confirm.SetActive(false);
         if (!yes || offer is null) return;
         _busy = true;
-        _status.Text = "Checking with the offer's partner…";
+        _status.Text = Localization.Get("Text_OfferwallChecking");
         _wall.Complete(offer, fresh =>
         {
             _busy = false;
             if (_done) return;
             _status.Text = fresh
-                ? $"+{offer.points.ToString(CultureInfo.InvariantCulture)} points. Close the wall to collect your stars."
-                : offer.completed ? "That offer was done before." : "The offer could not be checked. Try again later.";
+                ? Localization.Format("Text_OfferwallEarned", offer.points.ToString(CultureInfo.InvariantCulture))
+                : Localization.Get(offer.completed ? "Text_OfferwallDoneBefore" : "Text_OfferwallFailed");
             Refresh();
         });
     }
@@ -96,8 +97,8 @@ public sealed class OfferwallLayer : Behaviour
         Node.AddComponent(new UIBlocker { Color = UiStyle.Wall, Depth = 0 });
         Child(Node, "Box", Vector2.Zero).AddComponent(new RectShape { Size = new(660, 1120), Color = new Color(250, 248, 255), Depth = 1 });
         Child(Node, "Head", new(0, 500)).AddComponent(new RectShape { Size = new(660, 120), Color = UiStyle.HeroAccents[5], Depth = 2 });
-        Child(Node, "Title", new(0, 515)).AddComponent(new TextLine { Text = "Offerwall", Size = 44, Color = Color.White, Depth = 3 });
-        Child(Node, "Sub", new(0, 470)).AddComponent(new TextLine { Text = "Finish an offer, earn stars", Size = 24, Color = Color.White, Depth = 3 });
+        Child(Node, "Title", new(0, 515)).AddComponent(new TextLine { Key = "Text_OfferwallTitle", Size = 44, Color = Color.White, Depth = 3 });
+        Child(Node, "Sub", new(0, 470)).AddComponent(new TextLine { Key = "Text_OfferwallSub", Size = 24, Color = Color.White, Depth = 3 });
 
         var y = 350f;
         foreach (var offer in _wall.Offers.Take(MaxRows))
@@ -107,7 +108,7 @@ public sealed class OfferwallLayer : Behaviour
             Child(row, "Name", new(-60, 34)).AddComponent(new TextLine { Text = offer.title, Size = 24, Color = UiStyle.Ink, Depth = 3 });
             Child(row, "What", new(-60, -6)).AddComponent(new TextLine { Text = offer.description, Size = 17, Color = UiStyle.SubInk, Depth = 3 });
             Child(row, "Points", new(-60, -44)).AddComponent(new TextLine
-                { Text = "+" + offer.points.ToString(CultureInfo.InvariantCulture) + " stars", Size = 24, Color = UiStyle.Star, Depth = 3 });
+                { Text = Localization.Format("Text_OfferwallStars", offer.points.ToString(CultureInfo.InvariantCulture)), Size = 24, Color = UiStyle.Star, Depth = 3 });
             var button = Child(row, "Do", new(236, 0));
             var face = button.AddComponent(new RectShape { Size = new(130, 64), Depth = 3 });
             var text = button.AddComponent(new TextLine { Size = 24, Color = Color.White, Depth = 4 });
@@ -120,7 +121,7 @@ public sealed class OfferwallLayer : Behaviour
 
         var close = Child(Node, "Close", new(0, -490));
         close.AddComponent(new RectShape { Size = new(300, 80), Color = UiStyle.Ink, Depth = 3 });
-        close.AddComponent(new TextLine { Text = "Close", Size = 30, Color = Color.White, Depth = 4 });
+        close.AddComponent(new TextLine { Key = "Text_Close", Size = 30, Color = Color.White, Depth = 4 });
         close.AddComponent(new Clickable { Size = new(300, 80) }).Clicked += OnClose;
 
         _confirm = Child(Node, "Confirm", Vector2.Zero);
@@ -128,17 +129,17 @@ public sealed class OfferwallLayer : Behaviour
         _confirm.AddComponent(new UIBlocker { Color = new Color(20, 14, 36, 120), Depth = 0 });
         Child(_confirm, "Box", Vector2.Zero).AddComponent(new RectShape { Size = new(560, 300), Color = Color.White, Depth = 1 });
         _confirmText = Child(_confirm, "Ask", new(0, 70)).AddComponent(new TextLine { Size = 24, Color = UiStyle.Ink, Depth = 2 });
-        ConfirmButton("Yes", "Yes, done", new(-130, -60), true);
-        ConfirmButton("No", "Not yet", new(130, -60), false);
+        ConfirmButton("Yes", "Text_OfferwallYes", new(-130, -60), true);
+        ConfirmButton("No", "Text_OfferwallNo", new(130, -60), false);
         _confirm.SetActive(false);
         Refresh();
     }
 
-    private void ConfirmButton(string name, string text, Vector2 at, bool yes)
+    private void ConfirmButton(string name, string key, Vector2 at, bool yes)
     {
         var node = Child(_confirm, name, at);
         node.AddComponent(new RectShape { Size = new(220, 72), Color = yes ? UiStyle.HeroAccents[4] : UiStyle.SubInk, Depth = 2 });
-        node.AddComponent(new TextLine { Text = text, Size = 26, Color = Color.White, Depth = 3 });
+        node.AddComponent(new TextLine { Key = key, Size = 26, Color = Color.White, Depth = 3 });
         node.AddComponent(new Clickable { Size = new(220, 72) }).Clicked += () => OnConfirm(yes);
     }
 
@@ -146,7 +147,7 @@ public sealed class OfferwallLayer : Behaviour
     {
         foreach (var (offer, text, face) in _rows)
         {
-            text.Text = offer.completed ? "Done" : "Do it";
+            text.Key = offer.completed ? "Text_OfferwallDone" : "Text_OfferwallDo";
             face.Color = offer.completed ? UiStyle.Line : UiStyle.HeroAccents[2];
         }
     }

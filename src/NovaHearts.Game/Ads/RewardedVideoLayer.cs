@@ -3,6 +3,7 @@ using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Input;
+using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Shell;
 
@@ -92,13 +93,13 @@ public sealed class RewardedVideoLayer : Behaviour
         Child(_heart, "Tip", new(0, -15)).AddComponent(new RectShape { Size = new(150, 150), Color = pink, Depth = 4 }).Node.LocalRotation = 45;
         Child(_heart, "Name", new(0, 20)).AddComponent(new TextLine { Text = "NOVA", Size = 40, Color = Color.White, Depth = 5 });
 
-        Child(Node, "Title", new(0, -300)).AddComponent(new TextLine { Text = "Nova Hearts", Size = 54, Color = Color.White, Depth = 5 });
+        Child(Node, "Title", new(0, -300)).AddComponent(new TextLine { Key = "Text_VideoAdTitle", Size = 54, Color = Color.White, Depth = 5 });
         Child(Node, "Line", new(0, -370)).AddComponent(new TextLine
-            { Text = "The band needs you backstage tonight.", Size = 28, Color = new Color(230, 220, 250), Depth = 5 });
+            { Key = "Text_VideoAdLine", Size = 28, Color = new Color(230, 220, 250), Depth = 5 });
 
         var badge = Child(Node, "AdBadge", new(-300, 590));
         badge.AddComponent(new RectShape { Size = new(70, 40), Color = Gold, Depth = 5 });
-        badge.AddComponent(new TextLine { Text = "AD", Size = 24, Color = Night, Depth = 6 });
+        badge.AddComponent(new TextLine { Key = "Text_VideoAdBadge", Size = 24, Color = Night, Depth = 6 });
         _countdown = Child(Node, "Countdown", new(0, 590)).AddComponent(new TextLine { Size = 28, Color = Color.White, Depth = 5 });
 
         var track = Child(Node, "Track", new(0, -560));
@@ -108,7 +109,7 @@ public sealed class RewardedVideoLayer : Behaviour
 
         var close = Child(Node, "Close", new(300, 590));
         _closeFace = close.AddComponent(new RectShape { Size = new(72, 72), Color = new Color(255, 255, 255, 60), Depth = 7 });
-        close.AddComponent(new TextLine { Text = "X", Size = 34, Color = Color.White, Depth = 8 });
+        close.AddComponent(new TextLine { Text = "×", Size = 34, Color = Color.White, Depth = 8 });
         close.AddComponent(new Clickable { Size = new(72, 72) }).Clicked += OnClose;
         Animate();
     }
@@ -144,7 +145,8 @@ public sealed class RewardedVideoLayer : Behaviour
         _barShape.Size = new(600 * done, 14);
         _bar.LocalPosition = new(-300 + 300 * done, 0, 0);
         var left = (int)MathF.Ceiling(_seconds - t);
-        _countdown.Text = Rewarded ? "Reward earned! Close to collect." : $"Reward in {Math.Max(left, 0)} s";
+        _countdown.Text = Rewarded ? Localization.Get("Text_VideoAdEarned")
+            : Localization.Format("Text_VideoAdCountdown", Math.Max(left, 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
         _closeFace.Color = Rewarded ? Gold : new Color(255, 255, 255, 60);
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using NovaHearts.Engine.Logging;
 using NovaHearts.Engine.Routines;
+using NovaHearts.Engine.Text;
 using NovaHearts.Game.Shell;
 using NovaHearts.Game.Shell.Popups;
 
@@ -13,8 +14,9 @@ namespace NovaHearts.Game.Ads;
 public sealed class VideoAdManager : Singleton<VideoAdManager>
 {
     public const float START_DELAY = 0.5f;
-    public const string NO_VIDEO_MENT = "시청 가능한 광고가 없습니다. 잠시 후 다시 시도해주세요.";
-    public const string LOADING_MENT = "광고를 불러오고 있습니다. 1분 뒤 다시 시도해 주세요.";
+    /// <summary>The text keys of the toasts: no video to watch, and a video still on its way.</summary>
+    public const string NO_VIDEO_MENT = "Text_VideoNone";
+    public const string LOADING_MENT = "Text_VideoLoading";
 
     public string App_Id = "nova-hearts-desktop";
     public string Video_Key = "nova-hearts-rewarded";
@@ -150,5 +152,5 @@ public sealed class VideoAdManager : Singleton<VideoAdManager>
         mRewardedAd.Show();
     }
 
-    public void TostMent(string ment) => Toast.Show(Runtime, ment);
+    public void TostMent(string key) => Toast.Show(Runtime, Localization.Get(key));
 }

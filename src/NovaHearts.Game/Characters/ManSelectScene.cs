@@ -87,9 +87,27 @@ public class ManSelectScene : BCScene
         return row is not null && TablePaths.Resolve(TablePaths.StoryFolder(chr) + row.fileName) is not null;
     }
 
+    /// <summary>Only the centred stand can be played; Enter plays it.</summary>
     public static void SetStandEnabled(Node stand, bool enabled)
     {
-        if (stand.Find("Button")?.GetComponent<UIButton>() is { } button) button.IsEnabled = enabled;
+        if (stand.Find("Button")?.GetComponent<UIButton>() is not { } button) return;
+        button.IsEnabled = enabled;
+        button.IsDefault = enabled;
+    }
+
+    public void OnBack()
+    {
+        AudioManager.Instance.PlaySFX(Strings.BUTTON_SOUND);
+        BackPressed();
+    }
+
+    /// <summary>The arrow keys turn the carousel as its arrows do.</summary>
+    protected override void Update()
+    {
+        if (GetLayerCount() > 0 || !BCSceneManager.Instance.IsIdle) return;
+        var input = Runtime.Input;
+        var dir = input.GetKeyDown(Key.Left) ? "LeftArrow" : input.GetKeyDown(Key.Right) ? "RightArrow" : null;
+        if (dir is not null) Node.Find(dir)?.GetComponent<UIButton>()?.Click();
     }
 
     public void OnEpisodeStart(int chr)

@@ -16,6 +16,8 @@ internal static class ManSelectSceneLayout
     private static readonly Vector2 CarouselSize = new(720, 880);
     private static readonly Vector2 StandSize = new(440, 840);
     private const float ArrowX = 310;
+    private static readonly Vector2 BackAt = new(-300, 586);
+    private static readonly Vector2 BackSize = new(72, 72);
     private static readonly Vector2 ArrowSize = new(76, 76);
     // Small enough that the feet end above the name.
     private const float FigureScale = 0.56f;
@@ -43,7 +45,11 @@ internal static class ManSelectSceneLayout
             arrow.Clicked += select.OnDir;
         }
 
+        // The way back to the hub, where the top bar's back button sits on other screens.
+        var back = style.Button(root, "BackBtn", BackAt, BackSize, "‹", ButtonKind.Quiet, isKey: false, fontSize: 46);
+
         var scene = root.AddComponent(new ManSelectScene { background = background, listParent = list, center = center });
+        back.Clicked += scene.OnBack;
         for (var i = 0; i < starts.Length; i++)
         {
             var chr = i + 1;

@@ -267,9 +267,16 @@ public sealed class BundleScene : BCScene
             return;
         }
         profileName.Text = BaseScene.LANGUAGE_TYPE == "TW" ? profile.fullName : $"{profile.firstName} {profile.lastName}";
-        profileDetail.Text = string.Join("\n", new[] { profile.height, profile.age, profile.mBirthday, profile.school }.Where(t => t.Length > 0));
+        profileDetail.Text = ProfileLines(profile.height, profile.age, profile.mBirthday, profile.school);
         if (fade) StartRoutine(FadeIn(profileManager!, 1f));
     }
+
+    /// <summary>The profile's lines, each named ("Height 183 cm"); the school needs no name.</summary>
+    public static string ProfileLines(string height, string age, string birthday, string school) =>
+        string.Join("\n", new[]
+        {
+            (height, "Text_ProfileHeight"), (age, "Text_ProfileAge"), (birthday, "Text_ProfileBirthday"), (school, ""),
+        }.Where(l => l.Item1.Length > 0).Select(l => l.Item2.Length == 0 ? l.Item1 : Localization.Format(l.Item2, l.Item1)));
 
     private IEnumerator FadeIn(Node panel, float seconds)
     {

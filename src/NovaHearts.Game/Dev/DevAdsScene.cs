@@ -3,6 +3,7 @@ using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
 using NovaHearts.Game.Ads;
 using NovaHearts.Game.Shell;
+using NovaHearts.Game.Shell.Popups;
 
 namespace NovaHearts.Game.Dev;
 
@@ -69,7 +70,7 @@ public sealed class DevAdsScene : BCScene
     private void Rewarded()
     {
         _rewards++;
-        VideoAdManager.Instance.TostMent($"Video reward {_rewards}: the game would pay 100 stars now");
+        Toast.Show(Runtime, $"Video reward {_rewards}: the game would pay 100 stars now");
     }
 
     protected override void Update()

@@ -7,5 +7,6 @@ public sealed class DevSceneListScene : BCScene
 {
     public const string SceneName = "DevSceneList";
 
-    public void OnOpen(string scene) => BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_PUSH, scene, null);
+    /// <summary>Opens a scene over the list; a game scene through the loading screen, for its packages.</summary>
+    public void OnOpen(string scene) => GameBoot.OpenFromList(scene);
 }

@@ -13,7 +13,8 @@ namespace NovaHearts.Game.Rewards;
 public class CouponManager : Singleton<CouponManager>
 {
     public const string CONNECTION_ERROR = "ConnectionError";
-    public const string CONNECTION_ERROR_MESSAGE = "통신 중 오류가 발생했습니다.";
+    /// <summary>The text key of the message shown when the service could not be reached.</summary>
+    public const string CONNECTION_ERROR_MESSAGE = "Text_CouponConnection";
 
     public int retryTime = 3;
 
@@ -87,7 +88,7 @@ public class CouponManager : Singleton<CouponManager>
             }
             if (CouponCheckRetry >= retryTime)
             {
-                Log.Error("CouponManager CouponCheck. over retry");
+                LogGiveUp("CouponCheck", CouponCheckJson);
                 IsBusy = false;
                 Fail(CouponCheckJson);
                 yield break;
@@ -130,7 +131,7 @@ public class CouponManager : Singleton<CouponManager>
             }
             if (useCouponRetry >= retryTime)
             {
-                Log.Error("CouponManager useCoupon. over retry");
+                LogGiveUp("useCoupon", useCouponJson);
                 IsBusy = false;
                 Fail(useCouponJson);
                 yield break;
@@ -165,7 +166,7 @@ public class CouponManager : Singleton<CouponManager>
             }
             if (confirmCouponRetry >= retryTime)
             {
-                Log.Error("CouponManager confirmCoupon. over retry");
+                LogGiveUp("confirmCoupon", confirmCouponJson);
                 IsBusy = false;
                 Fail(confirmCouponJson);
                 yield break;
@@ -178,7 +179,14 @@ public class CouponManager : Singleton<CouponManager>
     {
         if (OnFailed is null) return;
         if (stepAnswer is not null) FailMent(stepAnswer.Code ?? "");
-        else OnFailed.Invoke(CONNECTION_ERROR, CONNECTION_ERROR_MESSAGE);
+        else OnFailed.Invoke(CONNECTION_ERROR, Localization.Get(CONNECTION_ERROR_MESSAGE));
+    }
+
+    // A refusal (a used or unknown number) is the service's answer, not a failure of the exchange.
+    private static void LogGiveUp(string step, ServiceAnswer? answer)
+    {
+        if (answer is not null) Log.Info($"coupon {step}: the service answered {answer.Code ?? "(no code)"}");
+        else Log.Error($"CouponManager {step}: no answer from the coupon service after every retry");
     }
 
     /// <summary>Raises <see cref="OnFailed"/> with the code and the message its key picks.</summary>

@@ -163,6 +163,12 @@ public class BCSceneManager : Behaviour
             case ACTION.ACTION_BACKKEY:
             {
                 _currentAction = ACTION.ACTION_NONE;
+                // What lies over every screen hears the back key first: the consent question waits for its
+                // answer, and an ad or a video closes.
+                if (Ads.ConsentLayer.Find(Runtime) is not null) yield break;
+                if (Ads.RewardedVideoLayer.Find(Runtime) is { } video) { video.OnClose(); yield break; }
+                if (Ads.OfferwallLayer.Find(Runtime) is { } wall) { wall.OnClose(); yield break; }
+                if (Runtime.FindComponent<Ads.LumoADLib>() is { } ads && ads.CloseOnBack()) yield break;
                 CurrentBCScene()?.BackPressed();
                 yield break;
             }

@@ -43,7 +43,7 @@ public sealed class TopBarManager : Behaviour
     /// <summary>Shows a balance as it changes.</summary>
     public void ShowStars(int balance)
     {
-        if (goldLabel is not null) goldLabel.Text = balance.ToString(CultureInfo.InvariantCulture);
+        if (goldLabel is not null) goldLabel.Text = balance.ToString("N0", CultureInfo.InvariantCulture);
     }
 
     public void OnStar()
@@ -77,7 +77,7 @@ public sealed class TopBarManager : Behaviour
     {
         var page = SocialPages.Page(type, BaseScene.LANGUAGE_TYPE);
         if (page is null) return;
-        Runtime.Device.OpenUrl(page);
+        Links.Open(Runtime, page);
         if (reward && !SocialPages.IsSet(SocialPages.WriteFlag(type)))
             StartRoutine(SocialEventJoin(type, SOCIAL_REWARD));
     }

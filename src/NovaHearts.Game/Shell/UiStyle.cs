@@ -388,6 +388,20 @@ public sealed class UiStyle
         return (left, right);
     }
 
+    /// <summary>Seconds a popup that spends stars or money, or a screen that appears by itself (an ad), waits before it takes a press.</summary>
+    public const float ConfirmDelay = 0.5f;
+
+    /// <summary>
+    /// A button that spends stars or money: only a click (or Enter once Tab has put the focus on it) confirms,
+    /// never the key that moves the story on, and only once its popup has been up for <see cref="ConfirmDelay"/>.
+    /// </summary>
+    public static UIButton Purchase(UIButton button)
+    {
+        button.IsDefault = false;
+        button.ArmDelay = ConfirmDelay;
+        return button;
+    }
+
     /// <summary>A round close button (×) for the corner of a card or screen.</summary>
     public UIButton CloseButton(Node parent, string name, Vector2 at, float size = 64)
     {

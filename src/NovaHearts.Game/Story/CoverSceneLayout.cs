@@ -45,7 +45,7 @@ internal static class CoverSceneLayout
         };
 
         var track = Node(card, "Track", Vector2.Zero);
-        var trackEpisode = Episode(style, accents, track, "TRACK");
+        var trackEpisode = Episode(style, accents, track, "Text_CoverTrack");
         Label[] trackTitle =
         [
             Text(track, "Line1", "", new(TextLeftX, 40), 40, Ink, Pivots.Left, TextAlign.Left),
@@ -54,11 +54,11 @@ internal static class CoverSceneLayout
         ];
 
         var date = Node(card, "Date", Vector2.Zero);
-        var dateEpisode = Episode(style, accents, date, "♥ DATE");
+        var dateEpisode = Episode(style, accents, date, "Text_CoverDate");
         var dateTitle = Text(date, "DateTitle", "", new(TextLeftX, 10), 44, Ink, Pivots.Left, TextAlign.Left);
 
         var evt = Node(card, "Event", Vector2.Zero);
-        var eventEpisode = Episode(style, accents, evt, "★ EVENT");
+        var eventEpisode = Episode(style, accents, evt, "Text_CoverEvent");
         var eventTitle = Text(evt, "EventTitle", "", new(TextLeftX, 30), 40, Ink, Pivots.Left, TextAlign.Left);
         var eventStrapline = Text(evt, "EventStrapline", "", new(TextLeftX, -50), 24, SubInk, Pivots.Left, TextAlign.Left);
         foreach (var label in trackTitle.Append(dateTitle).Append(eventTitle).Append(eventStrapline))
@@ -85,12 +85,12 @@ internal static class CoverSceneLayout
         return root;
     }
 
-    /// <summary>The kind's tag in the accent and the episode's number beside it.</summary>
-    private static Label Episode(UiStyle style, List<UISprite> accents, Node group, string tag)
+    /// <summary>The kind's tag (a text key) in the accent and the episode's number beside it.</summary>
+    private static Label Episode(UiStyle style, List<UISprite> accents, Node group, string tagKey)
     {
         var pill = style.Sprite(group, "Tag", UiAtlas.Pill, new(-200, 112), new(150, 40), style.Accent);
         accents.Add(pill);
-        Text(pill.Node, "Text", tag, Vector2.Zero, 20, Color.White);
+        Localized(pill.Node, "Text", tagKey, Vector2.Zero, 20, Color.White);
         return Text(group, "Episode", "", new(-TextLeftX, 112), 26, SubInk, Pivots.Right, TextAlign.Right);
     }
 }

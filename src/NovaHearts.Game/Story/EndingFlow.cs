@@ -32,7 +32,7 @@ public sealed class EndingFlow
     public static string HeroDisplayName(Profile profile, string language) =>
         language == LanguageFolder.TW
             ? string.Format("{0}{1}", profile.firstName, profile.lastName)
-            : string.Format("{0} {1}", profile.lastName, profile.firstName);
+            : string.Format("{0} {1}", profile.firstName, profile.lastName);
 
     /// <summary>
     /// Starts an ending of <paramref name="chr"/>: stores its position, marks it as being watched and replaces

@@ -46,7 +46,7 @@ public partial class EpisodeScene
                 if (!user.HasSelect(manDayId))
                 {
                     mSelect = _select;
-                    PopupManager.Instance.CallPopup(PopupManager.POPUP_TYPE.YES_NO, "Text_45", "Text_46", true, BuyToCashSelect, null, true);
+                    PopupManager.Instance.CallPurchasePopup("Text_45", "Text_46", BuyToCashSelect);
                     return;
                 }
                 if (!user.HasPointSelect(manDayId)) GivePaidPoints(_select.Node, manDayId);

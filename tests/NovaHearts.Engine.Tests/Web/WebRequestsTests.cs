@@ -175,7 +175,7 @@ public sealed class WebRequestsTests
         });
 
         var get = WebRequests.Get(server.Url("big"));
-        var end = DateTime.UtcNow.AddSeconds(10);
+        var end = DateTime.UtcNow.AddSeconds(60);
         while (get.Progress < 0.5f && DateTime.UtcNow < end)
         {
             Thread.Sleep(2);

@@ -55,6 +55,42 @@ public class InputRoutingTests
     }
 
     [Fact]
+    public void AButtonWithAnArmDelayTakesNoPressOrKeyUntilItHasBeenInViewThatLong()
+    {
+        var stage = new WidgetStage();
+        var clicks = new List<string>();
+        var popup = stage.Popup("Popup");
+        popup.SetActive(false);
+        var buy = stage.Button("Buy", Vector2.Zero, new(200, 80), clicks, popup);
+        buy.ArmDelay = 0.5f;
+        stage.Ui.Step();
+        stage.Ui.StepSeconds(2); // time before it shows does not count
+
+        popup.SetActive(true);
+        stage.Ui.Step();
+        stage.Ui.Tap(Vector2.Zero);
+        stage.Ui.PressKey(Key.Tab);
+        stage.Ui.PressKey(Key.Enter);
+        Assert.Empty(clicks);
+        Assert.False(buy.IsArmed);
+
+        stage.Ui.StepSeconds(0.5);
+        stage.Ui.PressKey(Key.Enter);
+        stage.Ui.Tap(Vector2.Zero);
+        Assert.Equal(new[] { "Buy", "Buy" }, clicks);
+
+        // Shown again, it waits again; a driver's tap by name waits for it as a player would.
+        popup.SetActive(false);
+        stage.Ui.Step();
+        popup.SetActive(true);
+        stage.Ui.Step();
+        stage.Ui.Tap(Vector2.Zero);
+        Assert.Equal(2, clicks.Count);
+        stage.Ui.Tap("Buy");
+        Assert.Equal(3, clicks.Count);
+    }
+
+    [Fact]
     public void ABlockingPopupTakesPressesAndKeepsTabAndEnterInside()
     {
         var stage = new WidgetStage();

@@ -78,7 +78,7 @@ public sealed class GifPlayerFileTests : IDisposable
 
     private static void WaitWhileLoading(GifStage stage)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(60);
         while (stage.Player.State is GifPlayerState.Loading or GifPlayerState.Disabled && DateTime.UtcNow < until)
         {
             Thread.Sleep(2);

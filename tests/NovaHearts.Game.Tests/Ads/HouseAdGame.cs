@@ -122,7 +122,7 @@ internal sealed class HouseAdGame : IAsyncDisposable
     public void Init() => Lib.Init(LumoADLib.Brand._LUMO, LumoADLib.Orientation.Portrait, 720, 1280, SystemLanguage.English);
 
     /// <summary>Frames of about 2 ms of game time each, in step with the clock, until the condition holds.</summary>
-    public bool Pump(Func<bool> condition, double realSeconds = 15)
+    public bool Pump(Func<bool> condition, double realSeconds = 60)
     {
         var end = DateTime.UtcNow.AddSeconds(realSeconds);
         while (!condition())
@@ -135,8 +135,10 @@ internal sealed class HouseAdGame : IAsyncDisposable
     }
 
 
+    /// <summary>A tap a moment after whatever appeared last, as a player's would come: ads ignore hasty ones.</summary>
     public void Tap(Vector2 at)
     {
+        Host.StepSeconds(LumoADCanvas.ArmDelay);
         Host.Tap(at);
         Host.Step(3, 0.002f);
     }

@@ -101,7 +101,12 @@ public sealed class HouseAdServiceTests
         Assert.True(game.Pump(() => player!.State == GifPlayerState.Playing && lib.mFrontImage.Texture is not null));
         Assert.Equal("F1", game.Settings.GetString("front"));
 
-        game.Tap(new Vector2(0, 0));   // the banner itself
+        // The click meant for the screen the ad just covered opens nothing; then the banner itself.
+        game.Host.Tap(new Vector2(0, 0));
+        game.Host.Step(3, 0.002f);
+        Assert.Empty(game.Host.Urls.Opened);
+        Assert.True(lib.IsAdFrontActive());
+        game.Tap(new Vector2(0, 0));
         Assert.Equal(0, gameTaps);
         Assert.Single(game.Host.Urls.Opened);
         Assert.EndsWith("/store/maker.first", game.Host.Urls.Opened[0].AbsoluteUri);

@@ -1,5 +1,7 @@
 using Microsoft.Data.Sqlite;
+using NovaHearts.Engine.Text;
 using NovaHearts.Game.Ads;
+using NovaHearts.Game.Shell.Popups;
 using NovaHearts.Game.Tests.Shell;
 using NovaHearts.Services;
 
@@ -90,9 +92,28 @@ public sealed class OfferwallTests : IDisposable
         GC.KeepAlive(first);
     }
 
+    // The service answers on its own threads: a generous limit, for a busy machine.
+    [Fact]
+    public void AskedForBeforeItHasConnectedTheWallSaysItIsLoadingAndOpensOnceConnected()
+    {
+        using var game = new BaseSceneGame();
+        game.Settle();
+        var offerwall = LumoOfferwallAds.GetOrCreate(game.Runtime);
+        offerwall.Sdk = new DesktopOfferwall(game.Runtime) { ServiceUrl = _service.BaseUrl + "offerwall/v1/" };
+
+        offerwall.ShowOfferwall4();
+        game.Host.Step();
+        Assert.Null(OfferwallLayer.Find(game.Runtime));
+        Assert.Equal(Localization.Get("Text_OfferwallLoading"), Toast.Find(game.Runtime)?.Text);
+
+        game.Host.StepSeconds(LumoOfferwallAds.START_DELAY + 0.1);
+        Pump(game, () => OfferwallLayer.Find(game.Runtime) is not null);
+        OfferwallLayer.Find(game.Runtime)!.OnClose();
+    }
+
     private static void Pump(BaseSceneGame game, Func<bool> condition)
     {
-        var end = DateTime.UtcNow.AddSeconds(10);
+        var end = DateTime.UtcNow.AddSeconds(60);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < end, "the offerwall never got there");

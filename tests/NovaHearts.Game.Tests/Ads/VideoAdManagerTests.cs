@@ -1,18 +1,26 @@
+using NovaHearts.Engine.Text;
 using NovaHearts.Game.Ads;
 
 namespace NovaHearts.Game.Tests.Ads;
 
 public class VideoAdManagerTests
 {
-    [Fact]
-    public void ShowingBeforeAnyVideoHasLoadedSaysItIsLoadingAndCallsNothing()
+    [Theory]
+    [InlineData("EN", "The video is still loading")]
+    [InlineData("TW", "影片還在載入中")]
+    public void ShowingBeforeAnyVideoHasLoadedSaysItIsLoadingInThePlayersLanguageAndCallsNothing(string language, string start)
     {
         using var game = new VideoGame();
-        game.Host.Step();
-        game.Show();
-        game.Host.Step(3);
-
-        Assert.Equal(VideoAdManager.LOADING_MENT, game.ToastText);
+        var before = Localization.Language;
+        Localization.Language = language;
+        try
+        {
+            game.Host.Step();
+            game.Show();
+            game.Host.Step(3);
+            Assert.StartsWith(start, game.ToastText);
+        }
+        finally { Localization.Language = before; }
         Assert.Null(RewardedVideoLayer.Find(game.Runtime));
         Assert.Equal((0, 0), (game.Earned, game.OtherCallbacks));
     }
@@ -94,7 +102,7 @@ public class VideoAdManagerTests
         game.Show();
         game.Host.Step(2);
 
-        Assert.Equal(VideoAdManager.NO_VIDEO_MENT, game.ToastText);
+        Assert.Equal(Localization.Get(VideoAdManager.NO_VIDEO_MENT), game.ToastText);
         Assert.Null(RewardedVideoLayer.Find(game.Runtime));
         Assert.NotSame(before, game.Manager.mRewardedAd);
         Assert.True(game.Manager.isLoading);

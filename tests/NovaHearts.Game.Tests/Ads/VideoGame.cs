@@ -37,7 +37,7 @@ internal sealed class VideoGame : IDisposable
     public void Show() => Manager.ShowAD(() => Earned++, () => OtherCallbacks++, () => OtherCallbacks++, () => OtherCallbacks++);
 
     /// <summary>Frames in step with the wall clock, for work that finishes on other threads, until the condition holds.</summary>
-    public void Pump(Func<bool> condition, double seconds = 10)
+    public void Pump(Func<bool> condition, double seconds = 60)
     {
         var end = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())

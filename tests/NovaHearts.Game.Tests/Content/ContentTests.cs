@@ -24,6 +24,30 @@ public class ContentTests(ITestOutputHelper output)
         Assert.True(tables.LoadProblems.Count == 0, string.Join("\n", tables.LoadProblems));
     }
 
+    /// <summary>
+    /// What a player reads comes from the text tables in both languages; a Korean or Japanese sentence written
+    /// into the game's code would reach every player as it stands. (Chinese is one of the game's languages: the
+    /// developer scenes show samples of it.)
+    /// </summary>
+    [Fact]
+    public void TheGamesCodeWritesNoTextInALanguageTheGameDoesNotSpeak()
+    {
+        var path = typeof(ItemManager).Assembly.Location;
+        using var stream = File.OpenRead(path);
+        using var pe = new System.Reflection.PortableExecutable.PEReader(stream);
+        var reader = System.Reflection.Metadata.PEReaderExtensions.GetMetadataReader(pe);
+        var found = new List<string>();
+        var handle = System.Reflection.Metadata.Ecma335.MetadataTokens.UserStringHandle(1);
+        while (!handle.IsNil)
+        {
+            var text = reader.GetUserString(handle);
+            if (text.Any(c => c is >= '\uAC00' and <= '\uD7A3' or >= '\u1100' and <= '\u11FF' or >= '\u3040' and <= '\u30FF'))
+                found.Add(text);
+            handle = System.Reflection.Metadata.Ecma335.MetadataReaderExtensions.GetNextHandle(reader, handle);
+        }
+        Assert.True(found.Count == 0, "texts written in the code:\n" + string.Join("\n", found));
+    }
+
     [Fact]
     public void TablesKeepEveryRule()
     {

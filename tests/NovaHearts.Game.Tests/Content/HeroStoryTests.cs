@@ -10,7 +10,7 @@ public class HeroStoryTests
     private const int SELECT = 1, ANSWER = 2, EVENT_CHECK = 3, SPECIAL_DATE_CHECK = 4, ITEM_MINICUT = 5, MINICUT = 6, ILLUST = 7;
 
     /// <summary>The heroes whose routes are written.</summary>
-    public static TheoryData<int> Heroes => new() { 1, 2, 3, 4 };
+    public static TheoryData<int> Heroes => new() { 1, 2, 3, 4, 5 };
 
     private sealed record Script(string File, List<StoryData> Lines);
 
@@ -53,6 +53,24 @@ public class HeroStoryTests
         var (en, tw) = Shipped(hero);
         var problems = en.Problems.Concat(tw.Problems).ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>A player must not learn that the best answer always sits in the same place.</summary>
+    [Theory]
+    [MemberData(nameof(Heroes))]
+    public void TheBestAnswerMovesBetweenTheChoices(int hero)
+    {
+        var places = Shipped(hero).En.Scripts.SelectMany(s => s.Lines)
+            .Where(l => l.directType == SELECT && l.mentReward.Split('/').Length == 3)
+            .Select(l =>
+            {
+                var points = l.mentReward.Split('/').Select(int.Parse).ToList();
+                return points.IndexOf(points.Max());
+            })
+            .ToList();
+        Assert.NotEmpty(places);
+        foreach (var place in places.Distinct())
+            Assert.True(places.Count(p => p == place) * 2 <= places.Count, $"the best answer is option {place + 1} in {places.Count(p => p == place)} of {places.Count} choices");
     }
 
     [Theory]

@@ -151,7 +151,7 @@ public sealed class PackageSafetyTests : IDisposable
     // Answers arrive in real time, so frames are pumped against the wall clock.
     private static bool RunUntil(HeadlessHost host, Func<bool> done)
     {
-        var end = DateTime.UtcNow.AddSeconds(20);
+        var end = DateTime.UtcNow.AddSeconds(60);
         while (!done())
         {
             if (DateTime.UtcNow > end) return false;

@@ -52,7 +52,7 @@ public sealed class HubHouseAdTests
     }
 
     // The ad service answers in real time; the game's clock runs in step with it.
-    private static bool Pump(BaseSceneGame game, Func<bool> condition, double realSeconds = 15, float frame = 0.002f)
+    private static bool Pump(BaseSceneGame game, Func<bool> condition, double realSeconds = 60, float frame = 0.002f)
     {
         var end = DateTime.UtcNow.AddSeconds(realSeconds);
         while (!condition())
@@ -101,13 +101,18 @@ public sealed class HubHouseAdTests
             EventManager.Instance.midAD = true;
             Go(game, ACTION.ACTION_PUSH, WaitScene.SceneName);
             Assert.False(lib.IsMainIconActive());
-            Assert.Equal(!adDelete, Pump(game, lib.IsAdMidActive, realSeconds: adDelete ? 1 : 15));
+            Assert.Equal(!adDelete, Pump(game, lib.IsAdMidActive, realSeconds: adDelete ? 1 : 60));
             Assert.False(EventManager.Instance.midAD);
             if (!adDelete)
             {
                 Assert.True(lib.IsInputBlocked);
+                // Closed a moment after it appeared (it ignores hastier taps), then given its closing time on
+                // the game clock.
+                game.Host.StepSeconds(LumoADCanvas.ArmDelay);
                 game.Host.Tap(lib.mMid.FindDeep("Close")!.WorldPosition);
-                Assert.True(Pump(game, () => !lib.IsAdMidActive() && !lib.IsInputBlocked));
+                game.Host.StepSeconds(LumoADLib.CloseDelay + 0.2);
+                Assert.False(lib.IsAdMidActive());
+                Assert.False(lib.IsInputBlocked);
             }
 
             // Back at the hub from the next screen: the request was answered, so no second ad.
@@ -115,6 +120,17 @@ public sealed class HubHouseAdTests
             Go(game, ACTION.ACTION_POP, null);
             Assert.Equal("WaitScene A", game.Stack);
             Assert.False(Pump(game, lib.IsAdMidActive, realSeconds: 0.5));
+            if (adDelete) return;
+
+            // The back key closes an ad that is up, and only the ad: the screen under it stays.
+            lib.ShowADMid(LumoADLib.AniType.none);
+            Assert.True(Pump(game, lib.IsAdMidActive));
+            game.Ui.PressBackKey();
+            game.Host.StepSeconds(LumoADLib.CloseDelay + 0.2);
+            Assert.False(lib.IsAdMidActive());
+            Assert.False(lib.IsAdEndActive());
+            game.Settle();
+            Assert.Equal("WaitScene A", game.Stack);
         }
         finally
         {

@@ -8,6 +8,25 @@ namespace NovaHearts.Game.Tests.Shell;
 public class SmokeTests
 {
     [Fact]
+    public void TheSceneListScrollsToItsLastScenes()
+    {
+        var host = new HeadlessHost();
+        GameBoot.Configure(host.Runtime, new BootOptions { FirstScene = DevSceneListScene.SceneName });
+        Assert.True(host.StepUntil(() => host.Runtime.FindActive(DevSceneListScene.SceneName) is not null && BCSceneManager.Instance.IsIdle, 5));
+        var ui = new UiDriver(host);
+        ui.Step();
+        var last = ui.Find("Open" + Game.Characters.ManSelectScene.SceneName);
+        Assert.NotNull(ui.TryFind("Open" + WaitScene.SceneName));
+        Assert.Null(ui.TopmostAt(ui.CenterOf(last))); // below the list's bottom edge, out of reach
+
+        ui.Wheel(DevSceneListScene.SceneName + "/List", -10);
+        host.StepSeconds(1);
+
+        var reached = ui.TopmostAt(ui.CenterOf(last)) as Engine.Core.Component;
+        Assert.Same(last, reached?.Node);
+    }
+
+    [Fact]
     public void BootOpensTheSceneListAndAPushGoesToTheLayerScene()
     {
         using var log = Log.Capture();

@@ -84,7 +84,9 @@ public sealed class WaitSceneTests : IDisposable
     [Fact]
     public void The_hero_selection_centres_the_played_hero_wraps_round_and_starts_only_written_routes()
     {
-        var game = Start(5, "1#1#0");
+        // Hero 4 stands where his route has no script (a part the flow table does not have), as an unwritten
+        // route does, whichever routes are written.
+        var game = Start(5, "1#1#0", () => UserInfoManager.Instance.SetDayPartLine(4, "1", "9", "0"));
         game.Ui.Tap(Wheel + "StoryButton");
         game.Settle();
         const string list = "ManSelectScene/Carousel/List/";
@@ -92,22 +94,18 @@ public sealed class WaitSceneTests : IDisposable
         Assert.True(Enabled(5));
         Assert.False(Enabled(1));
 
-        game.Ui.Tap("ManSelectScene/RightArrow");
+        // The arrow key turns the carousel as the arrow does.
+        game.Ui.PressKey(Engine.Backend.Key.Right);
         game.Host.StepSeconds(1);
         Assert.True(Enabled(1));
         Assert.False(Enabled(5));
         Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand1/Day").Text);
 
-        // Which routes are written comes from the shipped story folders, so the test holds as each route lands:
-        // a written hero shows his day, an unwritten one says so and starts nothing.
-        var heroes = Enumerable.Range(2, 4).ToList();
-        var unwritten = heroes.Where(h => !ManSelectScene.HasRoute(h)).ToList();
-        foreach (var hero in heroes.Except(unwritten))
+        foreach (var hero in new[] { 2, 3, 5 })
             Assert.Equal("Day 1", game.Ui.Get<Label>($"{list}Stand{hero}/Day").Text);
-        Assert.True(new[] { 2, 3, 4 }.All(ManSelectScene.HasRoute), "the written routes are not found");
-        if (unwritten.Count > 0)
+        // Hero 4 has no script where he stands: he says so and nothing starts.
         {
-            var hero = unwritten[0];
+            const int hero = 4;
             Assert.Equal(Localization.Get("Text_ComingSoon"), game.Ui.Get<Label>($"{list}Stand{hero}/Day").Text);
             var steps = 6 - hero; // from hero 1, leftwards: 5, 4, 3, 2
             for (var i = 0; i < steps; i++)
@@ -127,7 +125,9 @@ public sealed class WaitSceneTests : IDisposable
                 game.Host.StepSeconds(1);
             }
         }
-        game.Ui.Tap($"{list}Stand1/Button");
+        // By the keys alone: Enter plays the centred hero.
+        game.Ui.Find("ManSelectScene").Runtime.Focus.Clear();
+        game.Ui.PressKey(Engine.Backend.Key.Enter);
         game.Settle();
         Assert.Equal(1, UserInfoManager.Instance.attackMan);
         Assert.Equal("CoverScene ManSelectScene WaitScene", game.Stack);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NovaHearts.Engine.Backend;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Shell;
 using NovaHearts.Game.Story;
@@ -116,7 +117,36 @@ public sealed class CutPopupTests : IDisposable
         Assert.False(illust.shareBtn!.ActiveSelf);
         Assert.True(UserInfoManager.Instance.SawIllustOrMinicut(101));
 
+        _game.Ui.StepSeconds(UiStyle.ConfirmDelay + 0.1);
         _game.Ui.Tap(new Vector2(-300, 500));
+        Assert.Equal(new[] { "DirectEnd", "TalkPass" }, _game.Events);
+        Assert.False(illust.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    [InlineData(null)]
+    public void An_illustration_closes_by_key_or_tap_once_it_has_been_seen_for_a_moment(Key? key)
+    {
+        _game.AddPackage(IllustLayer.ILLUST_PACKAGE, ("illust_a", 700, 900));
+        var illust = IllustLayout.Build(_game.Runtime, _game.Stage().Node);
+        illust.Set("illust_a");
+        illust.Node.SetActive(true);
+        _game.Host.Step();
+        void Press()
+        {
+            if (key is { } k) _game.Ui.PressKey(k);
+            else _game.Ui.Tap(new Vector2(100, -200));
+        }
+
+        // The press that brought the picture up, repeated at once, does not throw it away unseen.
+        Press();
+        Assert.Empty(_game.Events);
+        Assert.True(illust.Node.ActiveSelf);
+
+        _game.Ui.StepSeconds(UiStyle.ConfirmDelay);
+        Press();
         Assert.Equal(new[] { "DirectEnd", "TalkPass" }, _game.Events);
         Assert.False(illust.Node.ActiveSelf);
     }

@@ -71,7 +71,7 @@ public sealed class EndingFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LanguageFolder.EN, "Vale Jorin")]
+    [InlineData(LanguageFolder.EN, "Jorin Vale")]
     [InlineData(LanguageFolder.TW, "JorinVale")]
     public void The_confirmation_names_the_hero_in_the_languages_order(string language, string expected)
     {

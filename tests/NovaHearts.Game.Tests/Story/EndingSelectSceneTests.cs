@@ -72,7 +72,7 @@ public sealed class EndingSelectSceneTests : IDisposable
         Open();
         _game.Ui.Tap($"{EndingSelectScene.SceneName}/Friend/Button");
         _game.Ui.Step(5);
-        Assert.Equal(string.Format(Localization.Get("Text_34"), "Vale Jorin", Localization.Get("Text_32")),
+        Assert.Equal(string.Format(Localization.Get("Text_34"), "Jorin Vale", Localization.Get("Text_32")),
             _game.Ui.Get<Label>(Popup + "Title").Text);
 
         _game.Ui.Tap(Popup + "Btns1/NoButton");

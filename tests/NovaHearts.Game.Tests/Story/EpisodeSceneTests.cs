@@ -213,6 +213,29 @@ public sealed class EpisodeSceneTests : IDisposable
     }
 
     [Fact]
+    public void Neither_the_story_keys_nor_a_hasty_click_buy_a_paid_option()
+    {
+        _game.Script(3, 1, "<directType>1</directType><ment>pay/pass</ment><mentReward>3/2</mentReward>");
+        _game.Script(3, 3, Line("paid part"));
+        _game.SetTextSpeed(3);
+        _game.SetStars(1500);
+        _game.Open("3#1#0");
+
+        _game.Press(Key.D1);
+        Assert.Equal(Shown("Text_45", "Text_46"), _game.SharedPopup());
+        // A click meant for the choice lands on the question as it opens; then the keys that move the story on.
+        _game.Driver.Tap(_game.Driver.CenterOf(Popup + "Btns1/YesButton"));
+        for (var i = 0; i < 30; i++) _game.Press(i % 2 == 0 ? Key.Enter : Key.Space);
+        Assert.Equal(Shown("Text_45", "Text_46"), _game.SharedPopup());
+        Assert.Equal(1500, _game.User.userStar);
+        Assert.True(_game.Episode.IsChoiceOpen);
+
+        _game.Yes();
+        Assert.Equal(500, _game.User.userStar);
+        Assert.Equal("paid part", _game.Text);
+    }
+
+    [Fact]
     public void A_replay_saves_nothing()
     {
         ChoiceDay();

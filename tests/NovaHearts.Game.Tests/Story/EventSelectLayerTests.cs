@@ -42,7 +42,7 @@ public sealed class EventSelectLayerTests : IDisposable
             _game.Check.Set("100");
             _game.Tap("EventSelectLayer/Card/PassBtn");
             Assert.False(_game.Check.Node.ActiveSelf);
-            if (i == 0) Assert.Equal(("", Localization.Format("Text_51", "Vale Jorin")), _game.AlertTexts());
+            if (i == 0) Assert.Equal(("", Localization.Format("Text_51", "Jorin Vale")), _game.AlertTexts());
             _game.Ui.StepSeconds(2.5);
         }
 

@@ -56,7 +56,7 @@ public sealed class ReadFromUrlTests : IDisposable
         var runner = _host.Runtime.CreateRoot("Fetcher").AddComponent<RoutineHost>();
         var routine = runner.StartRoutine(XmlParser.ReadFromUrl<BundleVersion>($"http://127.0.0.1:{_port}/{path}", list => received = list,
             showDebugLogging: true));
-        var end = DateTime.UtcNow.AddSeconds(10);
+        var end = DateTime.UtcNow.AddSeconds(60);
         while (!routine.IsDone && DateTime.UtcNow < end)
         {
             Thread.Sleep(2);

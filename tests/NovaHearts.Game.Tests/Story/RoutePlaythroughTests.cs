@@ -28,6 +28,10 @@ public sealed class RoutePlaythroughTests
     [InlineData(4, "TW", false)]
     [InlineData(4, "EN", true)]
     [InlineData(4, "TW", true)]
+    [InlineData(5, "EN", false)]
+    [InlineData(5, "TW", false)]
+    [InlineData(5, "EN", true)]
+    [InlineData(5, "TW", true)]
     public void A_hero_is_played_from_day_one_to_his_ending(int hero, string language, bool couple)
     {
         using var player = new RoutePlayer(hero, language, couple);
@@ -114,8 +118,12 @@ public sealed class RoutePlaythroughTests
     private static void AssertDayFlags(RoutePlayer player, int day, int hero)
     {
         var flags = (DrawManager.Instance.isDrawing, Prefs.LoadBool(SaveKeyStrings.FAVORITE_OPEN_KEY), Prefs.LoadBool(Strings.SPIN_OFF_CHECK_KEY));
-        Assert.Equal((day is 1 or 3 or 5 or 8 or 11, day is 6 or 13, false), flags);
-        if (day == 10)
+        // Odvin's side-story notice comes a day later than the others', on a draw day: the hub offers the draw
+        // first and keeps the question for an entrance with no draw pending.
+        var waiting = hero == 5 && day == 11;
+        Assert.Equal((day is 1 or 3 or 5 or 8 or 11, day is 6 or 13, waiting), flags);
+        if (waiting) Assert.Equal(hero, Prefs.LoadInt(Strings.SPIN_OFF_CHARACTER_KEY));
+        if (hero != 5 && day == 10)
         {
             Assert.Equal(hero, Prefs.LoadInt(Strings.SPIN_OFF_CHARACTER_KEY));
             player.DeclineSpinOff();

@@ -15,6 +15,8 @@ public sealed class SideStoryPlaythroughTests
     [InlineData(3, "TW")]
     [InlineData(4, "EN")]
     [InlineData(4, "TW")]
+    [InlineData(5, "EN")]
+    [InlineData(5, "TW")]
     public void Each_side_story_plays_to_its_end_and_leaves_the_route_where_it_was(int hero, string language)
     {
         using var player = new RoutePlayer(hero, language, couple: false);

@@ -123,9 +123,12 @@ public class GameManagersTests
         (string Code, string Message)? failed = null;
         coupons.OnReward += r => rewarded = r;
         coupons.OnFailed += (code, message) => failed = (code, message);
+        using var log = Log.Capture();
 
         coupons.CouponCheck(typed);
         Assert.True(game.RunUntil(() => coupons.confirmCouponSuccess || failed is not null));
+        // A refusal is the service's answer, logged as such; only a service that never answers is an error.
+        Assert.False(log.Contains(LogLevel.Error, "CouponManager"));
 
         if (failure is null)
         {
@@ -138,6 +141,7 @@ public class GameManagersTests
             Assert.Null(rewarded);
             Assert.Equal((failure, Localization.Get(messageKey!)), failed);
             Assert.Equal(coupons.retryTime, coupons.CouponCheckRetry); // four checks in all
+            Assert.True(log.Contains(LogLevel.Info, $"coupon CouponCheck: the service answered {failure}"));
         }
     }
 
@@ -183,9 +187,9 @@ public class GameManagersTests
 
         coupons.CouponCheck("WELCOME");
         Assert.True(game.RunUntil(() => failed is not null));
-        Assert.Equal(("ConnectionError", "통신 중 오류가 발생했습니다."), failed);
+        Assert.Equal(("ConnectionError", NovaHearts.Engine.Text.Localization.Get(CouponManager.CONNECTION_ERROR_MESSAGE)), failed);
         Assert.False(rewarded);
-        Assert.True(log.Contains(LogLevel.Error, "CouponManager CouponCheck. over retry"));
+        Assert.True(log.Contains(LogLevel.Error, "CouponManager CouponCheck: no answer from the coupon service after every retry"));
     }
 
     [Fact]

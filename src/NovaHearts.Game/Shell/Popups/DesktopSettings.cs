@@ -44,7 +44,8 @@ public sealed class DesktopSettings
 
     public float WindowScale
     {
-        get => GetFloat(WindowScaleKey, Window?.WindowScale ?? 1f);
+        // The window's own size wins over the stored choice: the player may have resized it by hand since.
+        get => Window?.WindowScale ?? GetFloat(WindowScaleKey, 1f);
         set
         {
             var scale = Math.Clamp(value, WindowScales[0], WindowScales[^1]);

@@ -212,7 +212,7 @@ public sealed class FreeChargeLayer : BCLayer
         if (social is SOCIAL_TYPE.FACEBOOK_LIKE or SOCIAL_TYPE.YOUTUBE or SOCIAL_TYPE.INSTAGRAM or SOCIAL_TYPE.TUMBLR
             && SocialPages.Page(social, BaseScene.LANGUAGE_TYPE) is { } page)
         {
-            Runtime.Device.OpenUrl(page);
+            Links.Open(Runtime, page);
             StartRoutine(SocialEventJoin(type, TopBarManager.SOCIAL_REWARD));
         }
         isFlag = true;

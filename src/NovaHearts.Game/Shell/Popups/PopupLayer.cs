@@ -1,6 +1,7 @@
 using NovaHearts.Engine.Animations;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Text;
+using NovaHearts.Engine.Widgets;
 
 namespace NovaHearts.Game.Shell.Popups;
 
@@ -15,6 +16,7 @@ public sealed class PopupLayer : BCLayer
     public Node[] btns = Array.Empty<Node>();
     public Action? PopupEvent;
     public Action? closeEvent;
+    public UIButton? yesButton;
 
     /// <summary>The node that carries the opening clip (the card, not the walls).</summary>
     public Animation? cardAnimation;
@@ -33,11 +35,25 @@ public sealed class PopupLayer : BCLayer
         hideBackWall?.SetActive(!isBackWall);
         for (var i = 0; i < btns.Length; i++) btns[i].SetActive(i == (int)type);
         Type = type;
+        MarkPurchase(false);
         PopupEvent = okEvent ?? OnClose;
         // An earlier back-key dismissal may have left a close action behind; it must not fire for this popup.
         closeEvent = noEvent;
         if (this.title is not null) this.title.Text = PopupText.Resolve(title);
         if (this.detail is not null) this.detail.Text = PopupText.Resolve(detail);
+    }
+
+    /// <summary>A YES that spends stars takes no Enter and waits a moment before it takes a click.</summary>
+    internal void MarkPurchase(bool purchase)
+    {
+        if (yesButton is null) return;
+        if (purchase) UiStyle.Purchase(yesButton);
+        else
+        {
+            yesButton.IsDefault = true;
+            yesButton.ArmDelay = 0;
+        }
+        yesButton.Rearm();
     }
 
     public override void StartLayer()

@@ -56,7 +56,7 @@ internal static class PopupLayouts
         var layer = node.AddComponent(new PopupLayer
         {
             showBackWall = show, hideBackWall = hide, title = title, detail = detail,
-            btns = new[] { okSet, yesNoSet }, cardAnimation = anim, groupId = 1,
+            btns = new[] { okSet, yesNoSet }, cardAnimation = anim, groupId = 1, yesButton = yes,
         });
         ok.Clicked += layer.OnPopupEvent;
         yes.Clicked += layer.OnPopupEvent;

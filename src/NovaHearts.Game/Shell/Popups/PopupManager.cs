@@ -64,6 +64,18 @@ public sealed class PopupManager : Singleton<PopupManager>
         scene.AddLayer(layer);
     }
 
+    /// <summary>A YES/NO question whose YES spends stars: answered by a click, never by the story's keys.</summary>
+    public void CallPurchasePopup(string title, string detail, Action okEvent)
+    {
+        var scene = CurrentScene();
+        if (scene is null) return;
+        var layer = FreePopup();
+        layer.backKeyEnable = true;
+        layer.SetPopup(POPUP_TYPE.YES_NO, title, detail, true, okEvent, null);
+        layer.MarkPurchase(true);
+        scene.AddLayer(layer);
+    }
+
     /// <summary>Fills the popup and queues it on the current stack scene until its group is free.</summary>
     public void CallWaitPopup(POPUP_TYPE type, string title, string detail, bool isBackWall, Action? okEvent, Action? noEvent, bool useBackKey)
     {

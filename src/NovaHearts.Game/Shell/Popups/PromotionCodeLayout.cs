@@ -1,5 +1,6 @@
 using System.Numerics;
 using NovaHearts.Engine.Animations;
+using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Widgets;
@@ -31,7 +32,9 @@ internal static class PromotionCodeLayout
 
         var stars = style.Sprite(card, "StarRow", UiAtlas.Pill, new(0, 146), new(520, 60), Field);
         _ = stars;
-        style.Sprite(card, "StarIcon", UiAtlas.Circle, new(-232, 146), new(26, 26), style.Accent, SpriteType.Simple, depth: 1);
+        // The star as the top bar draws it: a gold coin with a white star.
+        style.Sprite(card, "StarIcon", UiAtlas.Circle, new(-232, 146), new(34, 34), Star, SpriteType.Simple, depth: 1);
+        Text(card, "StarMark", "★", new(-232, 147), 20, Color.White).Depth = 2;
         Localized(card, "StarCaption", "Text_CouponStars", new(-206, 146), 24, SubInk, Pivots.Left, TextAlign.Left);
         var starLabel = Text(card, "StarLabel", "0", new(236, 146), 26, Ink, Pivots.Right, TextAlign.Right);
 

@@ -57,7 +57,7 @@ public sealed class ReviewLayer : BCLayer
     public void OnReview()
     {
         UserInfoManager.Instance.sawReview = true;
-        if (!string.IsNullOrEmpty(StorePageUrl)) Runtime.Device.OpenUrl(StorePageUrl);
+        if (!string.IsNullOrEmpty(StorePageUrl)) Links.Open(Runtime, StorePageUrl);
         EndLayer();
         PopupSound.Play(Runtime, "button");
     }

@@ -79,9 +79,18 @@ public sealed class SettingLayer : BCLayer
         }
     }
 
+    private bool _limitsHeard;
+
     public override void StartLayer()
     {
         base.StartLayer();
+        if (!_limitsHeard)
+        {
+            // A name longer than the field takes is cut; the player hears why.
+            _limitsHeard = true;
+            foreach (var input in new[] { firstNameInput, lastNameInput })
+                if (input is not null) input.LimitReached += () => Toast.Show(Runtime, Localization.Format("Text_NameLimit", input.CharacterLimit));
+        }
         Node.SetActive(true);
         Start();
         UIReposition();
@@ -185,6 +194,18 @@ public sealed class SettingLayer : BCLayer
         PopupSound.Play(Runtime, "button");
     }
 
+    /// <summary>F11, Alt+Enter or a resize by hand change the window while the settings are open: they follow.</summary>
+    protected override void Update()
+    {
+        if (!mIsInit) return;
+        var desktop = Desktop;
+        if ((fullscreenToggle is not null && fullscreenToggle.Value != desktop.Fullscreen)
+            || (windowScaleLabel is not null && windowScaleLabel.Text != ScaleText(desktop)))
+            FillDesktop();
+    }
+
+    private static string ScaleText(DesktopSettings desktop) => desktop.Window is null ? "—" : $"{desktop.WindowScale:0.##}×";
+
     public void OnFullscreenChange(bool value)
     {
         if (!mIsInit) return;
@@ -236,7 +257,7 @@ public sealed class SettingLayer : BCLayer
         if (fullscreenToggle is not null) fullscreenToggle.Value = desktop.Fullscreen;
         if (fullscreenKnob is not null) fullscreenKnob.LocalPosition = new Vector3(desktop.Fullscreen ? 20 : -20, 0, 0);
         if (windowScaleLabel is not null)
-            windowScaleLabel.Text = desktop.Window is null ? "—" : $"{desktop.WindowScale:0.##}×";
+            windowScaleLabel.Text = ScaleText(desktop);
         var speed = desktop.TextSpeed;
         if (textSpeedSlider is not null) textSpeedSlider.Value = speed / (float)(DesktopSettings.TextSpeeds.Length - 1);
         SetKey(textSpeedLabel, DesktopSettings.TextSpeedKeys[speed]);
@@ -269,7 +290,7 @@ public sealed class SettingLayer : BCLayer
 
     private void OpenPage(string url)
     {
-        if (!string.IsNullOrEmpty(url)) Runtime.Device.OpenUrl(url);
+        if (!string.IsNullOrEmpty(url)) Links.Open(Runtime, url);
         PopupSound.Play(Runtime, "button");
     }
 

@@ -34,6 +34,7 @@ internal static class CheckoutLayout
 
         var buttons = Node(card, "Buttons", Vector2.Zero);
         var (cancel, buy) = style.Footer(buttons, FooterY, "CheckoutCancel", "Text_Cancel", "CheckoutBuy", "Text_CheckoutBuy");
+        Purchase(buy);
         var processing = Node(card, "Processing", new(0, FooterY));
         Localized(processing, "Text", "Text_CheckoutProcessing", Vector2.Zero, 26, SubInk);
         processing.SetActive(false);

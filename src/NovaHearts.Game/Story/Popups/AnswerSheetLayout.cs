@@ -23,6 +23,7 @@ internal static class AnswerSheetLayout
         var (close, buy) = style.Footer(card, -212, "CloseBtn", "Text_Close", "BuyBtn", UiStyle.Stars(AnswerSheetLayer.PRICE), rightIsKey: false);
         var layer = root.AddComponent(new AnswerSheetLayer { icon = icon, detailLabel = detail, cardAnimation = opening });
         StoryPopupRules.Bind(close, layer.OnClose);
+        UiStyle.Purchase(buy);
         StoryPopupRules.Bind(buy, layer.OnBuyToSheet);
         return layer;
     }

@@ -27,6 +27,7 @@ internal static class DateBuyLayout
         var (close, buy) = style.Footer(card, -230, "CloseBtn", "Text_Close", "BuyBtn", "Text_CheckoutBuy");
         var layer = root.AddComponent(new DateBuyLayer { icon = icon, itemName = name, price = cost, cardAnimation = opening });
         StoryPopupRules.Bind(close, layer.OnClose);
+        UiStyle.Purchase(buy);
         StoryPopupRules.Bind(buy, layer.OnBuy);
         return layer;
     }

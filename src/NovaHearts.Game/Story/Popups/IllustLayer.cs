@@ -7,7 +7,7 @@ using NovaHearts.Game.Shell;
 
 namespace NovaHearts.Game.Story;
 
-/// <summary>A full-screen illustration over the story; a tap anywhere closes it and moves the story on.</summary>
+/// <summary>A full-screen illustration over the story; a tap, Enter or Space closes it and moves the story on.</summary>
 public class IllustLayer : Behaviour
 {
     public const string ILLUST_PACKAGE = "Illust";
@@ -37,7 +37,7 @@ public class IllustLayer : Behaviour
         CloudManager.Instance.DataSave();
     }
 
-    /// <summary>A tap anywhere: the view closes and the story moves on.</summary>
+    /// <summary>A tap anywhere, Enter or Space: the view closes and the story moves on.</summary>
     public void OnBack()
     {
         Node.SetActive(false);

@@ -1,5 +1,7 @@
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Widgets;
+using NovaHearts.Engine.Text;
+using NovaHearts.Game.Characters;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Shell;
 using NovaHearts.Game.Shell.Popups;
@@ -19,6 +21,8 @@ public class SpecialDateLayer : Behaviour
     public UI2DSprite? photo;
     public DateBuyLayer? dateBuyLayer;
     public UIButton? presentButton;
+    /// <summary>What the couple look costs, so that the offer never leads to a price the player has not seen.</summary>
+    public Label? price;
     public Animation? cardAnimation;
     public int mChr;
 
@@ -37,6 +41,11 @@ public class SpecialDateLayer : Behaviour
     {
         mChr = _chrNum;
         if (presentButton is not null) presentButton.NormalColor = UiStyle.AccentOf(_chrNum);
+        if (price is not null)
+        {
+            var set = ItemManager.Instance.FindItem<SetItem>(ItemManager.Instance.GetCoupleItemNum(_chrNum).Heroine);
+            price.Text = set is null ? "" : UiStyle.Stars(set.PriceValue);
+        }
         if (photo is not null) photo.Texture = StoryPopupRules.Picture(StoryPopupRules.HeroPicture(PHOTO_STEM, _chrNum, first: 0));
         if (!Node.ActiveSelf) Node.SetActive(true);
     }

@@ -18,13 +18,15 @@ internal static class SpecialDateLayout
         UiStyle.Title(card, "Title", "Text_SpecialDateTitle", new(0, 330));
         style.Sprite(card, "PhotoBack", UiAtlas.Panel, new(0, 102), new(380, 380), UiStyle.Field);
         var photo = UiStyle.PictureSlot(card, "Photo", new(0, 102), new(360, 360));
-        UiStyle.LocalizedParagraph(card, "Detail", "Text_SpecialDateBody", new(0, -160), new(520, 110), 25, UiStyle.SubInk);
+        UiStyle.LocalizedParagraph(card, "Detail", "Text_SpecialDateBody", new(0, -148), new(520, 100), 25, UiStyle.SubInk);
+        var cost = UiStyle.Text(card, "Price", "", new(0, -226), 30, UiStyle.Star);
         var pass = style.Button(card, "PassBtn", new(-140, -300), new(264, 76), "Text_SpecialDatePass", UiStyle.ButtonKind.Quiet);
         var present = style.Button(card, "PresentBtn", new(140, -300), new(264, 76), "Text_SpecialDatePresent", fontSize: 24);
-        present.IsDefault = true;
+        // The way to a purchase: a click only, once the offer has been up for a moment.
+        UiStyle.Purchase(present);
         var layer = root.AddComponent(new SpecialDateLayer
         {
-            photo = photo, presentButton = present, cardAnimation = opening, dateBuyLayer = DateBuyLayout.Build(runtime, parent),
+            photo = photo, presentButton = present, price = cost, cardAnimation = opening, dateBuyLayer = DateBuyLayout.Build(runtime, parent),
         });
         StoryPopupRules.Bind(pass, layer.OnPassPopup);
         StoryPopupRules.Bind(present, layer.OnPresent);

@@ -22,14 +22,9 @@ internal static class StoryPopupRules
 
     public static string ManId(int hero) => hero.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The hero's name as an alert addresses him: family name first in Chinese, given name first otherwise.</summary>
-    public static string HeroDisplayName(int hero)
-    {
-        if (CharacterManager.Instance.GetProfile(hero) is not { } profile) return "";
-        return BaseScene.LANGUAGE_TYPE == LanguageFolder.TW
-            ? profile.firstName + profile.lastName
-            : profile.lastName + " " + profile.firstName;
-    }
+    /// <summary>The hero's full name as an alert writes it: run together in Chinese ("喬林·維爾"), "Jorin Vale" otherwise.</summary>
+    public static string HeroDisplayName(int hero) =>
+        CharacterManager.Instance.GetProfile(hero) is { } profile ? EndingFlow.HeroDisplayName(profile, BaseScene.LANGUAGE_TYPE) : "";
 
     /// <summary>The heroine's full name as the story writes it (blank-separated outside Chinese).</summary>
     public static string HeroineFullName()

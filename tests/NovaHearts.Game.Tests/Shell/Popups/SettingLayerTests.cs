@@ -1,3 +1,4 @@
+using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Headless;
 using NovaHearts.Engine.Storage;
 using NovaHearts.Game.Characters;
@@ -75,6 +76,39 @@ public sealed class SettingLayerTests
         Assert.Equal((first, last), SettingLayer.NameCaptionKeys(language));
 
     [Fact]
+    public void A_name_cut_at_the_fields_limit_says_why()
+    {
+        using var h = new PopupHarness();
+        h.Popups.OpenSettings();
+        h.Shell.Host.Step();
+        var input = h.Popups.settingLayer.firstNameInput!;
+        input.Value = "";
+        h.Ui.Type(Path + "/Card/FirstNameInput", "Alexandrinaaaa");
+
+        Assert.Equal("Alexandrinaa", input.Value);
+        Assert.Equal(Localization.Format("Text_NameLimit", 12), Toast.Find(h.Shell.Runtime)?.Text);
+    }
+
+    [Fact]
+    public void DesktopSettings_FollowTheWindowWhenF11OrAResizeChangeItWhileTheyAreOpen()
+    {
+        using var h = new PopupHarness();
+        h.Popups.OpenSettings();
+        h.Shell.Host.Step();
+        var layer = h.Popups.settingLayer;
+        Assert.False(layer.fullscreenToggle!.Value);
+        Assert.Equal("1×", layer.windowScaleLabel!.Text);
+
+        h.Shell.Host.Backend.SetFullscreen(true);   // what F11 does
+        h.Shell.Host.Backend.SetWindowScale(1.75f); // a resize by hand
+        h.Shell.Host.Step(2);
+
+        Assert.True(layer.fullscreenToggle.Value);
+        Assert.Equal("1.75×", layer.windowScaleLabel.Text);
+        Assert.Equal(1.75f, layer.Desktop.WindowScale);
+    }
+
+    [Fact]
     public void DesktopSettings_ReachTheWindow_AndAreKeptAfterARestart()
     {
         var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "nh-settings-" + Guid.NewGuid().ToString("N"));
@@ -104,7 +138,7 @@ public sealed class SettingLayerTests
             using var reopened = new SqliteKeyValueStore(folder);
             again.Runtime.Settings = reopened;
             var settings = new DesktopSettings(again.Runtime);
-            Assert.Equal(1.5f, settings.WindowScale);
+            Assert.Equal(1.5f, reopened.GetFloat(DesktopSettings.WindowScaleKey, 0));
             Assert.Equal(DesktopSettings.TextSpeeds.Length - 1, settings.TextSpeed);
             Assert.Equal(1, reopened.GetInt(DesktopSettings.FullscreenKey));
         }

@@ -96,6 +96,8 @@ public static class GameBoot
         (TitleScene.SceneName, TitleSceneLayout.Build, true),
         (WaitScene.SceneName, WaitSceneLayout.Build, true),
         (Characters.ManSelectScene.SceneName, Characters.ManSelectSceneLayout.Build, true),
+        (Story.PrologueScene.SceneName, Story.PrologueScene.Build, true),
+        (Collections.PansignScene.SceneName, Collections.PansignScene.Build, true),
     ];
 
     /// <summary>The names a first screen may be asked for by.</summary>

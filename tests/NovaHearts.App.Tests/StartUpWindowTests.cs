@@ -2,7 +2,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace NovaHearts.App.Tests;
 
-/// <summary>A fresh `nova play` in the real window, tapped through as a new player would: the terms, the intro, the guest choice, the title, then the hub.</summary>
+/// <summary>A fresh `nova play` in the real window, tapped through as a new player would: the terms, the intro, the guest choice, the title, then the prologue.</summary>
 public sealed class StartUpWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("nova-startup-").FullName;
@@ -19,7 +19,7 @@ public sealed class StartUpWindowTests : IDisposable
     [Theory]
     [InlineData("EN")]
     [InlineData("TW")]
-    public void A_new_player_reaches_the_title_and_after_start_the_hub_with_readable_text(string language)
+    public void A_new_player_reaches_the_title_with_readable_text_and_after_start_the_prologue(string language)
     {
         EpisodeWindowTests.ProvideContent();
         var title = Path.Combine(_dir, "title.png");
@@ -30,15 +30,13 @@ public sealed class StartUpWindowTests : IDisposable
         // The day's board is open over the title: a white card with its texts.
         AssertText(title, 60, 360, 600, 560, "the attendance board");
 
-        var hub = Path.Combine(_dir, "hub.png");
-        var second = GameProcess.Run("--taps", ToHub, "--quit-on", "WaitScene", "--frames", "6000", "--screenshot", hub,
+        var second = GameProcess.Run("--taps", ToHub, "--quit-on", "PrologueScene", "--frames", "6000",
             "--data-dir", _dir, "--lang", language);
         Assert.True(second.ExitCode == 0, second.Output + second.Errors);
-        // A later launch skips the terms and the login choice; the content comes down on the way to the hub.
-        Assert.Equal(["PermissionScene", "IntroScene", "TitleScene", "IntroScene", "TitleScene", "BundleScene", "WaitScene"], Shown());
-        Assert.Contains("tap script: [WaitScene] is in", File.ReadAllText(Path.Combine(_dir, GameHost.LogFileName)));
-        // The day plate at the top right: "DAY 1" under its caption.
-        AssertText(hub, 440, 228, 220, 124, "the day plate");
+        // A later launch skips the terms and the login choice; the content comes down on the way, and a new
+        // player meets the prologue before the hub.
+        Assert.Equal(["PermissionScene", "IntroScene", "TitleScene", "IntroScene", "TitleScene", "BundleScene", "PrologueScene"], Shown());
+        Assert.Contains("tap script: [PrologueScene] is in", File.ReadAllText(Path.Combine(_dir, GameHost.LogFileName)));
     }
 
     private string[] Shown() =>

@@ -5,7 +5,7 @@ public static class PackageNames
 {
     public static readonly IReadOnlyList<string> All = Array.AsReadOnly(new[]
     {
-        "Acrylic", "BackGround", "Bgm", "Illust", "Minicut", "Thumbnail", "Item", "npcs",
+        "Acrylic", "BackGround", "Bgm", "Illust", "Minicut", "Prologue", "Thumbnail", "Item", "npcs",
         "g1", "b1", "b2", "b3", "b4", "b5", "n1", "n2", "n3",
     });
 

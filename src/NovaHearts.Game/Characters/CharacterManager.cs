@@ -96,19 +96,6 @@ public class CharacterManager : Singleton<CharacterManager>
         Prefs.Save(key, value ?? "");
     }
 
-    public const string DEFAULT_FIRST_NAME_KEY = "Text_DefaultFirstName";
-    public const string DEFAULT_LAST_NAME_KEY = "Text_DefaultLastName";
-
-    /// <summary>
-    /// Gives the heroine the game's suggested name when the player has not chosen one yet, so the story
-    /// never shows its name token; the player changes it in the settings.
-    /// </summary>
-    public void EnsureHeroineName()
-    {
-        if (heroineFirstName.Length == 0) heroineFirstName = Localization.Get(DEFAULT_FIRST_NAME_KEY);
-        if (heroineLastName.Length == 0) heroineLastName = Localization.Get(DEFAULT_LAST_NAME_KEY);
-    }
-
     /// <summary>Puts the heroine's name into a text in place of the name tokens.</summary>
     public string HeroineNameChange(string? text)
     {

@@ -47,6 +47,7 @@ public sealed class BundleDownload : Singleton<BundleDownload>
     /// <summary>Where to go once every package is open instead of the start-up path (a jump straight into an episode).</summary>
     public (BCSceneManager.ACTION Action, string Scene, Dictionary<string, object?>? Datas)? nextSceneOverride { get; set; }
 
+
     public static string FullAddress(string name) => Strings.BUNDLE_URL + name + ".assetBundle";
 
     protected override void Start()
@@ -169,6 +170,9 @@ public sealed class BundleDownload : Singleton<BundleDownload>
 
             AddMusic(manager);
             isBundleDownSuccess = true;
+            // Packages already in the cache open while the loading scene is still coming in; a request made
+            // then would be refused and leave the player on the loading screen.
+            while (!BCSceneManager.Instance.IsIdle) yield return null;
             if (nextSceneOverride is { } jump)
             {
                 BCSceneManager.Instance.Action(jump.Action, jump.Scene, jump.Datas);
@@ -223,6 +227,7 @@ public sealed class BundleDownload : Singleton<BundleDownload>
         var user = UserInfoManager.Instance;
         if (user.isFinishPrologue)
         {
+            if (Collections.PansignScene.EntryBefore(replaceAfterScene) is { } entry) return (BCSceneManager.ACTION.ACTION_REPLACE, entry);
             return string.IsNullOrEmpty(replaceAfterScene) || !Runtime.Registry.Contains(replaceAfterScene)
                 ? (BCSceneManager.ACTION.ACTION_POPFORNAME, Strings.TITLE_SCENE)
                 : (BCSceneManager.ACTION.ACTION_REPLACE, replaceAfterScene);

@@ -153,6 +153,11 @@ public class TitleScene : BCScene
             return false;
         }
         var user = UserInfoManager.Instance;
+        if (user.isFinishPrologue && Collections.PansignScene.EntryBefore(afterScene) is { } entry && Runtime.Registry.Contains(entry))
+        {
+            BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_PUSH, entry, null);
+            return false;
+        }
         if (user.isFinishPrologue || (user.firstFinishPrologue && afterScene != Strings.WAIT_SCENE)) return true;
         if (!Runtime.Registry.Contains(Strings.PROLOGUE_SCENE))
         {

@@ -112,7 +112,6 @@ public class WaitScene : BCScene
         LumoADLib.Find(Runtime)?.HideADMainIcon();
         ShowTopBar();
         BaseScene.Instance?.BottomActive(true, false);
-        CharacterManager.Instance.EnsureHeroineName();
         heroineObj?.GetComponentInChildren<Character>()?.FaceAnimOnOff(true);
         var day = PlayedDay();
         if (dayLabel is not null) dayLabel.Text = string.Format(CultureInfo.InvariantCulture, DAY_FORMAT, day);

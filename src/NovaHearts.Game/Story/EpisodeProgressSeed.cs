@@ -55,7 +55,6 @@ public static class EpisodeProgressSeed
 
         user.isFinishPrologue = true;
         user.firstFinishPrologue = true;
-        characters.EnsureHeroineName();
         OwnDefaultSets(user);
         // Replaying the route from its start must not count the points of an earlier run twice.
         characters.InitManPoint(chr);

@@ -44,12 +44,13 @@ public partial class EpisodeScene
 
     // ---- screen routines --------------------------------------------------------------------
 
-    private IEnumerator FadeIn(float duration)
+    /// <summary>The cover darkens; <paramref name="moveOn"/> goes to the next line at the end, as a fade-in line does.</summary>
+    protected IEnumerator FadeIn(float duration, bool moveOn = true)
     {
         isDirect = true;
         if (fade is { } cover)
         {
-            CoverColor(Color.Black);
+            CoverColor(mFadeColor);
             if (!cover.ActiveSelf)
             {
                 var tween = TweenAlpha.Begin(cover, duration, 1f);
@@ -61,15 +62,15 @@ public partial class EpisodeScene
         }
         yield return new WaitForSeconds(duration + 0.1f);
         isDirect = false;
-        OnPass();
+        if (moveOn) OnPass();
     }
 
-    private IEnumerator FadeOut(float duration)
+    protected IEnumerator FadeOut(float duration)
     {
         isDirect = true;
         if (fade is { } cover)
         {
-            CoverColor(Color.Black);
+            CoverColor(mFadeColor);
             if (!cover.ActiveSelf) cover.SetActive(true);
             var tween = TweenAlpha.Begin(cover, duration, 0f);
             tween.From = 1f;
@@ -103,7 +104,7 @@ public partial class EpisodeScene
         isDirect = false;
     }
 
-    private void CoverColor(Color color)
+    protected void CoverColor(Color color)
     {
         if (fade?.GetComponent<UI2DSprite>() is { } sheet) sheet.Color = color;
     }

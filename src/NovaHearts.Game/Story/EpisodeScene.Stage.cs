@@ -105,14 +105,14 @@ public partial class EpisodeScene
                 {
                     undressed.StripItem(EQUIP_TYPE.top);
                     undressed.EquipItem(605);
-                    undressed.isDirect = true;
+                    if (MarksStoryDirection) undressed.isDirect = true;
                 }
                 break;
             case CHARACTER_DIRECT_TYPE.to:
                 if (_chrNum == CHARACTERS.RUSEL && Doll(_chrNum) is { } dressed)
                 {
                     dressed.CurrentItemEquip();
-                    dressed.isDirect = false;
+                    if (MarksStoryDirection) dressed.isDirect = false;
                 }
                 break;
         }

@@ -81,7 +81,10 @@ public partial class EpisodeScene : BCScene
     public bool mIsIllust;
     public bool mIsBgChange;
 
-    private bool mIsStarted;
+    protected bool mIsStarted;
+
+    // The colour of fades; the prologue fades through white once.
+    protected Color mFadeColor = Color.Black;
     private bool mShowStarBar;
     private bool mShellBound;
 
@@ -267,10 +270,10 @@ public partial class EpisodeScene : BCScene
         var line = mCurData;
         if (line is null)
         {
-            episodeManager.EpisodeEnd();
+            OnScriptEnd();
             return;
         }
-        if (line.directType == (int)DIRECT_TYPE.ANSWER && !mIsSelect)
+        if (SkipsAnswerLines && line.directType == (int)DIRECT_TYPE.ANSWER && !mIsSelect)
         {
             OnPass();
             return;
@@ -305,7 +308,16 @@ public partial class EpisodeScene : BCScene
         mIsSelect = false;
     }
 
-    private void StartDirect(StoryData line)
+    /// <summary>The script has run out: the episode ends.</summary>
+    protected virtual void OnScriptEnd() => episodeManager?.EpisodeEnd();
+
+    /// <summary>Whether an answer line not chosen is passed over.</summary>
+    protected virtual bool SkipsAnswerLines => true;
+
+    /// <summary>Whether hero 4's change of top marks him as under a story direction.</summary>
+    protected virtual bool MarksStoryDirection => true;
+
+    protected virtual void StartDirect(StoryData line)
     {
         var detail = line.directDetail == "item_4" ? "item_4_" + BaseScene.LANGUAGE_TYPE : line.directDetail;
         switch ((DIRECT_TYPE)line.directType)
@@ -385,7 +397,7 @@ public partial class EpisodeScene : BCScene
 
     private void SetName(StoryData line)
     {
-        var name = CharacterManager.Instance.HeroineNameChange(line.name);
+        var name = NameChange(line.name);
         if (nameLabel is not null) nameLabel.Text = name;
         namePlate?.SetActive(!string.IsNullOrEmpty(name));
     }
@@ -409,17 +421,18 @@ public partial class EpisodeScene : BCScene
             }
             return;
         }
-        var characters = CharacterManager.Instance;
         if (mIsMobile)
         {
-            mobileMessageManager?.Message(ParseInt(_data.directDetail), characters.HeroineNameChange(_data.name),
-                characters.HeroineNameChange(_data.ment));
+            mobileMessageManager?.Message(ParseInt(_data.directDetail), NameChange(_data.name), NameChange(_data.ment));
             return;
         }
-        ShowText(characters.HeroineNameChange(_data.ment));
+        ShowText(NameChange(_data.ment));
     }
 
-    private void ShowText(string text)
+    /// <summary>The heroine's name put into a text in place of the name tokens.</summary>
+    protected virtual string NameChange(string? text) => CharacterManager.Instance.HeroineNameChange(text);
+
+    protected void ShowText(string text)
     {
         if (mentLabel is null) return;
         mentLabel.Text = text;

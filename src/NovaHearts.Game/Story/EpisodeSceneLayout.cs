@@ -33,28 +33,8 @@ internal static class EpisodeSceneLayout
         scene.episodeManager = manager;
         scene.BindShell();
         var style = new UiStyle(runtime);
-
-        // Everything that shakes with the screen.
-        var content = UiStyle.Node(root, "Content", Vector2.Zero);
-        var back = UiStyle.Node(content, "Back", Vector2.Zero);
-        back.AddComponent(new UIPanel { Depth = 0 });
-        style.Backdrop(back, new Color(24, 18, 40), depth: -2);
-        scene.backGroundImg = UiStyle.PictureSlot(back, "BackGround", Vector2.Zero, Screen, depth: 0);
-        scene.blackBg = style.Backdrop(back, Color.Black, "BlackBg", depth: 1).Node;
-        scene.blackBg.SetActive(false);
-
-        scene.episodeCharacterManager = EpisodeCharacterManager.Build(runtime, content, baseDepth: 3);
-
-        // Taps anywhere below the top bar move the story on; Enter and Space reach it as the default button.
-        // It stops short of the screen's top edge so that it never counts as a cover for the keyboard's reach.
-        var talkCol = UiStyle.Node(content, "TalkCol", new(0, -(Screen.Y - TalkColHeight) / 2));
-        talkCol.AddComponent(new UIPanel { Depth = 10 });
-        var tap = talkCol.AddComponent(new UIButton
-        {
-            Size = new(Screen.X, TalkColHeight), IsDefault = true, FocusRing = null, PressedScale = 1f, HoverScale = 1f,
-        });
-        tap.Clicked += scene.OnTalkTap;
-
+        var content = BuildBackdrop(style, root, scene);
+        BuildTalkArea(content).Clicked += scene.OnTalkTap;
         BuildTalkBox(runtime, style, content, scene);
         scene.shake = root.AddComponent(new CameraShake { camTransform = content });
         scene.shake.Enabled = false;
@@ -82,15 +62,49 @@ internal static class EpisodeSceneLayout
         scene.itemMinicutLayer = CutPopupLayout.ItemMinicut(runtime, root);
         scene.illustLayer = IllustLayout.Build(runtime, root);
 
-        // The cover of fades, flashes and faded background changes, over the whole scene.
+        BuildCover(style, root, scene);
+        return root;
+    }
+
+    /// <summary>What shakes with the screen: the background, the black backdrop and the stage, under one node.</summary>
+    internal static Node BuildBackdrop(UiStyle style, Node root, EpisodeScene scene)
+    {
+        var content = UiStyle.Node(root, "Content", Vector2.Zero);
+        var back = UiStyle.Node(content, "Back", Vector2.Zero);
+        back.AddComponent(new UIPanel { Depth = 0 });
+        style.Backdrop(back, new Color(24, 18, 40), depth: -2);
+        scene.backGroundImg = UiStyle.PictureSlot(back, "BackGround", Vector2.Zero, Screen, depth: 0);
+        scene.blackBg = style.Backdrop(back, Color.Black, "BlackBg", depth: 1).Node;
+        scene.blackBg.SetActive(false);
+
+        scene.episodeCharacterManager = EpisodeCharacterManager.Build(root.Runtime, content, baseDepth: 3);
+        return content;
+    }
+
+    /// <summary>
+    /// Taps anywhere below the top bar move the story on; Enter and Space reach it as the default button.
+    /// It stops short of the screen's top edge so that it never counts as a cover for the keyboard's reach.
+    /// </summary>
+    internal static UIButton BuildTalkArea(Node content)
+    {
+        var talkCol = UiStyle.Node(content, "TalkCol", new(0, -(Screen.Y - TalkColHeight) / 2));
+        talkCol.AddComponent(new UIPanel { Depth = 10 });
+        return talkCol.AddComponent(new UIButton
+        {
+            Size = new(Screen.X, TalkColHeight), IsDefault = true, FocusRing = null, PressedScale = 1f, HoverScale = 1f,
+        });
+    }
+
+    /// <summary>The cover of fades, flashes and faded background changes, over the whole scene.</summary>
+    internal static void BuildCover(UiStyle style, Node root, EpisodeScene scene)
+    {
         scene.fade = UiStyle.Node(root, "Fade", Vector2.Zero);
         scene.fade.AddComponent(new UIPanel { Depth = 90 });
         scene.fade.AddComponent(new UI2DSprite { Texture = style.White, Size = Screen, Color = Color.Black });
         scene.fade.SetActive(false);
-        return root;
     }
 
-    private static void BuildTalkBox(GameRuntime runtime, UiStyle style, Node content, EpisodeScene scene)
+    internal static void BuildTalkBox(GameRuntime runtime, UiStyle style, Node content, EpisodeScene scene)
     {
         var box = UiStyle.Node(content, "TalkBox", new(0, TalkBoxY));
         box.AddComponent(new UIPanel { Depth = 20 });

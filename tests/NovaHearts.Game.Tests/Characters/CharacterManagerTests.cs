@@ -32,18 +32,6 @@ public sealed class CharacterManagerTests
     }
 
     [Fact]
-    public void A_heroine_without_a_name_gets_the_suggested_one_and_a_chosen_name_is_kept()
-    {
-        using var game = new CharacterGame();
-        game.Chars.heroineLastName = "Lin";
-        game.Chars.EnsureHeroineName();
-        Assert.Equal((Engine.Text.Localization.Get(CharacterManager.DEFAULT_FIRST_NAME_KEY), "Lin"),
-            (game.Chars.heroineFirstName, game.Chars.heroineLastName));
-        Assert.NotEqual("", game.Chars.heroineFirstName);
-        Assert.Equal("Hi, " + game.Chars.heroineFirstName + "!", game.Chars.HeroineNameChange("Hi, Name!"));
-    }
-
-    [Fact]
     public void The_heroines_names_are_stored_and_come_back_after_a_restart_and_a_cloud_load()
     {
         using var game = new CharacterGame();

@@ -90,11 +90,12 @@ public sealed class FirstLaunchTests
     }
 
     [Theory]
-    [InlineData(false, false, "WaitScene", "the prologue is not available in this build; going on to [WaitScene]")]
-    [InlineData(true, false, "PrologueScene WaitScene", "")]
-    [InlineData(true, true, "WaitScene TitleScene", "")]
-    public void Start_plays_the_prologue_when_it_is_due_and_there_is_one_and_leads_to_the_hub(bool prologueBuilt, bool finished,
-        string stack, string log)
+    [InlineData(false, false, true, "PrologueScene", "")]
+    [InlineData(true, false, true, "PrologueScene WaitScene", "")]
+    [InlineData(true, true, true, "WaitScene TitleScene", "")]
+    [InlineData(true, true, false, "PansignScene TitleScene", "")]
+    public void Start_plays_the_prologue_when_it_is_due_and_leads_to_the_hub_through_the_name_entry_when_she_has_no_name(
+        bool standIn, bool finished, bool named, string stack, string log)
     {
         using var services = new StartUpServices(new DateTime(2025, 3, 1, 10, 0, 0));
         using var store = new PrefsTestStore();
@@ -102,10 +103,16 @@ public sealed class FirstLaunchTests
         {
             Prefs.Save(Strings.LOGIN_FLAG_KEY, (int)IntroScene.LoginType.Guest);
             Prefs.Save(SaveKeyStrings.PROLOGUE_KEY, finished);
+            if (named)
+            {
+                Prefs.Save(SaveKeyStrings.USER_FIRST_NAME_KEY, "Ada");
+                Prefs.Save(SaveKeyStrings.USER_LAST_NAME_KEY, "Lin");
+            }
             // Today's gift was taken already: the title has no board to show.
             Prefs.Save(SaveKeyStrings.ATTEND_TIME_KEY, "2025-03-02 00:00:00");
         });
-        if (prologueBuilt)
+        // A stand-in for the prologue, which ends at once; else the game's own plays.
+        if (standIn)
             game.Game.Runtime.Registry.Register(Strings.PROLOGUE_SCENE, rt =>
             {
                 var root = new Engine.Core.Node(rt, Strings.PROLOGUE_SCENE);
@@ -120,7 +127,7 @@ public sealed class FirstLaunchTests
         game.Game.Settle();
         // The stack below the hub: the title when it was pushed; replaced when the loader took the player there.
         Assert.StartsWith(stack.Split(' ')[0], game.Stack);
-        if (prologueBuilt && !finished) Assert.Equal(Strings.WAIT_SCENE, game.Game.Shell.replaceAfterScene);
+        if (!finished) Assert.Equal(Strings.WAIT_SCENE, game.Game.Shell.replaceAfterScene);
         if (log.Length > 0) Assert.Contains(log, game.Game.Log.Messages(Engine.Logging.LogLevel.Warning));
     }
 

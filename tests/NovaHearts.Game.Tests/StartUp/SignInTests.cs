@@ -139,7 +139,13 @@ public sealed class SignInTests
     {
         using var services = new StartUpServices(new DateTime(2025, 3, 1, 10, 0, 0));
         using var store = new PrefsTestStore();
-        using var game = FirstRun(store, services.BaseUrl);
+        // The settings open behind the prologue check: this player has played it and named her heroine.
+        using var game = FirstRun(store, services.BaseUrl, () =>
+        {
+            Prefs.Save(SaveKeyStrings.PROLOGUE_KEY, true);
+            Prefs.Save(SaveKeyStrings.USER_FIRST_NAME_KEY, "Mira");
+            Prefs.Save(SaveKeyStrings.USER_LAST_NAME_KEY, "Kim");
+        });
         Submit(game, "mira.k", Password, create: true);
         Assert.True(game.Reach(TitleScene.SceneName));
         game.TapWhenReady("TitleScene/AttendanceLayer/Card/RewardButton");

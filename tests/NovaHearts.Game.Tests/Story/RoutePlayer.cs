@@ -50,10 +50,16 @@ public sealed class RoutePlayer : IDisposable
 
     private readonly string _cache = Path.Combine(Path.GetTempPath(), "nh-route-" + Guid.NewGuid().ToString("N"));
 
-    // The packages as the download leaves them in the player's cache, with the version list it saved.
     private void CachePackages(string packages)
     {
-        var cache = new BundleCache(_cache);
+        CachePackages(packages, _cache);
+        BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName, null);
+    }
+
+    /// <summary>The packages as the download leaves them in the player's cache, with the version list it saved.</summary>
+    internal static void CachePackages(string packages, string cacheFolder)
+    {
+        var cache = new BundleCache(cacheFolder);
         var list = XmlParser.Read<BundleVersion>(Path.Combine(packages, "VersionData.xml"));
         foreach (var entry in list)
             Assert.True(cache.Store(BundleDownload.FullAddress(entry.name!), entry.version,
@@ -62,10 +68,9 @@ public sealed class RoutePlayer : IDisposable
         Prefs.Save(Strings.BUNDLE_VERSION_KEY, list);
         // The version list was checked on this start already; the service is not part of this run.
         BundleDownload.Instance.mIsCheckSuccess = true;
-        BundleDownload.Instance.nextSceneOverride = (BCSceneManager.ACTION.ACTION_REPLACE, WaitScene.SceneName, null);
     }
 
-    private static string BuiltContent()
+    internal static string BuiltContent()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "build", "content", "Android", "VersionData.xml"))) dir = dir.Parent;

@@ -3,6 +3,7 @@ using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Logging;
 using NovaHearts.Engine.Raylib;
 using NovaHearts.Engine.Storage;
+using NovaHearts.Engine.Widgets;
 using NovaHearts.Game;
 using NovaHearts.Game.Data;
 
@@ -115,7 +116,10 @@ public static class GameHost
                 Language = options.Language,
                 DataDir = dataDir,
                 CacheDir = CacheFolder(options, dataDir),
+                FixedStep = options.FixedStep,
             });
+            // A development build has the figures a key away; a player's build shows them when asked.
+            if (options.Stats || IsDevelopmentBuild) StatsOverlay.Create(runtime, visible: options.Stats);
 
             var script = options.Taps.Count > 0 || options.QuitOn is not null ? new TapScript(runtime, options.Taps, options.QuitOn) : null;
             var frames = 0;
@@ -136,8 +140,10 @@ public static class GameHost
                 runtime.RunFrame();
                 frames++;
                 backend.WaitForNextFrame();
+                if (frames == 1) Log.Info(FormattableString.Invariant($"the first frame is shown {LaunchClock.Seconds:F3} s after launch"));
             }
             Log.Info($"stopping after {frames} frame(s)");
+            Log.Info("frame figures: " + runtime.Stats.RunSummary());
 
             if (options.Screenshot is { } shot && !backend.SaveScreenshot(shot))
             {
@@ -156,6 +162,12 @@ public static class GameHost
         }
         return exitCode;
     }
+
+#if DEBUG
+    private const bool IsDevelopmentBuild = true;
+#else
+    private const bool IsDevelopmentBuild = false;
+#endif
 
     /// <summary>
     /// The cache follows an explicit data folder (DIR/cache), so a --data-dir run leaves nothing in the

@@ -33,4 +33,7 @@ public sealed record PlayOptions
 
     /// <summary>Base address of the maker's services to use instead of starting the embedded ones.</summary>
     public string? Server { get; init; }
+
+    /// <summary>Show the frame figures on screen.</summary>
+    public bool Stats { get; init; }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using NovaHearts.Engine.Audio;
 using NovaHearts.Engine.Backend;
+using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Logging;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -22,6 +23,7 @@ public sealed class RaylibBackend : IBackend, IWindowControl
     private WindowPlacement _windowed;
     private bool _fullscreen;
     private bool _closeRequested;
+    private readonly FramePacer _pacer = new();
     private int _targetFrameRate;
     private bool _disposed;
 
@@ -98,14 +100,17 @@ public sealed class RaylibBackend : IBackend, IWindowControl
 
     private bool _unpaced;
 
+    /// <summary>Frames per second the window keeps by sleeping between frames; 0, or an unpaced window, runs them back to back.</summary>
     public int TargetFrameRate
     {
         get => _targetFrameRate;
         set
         {
             _guard.Check();
+            _pacer.TargetFrameRate = _unpaced ? 0 : value;
             _targetFrameRate = value;
-            Rl.SetTargetFPS(value > 0 && !_unpaced ? value : 0);
+            // Raylib's own limiter spins for the last part of every wait; ours sleeps.
+            Rl.SetTargetFPS(0);
         }
     }
 
@@ -183,12 +188,13 @@ public sealed class RaylibBackend : IBackend, IWindowControl
     }
 
     /// <summary>
-    /// Shows the last finished frame, letterboxed, then lets raylib swap buffers, keep the frame rate
-    /// and read the devices for the next frame.
+    /// Waits until the next frame is due, then shows the last finished frame, letterboxed, and lets raylib
+    /// swap buffers and read the devices for the next frame.
     /// </summary>
     public void WaitForNextFrame()
     {
         _guard.Check();
+        _pacer.Wait();
         var box = Letterbox;
         Rl.BeginDrawing();
         Rl.ClearBackground(Raylib_cs.Color.Black);

@@ -16,4 +16,7 @@ public sealed class BootOptions
 
     /// <summary>Where downloaded content and pictures are cached; null for the user's cache folder.</summary>
     public string? CacheDir { get; init; }
+
+    /// <summary>The game clock steps one frame per drawn frame; what runs in the background is then waited for, so a run shows the same frames every time.</summary>
+    public bool FixedStep { get; init; }
 }

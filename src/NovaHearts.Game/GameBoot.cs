@@ -22,6 +22,7 @@ public static class GameBoot
             Ads.GifFolders.TemporaryCache ??= options.CacheDir ?? Path.Combine(options.DataDir, "cache");
         }
         if (!string.IsNullOrEmpty(options.CacheDir)) Delivery.BundleCache.CacheFolder = options.CacheDir;
+        Delivery.AssetBundleManager.WaitForBackgroundOpening = options.FixedStep;
         // Only a run with a data folder of its own ships that folder's analytics log.
         if (!string.IsNullOrEmpty(options.DataDir)) Data.AnalyticsSender.Instance.Log = Data.AnalyticsLog.InDataFolder(options.DataDir);
         RegisterScenes(runtime);

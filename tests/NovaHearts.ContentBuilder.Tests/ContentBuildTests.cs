@@ -1,4 +1,5 @@
 using NovaHearts.Engine.Audio;
+using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Delivery;
 using NovaHearts.Game.Story;
 
@@ -70,6 +71,27 @@ public sealed class ContentBuildTests : IDisposable
         Assert.Equal(1.0, clip.Length, 3); // two beats at 120 per minute, tails wrapped into the loop
         var effect = AudioClip.FromBytes("button", File.ReadAllBytes(Path.Combine(_sources.Folder, "out", "Effects", "button.wav")));
         Assert.NotNull(effect);
+    }
+
+    [Fact]
+    public void A_figure_layer_is_cut_to_its_painted_part_and_remembers_where_it_lay()
+    {
+        _sources.Write("assets/Art/g1/g1_test.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" width="64" height="96" viewBox="0 0 64 96">
+              <rect x="30" y="40" width="10" height="6" fill="#d03b85"/>
+            </svg>
+            """);
+        ContentBuild.Run(_sources.Options("out"));
+        var platform = Path.Combine(_sources.Folder, "out", "Android");
+
+        PackageReader.TryOpen("g1", File.ReadAllBytes(Path.Combine(platform, "g1.assetBundle")), PackageLimits.Default, out var figures, out _);
+        var layer = figures!.LoadBytes("g1_test")!;
+        // One clear pixel round the painted part, so its edges blend as they did on the canvas.
+        Assert.Equal(new SpriteTrim(64, 96, 29, 39), SpriteTrim.FromPng(layer));
+        Assert.Equal((12, 8), (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(layer.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(layer.AsSpan(20))));
+
+        PackageReader.TryOpen("bg", File.ReadAllBytes(Path.Combine(platform, "BackGround.assetBundle")), PackageLimits.Default, out var pictures, out _);
+        Assert.Null(SpriteTrim.FromPng(pictures!.LoadBytes("bg_test")!));
     }
 
     [Theory]

@@ -97,6 +97,41 @@ public sealed class DownloadRoutineTests : IAsyncLifetime
     }
 
     [Fact]
+    public void With_every_package_cached_a_later_launch_opens_them_behind_the_logo_without_the_loading_scene()
+    {
+        using (var first = Run()) Assert.True(first.LoadAll());
+
+        using var prefs = Prefs.UseStore(_store!);
+        Strings.UseServiceBase(_service!.BaseUrl);
+        var host = new Engine.Headless.HeadlessHost();
+        // The game's own store, as a launch has it: the shell opens cached packages only for a player that has one.
+        var before = Prefs.Store;
+        Prefs.Store = _store;
+        try
+        {
+            Game.GameBoot.Configure(host.Runtime, new Game.BootOptions());
+            AssetBundleManager.Instance.Cache = new BundleCache(Cache);
+            // The packages open beside the frames, so the frames are stepped against the wall clock.
+            string[] Shown() => _log.Messages(LogLevel.Info).Where(m => m.StartsWith("scene ", StringComparison.Ordinal)).ToArray();
+            var end = DateTime.UtcNow.AddSeconds(30);
+            while (Shown().Length == 0 && DateTime.UtcNow < end)
+            {
+                host.Step();
+                Thread.Sleep(1);
+            }
+            Assert.NotEmpty(Shown());
+            Assert.DoesNotContain("scene " + BundleScene.SceneName, Shown());
+            Assert.Equal(0, AssetBundleManager.Instance.DownloadCount);
+            Assert.Equal(PackageCount, AssetBundleManager.Instance.assetPool.Count);
+        }
+        finally
+        {
+            host.Runtime.Shutdown();
+            Prefs.Store = before;
+        }
+    }
+
+    [Fact]
     public void A_version_file_that_lists_too_many_packages_is_refused_at_once()
     {
         var file = Path.Combine(Content, "Android", "VersionData.xml");
@@ -298,15 +333,26 @@ public sealed class DownloadRoutineTests : IAsyncLifetime
         Assert.Equal(Engine.Text.Localization.Get("Text_Bundle_0"), scene.detail!.Text);
         Assert.False(scene.bundleTip!.Node.ActiveSelf);
 
+        // The rotation's clock starts with the downloads, which take real time; the game time they take is
+        // kept small and counted, so the rotation is checked at its own moments however busy the machine.
+        var started = run.Host.Runtime.Time.Time;
         NovaHearts.Game.Shell.EventManager.Instance.RaiseOnFadeOutEnd();
-        Assert.True(run.RunUntil(() => run.Entered.Count > 0));
+        var end = DateTime.UtcNow.AddSeconds(20);
+        while (run.Entered.Count == 0 && DateTime.UtcNow < end)
+        {
+            run.Host.Step(1, 0.002f);
+            Thread.Sleep(1);
+        }
+        Assert.NotEmpty(run.Entered);
+        var loading = run.Host.Runtime.Time.Time - started;
+        Assert.True(loading < 4.5, $"the downloads took {loading:F2} s of game time");
         Assert.Equal($"[D03B85FF]{PackageCount - 1}[B6B6B6FF]/{PackageCount - 1}", scene.process!.Text);
         Assert.Equal(1f, scene.progressBar!.Value);
         Assert.Equal(PackageCount % BundleScene.DETAIL_COUNT, scene.mDetailCount);
         Assert.True(scene.bundleTip.Node.ActiveSelf);
         Assert.Equal(Engine.Text.Localization.Get("Text_Bundle_18"), scene.bundleTip.Text);
 
-        run.Host.StepSeconds(5.1);
+        run.Host.StepSeconds(5.1 - loading);
         Assert.Equal(2, scene.currentCharacterNum);
         Assert.False(scene.bundleTip.Node.ActiveSelf);
         run.Host.StepSeconds(0.8);

@@ -98,6 +98,58 @@ public sealed partial class SoundNamesTests
         Assert.Equal(ScoreSynth.Render(plain, "plain"), ScoreSynth.Render(shorthand, "shorthand"));
     }
 
+    public static TheoryData<string> MusicScores()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(SoundDir, "Bgm"), "*.score").Order(StringComparer.Ordinal))
+            data.Add("Bgm/" + Path.GetFileName(file));
+        return data;
+    }
+
+    // The music ships as Ogg Vorbis: the encoding must keep every sample of the loop and its seam.
+    [Theory]
+    [MemberData(nameof(MusicScores))]
+    public async Task Every_music_loop_encodes_to_the_same_Ogg_bytes_twice_and_decodes_to_its_length_and_seam(string score)
+    {
+        var name = Path.GetFileNameWithoutExtension(score);
+        var wav = ScoreSynth.Render(await File.ReadAllTextAsync(Path.Combine(SoundDir, score)), score);
+        var oggs = await Task.WhenAll(Task.Run(() => OggEncoder.Encode(wav, name)), Task.Run(() => OggEncoder.Encode(wav, name)));
+        Assert.True(oggs[0].AsSpan().SequenceEqual(oggs[1]), $"{score}: two encodings differ");
+        Assert.True(oggs[0].Length * 4 < wav.Length, $"{score}: {oggs[0].Length} bytes of Ogg for {wav.Length} of WAV");
+
+        Assert.True(AudioClip.TryRead(score, oggs[0], out var clip, out var problem), $"{score}: {problem}");
+        var original = Decode(wav);
+        Assert.Equal(original.Length, clip!.Frames);
+
+        var decoded = Decode(OggDecode(oggs[0]));
+        Assert.Equal(original.Length, decoded.Length);
+        var steps = new double[decoded.Length - 1];
+        for (var i = 1; i < decoded.Length; i++) steps[i - 1] = Math.Abs(decoded[i] - decoded[i - 1]);
+        Array.Sort(steps);
+        var seam = Math.Abs(decoded[0] - decoded[^1]);
+        Assert.True(seam <= steps[(int)(0.999 * (steps.Length - 1))], $"{score}: the encoded loop jumps by {seam:F4} where it wraps");
+    }
+
+    // oggdec comes with oggenc in vorbis-tools, which the content build needs anyway.
+    private static byte[] OggDecode(byte[] ogg)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("oggdec")
+        {
+            RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "-Q", "-o", "-", "-" }) start.ArgumentList.Add(arg);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var output = new MemoryStream();
+        var reading = process.StandardOutput.BaseStream.CopyToAsync(output);
+        _ = process.StandardError.ReadToEndAsync();
+        process.StandardInput.BaseStream.Write(ogg);
+        process.StandardInput.Close();
+        reading.GetAwaiter().GetResult();
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+        return output.ToArray();
+    }
+
     [Theory]
     [InlineData("repeat 2 4\nplay 0 k C4 1", "'repeat' without 'end'")]
     [InlineData("end", "'end' without 'repeat'")]

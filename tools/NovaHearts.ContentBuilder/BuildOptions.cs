@@ -11,4 +11,7 @@ public sealed record BuildOptions
     public required string LedgerFile { get; init; }
 
     public string Platform { get; init; } = "Android";
+
+    /// <summary>How many pictures and sounds are made at once; 0 for one per core.</summary>
+    public int Parallelism { get; init; }
 }

@@ -16,9 +16,14 @@ public static class ContentBuild
         var platformDir = Path.Combine(options.OutputDir, options.Platform);
         Directory.CreateDirectory(platformDir);
         // Everything is made before anything is written, so a bad source leaves the last good build alone.
-        var packages = PackageNames.All.Select(name => (Name: name, Entries: Collect(options.AssetsDir, name))).ToList();
-        var effects = Effects(options.AssetsDir);
-        var pictures = ResourcePictures.Collect(options.AssetsDir);
+        // The pictures and sounds are made on every core; each job holds one picture's pixels at a time.
+        var packageJobs = PackageNames.All.Select(name => (Name: name, Jobs: Jobs(options.AssetsDir, name))).ToList();
+        var effectJobs = EffectJobs(options.AssetsDir);
+        var pictureJobs = ResourcePictures.Jobs(options.AssetsDir);
+        var made = Make(packageJobs.SelectMany(p => p.Jobs).Concat(effectJobs).Concat(pictureJobs).ToList(), options.Parallelism);
+        var packages = packageJobs.Select(p => (p.Name, Entries: Entries(p.Name, p.Jobs, made))).ToList();
+        var effects = effectJobs.Select(j => (j.Entry, made[j])).ToList();
+        var pictures = pictureJobs.Select(j => (j.Entry, made[j])).ToList();
         var built = new List<BuiltPackage>();
         foreach (var (name, entries) in packages)
         {
@@ -60,27 +65,61 @@ public static class ContentBuild
         return output.ToArray();
     }
 
-    private static SortedDictionary<string, byte[]> Collect(string assetsDir, string package)
+    /// <summary>One file to make: where it comes from, the name it goes out under, and how it is made.</summary>
+    public sealed record Job(string Source, string Entry, Func<byte[]> Make);
+
+    /// <summary>Runs the jobs on up to <paramref name="parallelism"/> cores (0: all of them); the first failure stops the build.</summary>
+    public static Dictionary<Job, byte[]> Make(IReadOnlyList<Job> jobs, int parallelism = 0)
     {
-        var entries = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+        var results = new byte[jobs.Count][];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = parallelism > 0 ? parallelism : Environment.ProcessorCount };
+        try
+        {
+            Parallel.For(0, jobs.Count, options, i => results[i] = jobs[i].Make());
+        }
+        catch (AggregateException e) when (e.InnerExceptions.FirstOrDefault() is IOException or InvalidDataException or FormatException or UnauthorizedAccessException)
+        {
+            // The first failure in source order, so a broken build always names the same file.
+            throw e.InnerExceptions.First();
+        }
+        var made = new Dictionary<Job, byte[]>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < jobs.Count; i++) made[jobs[i]] = results[i];
+        return made;
+    }
+
+    private static List<Job> Jobs(string assetsDir, string package)
+    {
+        var jobs = new List<Job>();
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        void Add(string source, string entry, byte[] bytes)
+        void Add(string source, string entry, Func<byte[]> make)
         {
             var asset = Path.GetFileNameWithoutExtension(entry);
             if (!IsPlainName(asset)) throw new InvalidDataException($"{source}: '{asset}' is not a plain asset name (letters, digits, '_', '-')");
             if (!names.Add(asset)) throw new InvalidDataException($"{source}: a second asset named '{asset}' in package {package}");
-            entries[entry] = bytes;
+            jobs.Add(new Job(source, entry, make));
         }
+        var trim = PackageNames.Figures.Contains(package);
         foreach (var svg in Sources(Path.Combine(assetsDir, "Art", package), "*.svg"))
-            Add(svg, Path.GetFileNameWithoutExtension(svg) + ".png", SvgRasterizer.ToPng(svg));
+            Add(svg, Path.GetFileNameWithoutExtension(svg) + ".png", () => SvgRasterizer.ToPng(svg, trim));
+        // Music goes out as Ogg Vorbis: a tenth of the WAV's size, where deflate barely shrinks a WAV.
         foreach (var score in Sources(Path.Combine(assetsDir, "Sound", package), "*.score"))
-            Add(score, Path.GetFileNameWithoutExtension(score) + ".wav", ScoreSynth.Render(File.ReadAllText(score), score));
+        {
+            var name = Path.GetFileNameWithoutExtension(score);
+            Add(score, name + ".ogg", () => OggEncoder.Encode(ScoreSynth.Render(File.ReadAllText(score), score), name));
+        }
+        return jobs;
+    }
+
+    private static SortedDictionary<string, byte[]> Entries(string package, List<Job> jobs, Dictionary<Job, byte[]> made)
+    {
+        var entries = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var job in jobs) entries[job.Entry] = made[job];
         return entries;
     }
 
-    private static List<(string File, byte[] Bytes)> Effects(string assetsDir) =>
+    private static List<Job> EffectJobs(string assetsDir) =>
         Sources(Path.Combine(assetsDir, "Sound", PackageNames.EffectsFolder), "*.score")
-            .Select(score => (Path.GetFileNameWithoutExtension(score) + ".wav", ScoreSynth.Render(File.ReadAllText(score), score)))
+            .Select(score => new Job(score, Path.GetFileNameWithoutExtension(score) + ".wav", () => ScoreSynth.Render(File.ReadAllText(score), score)))
             .ToList();
 
     private static IEnumerable<string> Sources(string folder, string pattern) =>

@@ -9,6 +9,12 @@ public static class PackageNames
         "g1", "b1", "b2", "b3", "b4", "b5", "n1", "n2", "n3",
     });
 
+    /// <summary>The figure packages: every picture is a layer of a dressed figure, drawn at its place on the figure's canvas.</summary>
+    public static readonly IReadOnlySet<string> Figures = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "npcs", "g1", "b1", "b2", "b3", "b4", "b5", "n1", "n2", "n3",
+    };
+
     /// <summary>What a package file is called on the content server.</summary>
     public const string Extension = ".assetBundle";
 

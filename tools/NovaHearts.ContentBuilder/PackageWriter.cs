@@ -4,7 +4,7 @@ namespace NovaHearts.ContentBuilder;
 
 /// <summary>
 /// Writes a content package as a zip whose bytes depend only on its entries: names in ordinal order,
-/// one fixed time stamp, no extra attributes. Pictures are stored as they are (PNG is already packed).
+/// one fixed time stamp, no extra attributes. Pictures and music are stored as they are (PNG and Ogg are already packed).
 /// </summary>
 public static class PackageWriter
 {
@@ -17,7 +17,7 @@ public static class PackageWriter
         {
             foreach (var name in entries.Keys.OrderBy(n => n, StringComparer.Ordinal))
             {
-                var level = name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? CompressionLevel.NoCompression : CompressionLevel.SmallestSize;
+                var level = IsPacked(name) ? CompressionLevel.NoCompression : CompressionLevel.SmallestSize;
                 var entry = zip.CreateEntry(name, level);
                 entry.LastWriteTime = FixedTime;
                 entry.ExternalAttributes = 0;
@@ -27,4 +27,7 @@ public static class PackageWriter
         }
         return output.ToArray();
     }
+
+    private static bool IsPacked(string name) =>
+        name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || name.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase);
 }

@@ -9,11 +9,11 @@ public static class ResourcePictures
 {
     public const string Folder = "Resources";
 
-    /// <summary>Every picture as (path under the output folder, '/'-separated; PNG bytes), in a fixed order.</summary>
-    public static List<(string File, byte[] Bytes)> Collect(string assetsDir)
+    /// <summary>The pictures to make, in a fixed order; each job's entry is its path under the output folder.</summary>
+    public static List<ContentBuild.Job> Jobs(string assetsDir)
     {
         var root = Path.Combine(assetsDir, "Art", Folder);
-        var pictures = new List<(string, byte[])>();
+        var pictures = new List<ContentBuild.Job>();
         if (!Directory.Exists(root)) return pictures;
         foreach (var folder in Directory.GetDirectories(root).OrderBy(p => p, StringComparer.Ordinal))
         {
@@ -23,7 +23,7 @@ public static class ResourcePictures
             {
                 var name = Path.GetFileNameWithoutExtension(svg);
                 if (!ContentBuild.IsPlainName(name)) throw new InvalidDataException($"{svg}: '{name}' is not a plain picture name");
-                pictures.Add(($"{Folder}/{folderName}/{name}.png", SvgRasterizer.ToPng(svg)));
+                pictures.Add(new ContentBuild.Job(svg, $"{Folder}/{folderName}/{name}.png", () => SvgRasterizer.ToPng(svg)));
             }
         }
         return pictures;

@@ -58,6 +58,9 @@ public sealed class GameRuntime
 
     public IBackend Backend { get; }
     public FrameTime Time { get; } = new();
+
+    /// <summary>Frame times, draws and memory, for the on-screen figures and the log.</summary>
+    public FrameStats Stats { get; } = new();
     public InputState Input { get; } = new();
 
     /// <summary>Who hears the keyboard: the focused text input or button, Tab order, the default button.</summary>
@@ -199,6 +202,8 @@ public sealed class GameRuntime
     {
         AssetReleaseCount++;
         ReleasingUnusedAssets?.Invoke();
+        // Textures that only a destroyed screen held become unreachable here; a collection finds them.
+        GC.Collect();
         return Backend.Renderer.ReleaseUnused();
     }
 
@@ -215,6 +220,7 @@ public sealed class GameRuntime
     {
         _current = this;
         _mainThreadId = Environment.CurrentManagedThreadId;
+        Stats.BeginFrame();
         AdvanceTime();
         Audio.Tick();
         CompleteLoads();
@@ -249,6 +255,7 @@ public sealed class GameRuntime
         if (_liveDirty) CompactLive();
         try { FrameEnded?.Invoke(); }
         catch (Exception e) { Log.Error($"end of frame failed: {e}"); }
+        Stats.EndFrame();
     }
 
     private void AdvanceTime()
@@ -502,7 +509,7 @@ public sealed class GameRuntime
         _drawList.Build(AllRoots());
         var renderer = Backend.Renderer;
         renderer.BeginFrame(ClearColor);
-        _drawList.Submit(renderer, _drawContext, _pointerTargets);
+        Stats.DrawCalls = _drawList.Submit(renderer, _drawContext, _pointerTargets);
         renderer.EndFrame();
     }
 

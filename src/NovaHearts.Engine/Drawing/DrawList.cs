@@ -31,11 +31,12 @@ internal sealed class DrawList
         _order.Sort(static (a, b) => a.Key.CompareTo(b.Key));
     }
 
-    /// <summary>Draws the frame's items and lists its pointer targets in the same order.</summary>
-    public void Submit(IRenderer renderer, DrawContext context, PointerTargetList targets)
+    /// <summary>Draws the frame's items and lists its pointer targets in the same order; returns how many were drawn.</summary>
+    public int Submit(IRenderer renderer, DrawContext context, PointerTargetList targets)
     {
         targets.Clear();
         RectF? current = null;
+        var drawn = 0;
         foreach (var (_, index) in _order)
         {
             var item = _items[index];
@@ -49,6 +50,7 @@ internal sealed class DrawList
                 }
                 context.Node = item.Node;
                 context.Clip = item.Clip;
+                drawn++;
                 try { d.Draw(context); }
                 catch (Exception e) { Log.Error($"drawing {item.Node.Name} failed: {e}"); }
             }
@@ -56,6 +58,7 @@ internal sealed class DrawList
         }
         if (current is not null) renderer.PopClip();
         context.Clip = null;
+        return drawn;
     }
 
     private void Collect(Node node, int parentLayer, Group group, ref int order)

@@ -20,9 +20,20 @@ public sealed class UI2DSprite : Widget
     /// <summary>Reference units per texture pixel, for the slice border and <see cref="MakePixelPerfect"/>.</summary>
     public float PixelSize { get; set; } = 1f;
 
+    /// <summary>
+    /// When the texture is only the painted part of a larger canvas: the widget stands for the whole canvas
+    /// (its size, pivot and hit area) and draws the texture where that part lay.
+    /// </summary>
+    public SpriteTrim? Trim { get; set; }
+
     public void MakePixelPerfect()
     {
         if (Texture is not { } t) return;
+        if (Trim is { } trim && Source is null)
+        {
+            Size = new(trim.CanvasWidth * PixelSize, trim.CanvasHeight * PixelSize);
+            return;
+        }
         var s = Source ?? new RectF(0, 0, t.Width, t.Height);
         Size = new(s.Width * PixelSize, s.Height * PixelSize);
     }
@@ -30,7 +41,18 @@ public sealed class UI2DSprite : Widget
     protected override void OnDraw(DrawContext context, float alpha)
     {
         if (Texture is not { IsDisposed: false } t) return;
-        SpriteDrawing.Draw(context, LocalRect, t, Source ?? new RectF(0, 0, t.Width, t.Height), Border, PixelSize, Type,
+        var rect = Trim is { } trim && Source is null && Type == SpriteType.Simple ? Placed(LocalRect, trim, t) : LocalRect;
+        SpriteDrawing.Draw(context, rect, t, Source ?? new RectF(0, 0, t.Width, t.Height), Border, PixelSize, Type,
             FillCenter, FillDirection, FillAmount, Color.WithAlpha(alpha));
+    }
+
+    /// <summary>Where the cut-out part lies inside the canvas's rectangle (y up, the canvas's rows top first).</summary>
+    internal static RectF Placed(RectF canvas, SpriteTrim trim, ITexture texture)
+    {
+        var sx = canvas.Width / trim.CanvasWidth;
+        var sy = canvas.Height / trim.CanvasHeight;
+        var top = canvas.Y + canvas.Height - trim.Y * sy;
+        var height = texture.Height * sy;
+        return new RectF(canvas.X + trim.X * sx, top - height, texture.Width * sx, height);
     }
 }

@@ -33,6 +33,7 @@ public sealed class DollLayer
         }
         Widget.Texture = sprite.Texture;
         Widget.Source = sprite.Source;
+        Widget.Trim = sprite.Trim;
         Widget.PixelSize = sprite.PixelSize;
         Widget.MakePixelPerfect();
         SpriteName = sprite.Name;
@@ -42,6 +43,7 @@ public sealed class DollLayer
     {
         Widget.Texture = null;
         Widget.Source = null;
+        Widget.Trim = null;
         SpriteName = "";
     }
 }

@@ -5,13 +5,15 @@ namespace NovaHearts.Game.Delivery;
 
 /// <summary>
 /// An opened content package: its entries unpacked and checked in memory, looked up by asset name (the
-/// entry's file name without extension). Pictures and sounds are decoded on first use and kept.
+/// entry's file name without extension). Sounds are read on first use and kept; pictures are decoded on
+/// first use and kept while something holds them.
 /// </summary>
 public sealed class AssetBundle
 {
     private readonly Dictionary<string, string> _files;
     private readonly Dictionary<string, byte[]> _bytes;
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, WeakReference<ITexture>> _pictures = new(StringComparer.Ordinal);
 
     internal AssetBundle(string address, Dictionary<string, byte[]> bytesByFile)
     {
@@ -41,13 +43,22 @@ public sealed class AssetBundle
     /// <summary>The asset as <paramref name="type"/> (<see cref="ITexture"/>, <see cref="AudioClip"/> or byte[]), or null.</summary>
     public object? LoadAsset(string name, Type type, IRenderer? renderer)
     {
-        if (_loaded.TryGetValue(KeyOf(name, type), out var kept)) return kept;
+        var key = KeyOf(name, type);
+        if (_loaded.TryGetValue(key, out var kept)) return kept;
+        // A picture is kept only while a screen holds it: once none does, its pixels go at the next release
+        // of unused assets and a later screen decodes it again from the packed bytes.
+        if (_pictures.TryGetValue(key, out var weak) && weak.TryGetTarget(out var alive) && !alive.IsDisposed) return alive;
         if (!_files.TryGetValue(name, out var file) || !_bytes.TryGetValue(file, out var bytes)) return null;
+        if (type == typeof(ITexture))
+        {
+            if (!IsPicture(file) || renderer?.LoadTexture(bytes) is not { } texture) return null;
+            _pictures[key] = new WeakReference<ITexture>(texture);
+            return texture;
+        }
         object? asset = null;
         if (type == typeof(byte[])) asset = bytes;
         else if (type == typeof(AudioClip) && IsSound(file)) asset = AudioClip.FromBytes(name, bytes);
-        else if (type == typeof(ITexture) && IsPicture(file)) asset = renderer?.LoadTexture(bytes);
-        if (asset is not null) _loaded[KeyOf(name, type)] = asset;
+        if (asset is not null) _loaded[key] = asset;
         return asset;
     }
 
@@ -62,7 +73,10 @@ public sealed class AssetBundle
         _bytes.Clear();
         if (!unloadAllLoadedObjects) return;
         foreach (var asset in _loaded.Values) (asset as IDisposable)?.Dispose();
+        foreach (var picture in _pictures.Values)
+            if (picture.TryGetTarget(out var texture)) texture.Dispose();
         _loaded.Clear();
+        _pictures.Clear();
     }
 
     internal static bool IsSound(string file) =>

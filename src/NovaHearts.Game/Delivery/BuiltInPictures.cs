@@ -11,7 +11,8 @@ public static class BuiltInPictures
 {
     public const string FOLDER = "Resources";
 
-    private static readonly ConditionalWeakTable<IRenderer, Dictionary<string, ITexture>> Loaded = new();
+    // Kept while a screen holds them, so the loading scene's and the title's pictures go once those screens have.
+    private static readonly ConditionalWeakTable<IRenderer, Dictionary<string, WeakReference<ITexture>>> Loaded = new();
     private static string? _folder;
 
     /// <summary>
@@ -32,10 +33,10 @@ public static class BuiltInPictures
         var cache = Loaded.GetOrCreateValue(renderer);
         lock (cache)
         {
-            if (cache.TryGetValue(file, out var known)) return known;
+            if (cache.TryGetValue(file, out var known) && known.TryGetTarget(out var alive) && !alive.IsDisposed) return alive;
             if (!File.Exists(file)) return null;
             var texture = renderer.LoadTexture(File.ReadAllBytes(file));
-            if (texture is not null) cache[file] = texture;
+            if (texture is not null) cache[file] = new WeakReference<ITexture>(texture);
             return texture;
         }
     }

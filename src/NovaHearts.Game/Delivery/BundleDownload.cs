@@ -19,6 +19,9 @@ public sealed class BundleDownload : Singleton<BundleDownload>
     public const string BGM_CATEGORY = "Bgm";
     public const float VERSION_CHECK_WAIT = 3f;
 
+    /// <summary>How many packages after the one requested are downloaded at the same time.</summary>
+    public const int FETCH_AHEAD = 3;
+
     public bool mIsCheckSuccess;
     public bool mIsDone;
     public bool isBundleDownSuccess;
@@ -44,6 +47,9 @@ public sealed class BundleDownload : Singleton<BundleDownload>
 
     public bool IsRunning => mIsRunning;
 
+    /// <summary>Whether the saved list has been held against the cache in this run, so <see cref="equalsBundleVersion"/> says something.</summary>
+    public bool IsCacheChecked { get; private set; }
+
     /// <summary>Where to go once every package is open instead of the start-up path (a jump straight into an episode).</summary>
     public (BCSceneManager.ACTION Action, string Scene, Dictionary<string, object?>? Datas)? nextSceneOverride { get; set; }
 
@@ -54,8 +60,14 @@ public sealed class BundleDownload : Singleton<BundleDownload>
     {
         var saved = Prefs.Load<List<BundleVersion>>(Strings.BUNDLE_VERSION_KEY);
         if (saved is null || !AllCached(saved)) equalsBundleVersion = false;
+        IsCacheChecked = true;
+        // What the cache holds is unpacked while the logo plays, so the loading scene only hands it over.
+        if (saved is not null) OpenInBackground(saved);
         VersionCheck();
     }
+
+    private static void OpenInBackground(List<BundleVersion> list) =>
+        AssetBundleManager.Instance.OpenCachedInBackground(list.Where(v => v.name is not null).Select(v => (FullAddress(v.name!), v.version, v.hash)));
 
     /// <summary>Why the last version file was not taken (too large, too many names); empty when it was, or none came yet.</summary>
     public string VersionRefusal { get; private set; } = "";
@@ -142,6 +154,9 @@ public sealed class BundleDownload : Singleton<BundleDownload>
             list ??= new List<BundleVersion>();
 
             var manager = AssetBundleManager.Instance;
+            OpenInBackground(list);
+            var opening = System.Diagnostics.Stopwatch.StartNew();
+            var downloadsBefore = manager.DownloadCount;
             manager.downloadComplete += OnRequestComplete;
             try
             {
@@ -150,8 +165,11 @@ public sealed class BundleDownload : Singleton<BundleDownload>
                     var entry = list[i];
                     mIsDone = false;
                     mIsFailed = false;
-                    StartRoutine(manager.assetBundleRequest(FullAddress(entry.name ?? ""), entry.version, entry.hash));
+                    manager.FetchAhead(list.Skip(i + 1).Take(FETCH_AHEAD).Where(v => v.name is not null).Select(v => (FullAddress(v.name!), v.version, v.hash)));
+                    // Told before the request starts: a package opened or fetched ahead completes at once, and the
+                    // loading scene's bar must see the package begin before it sees it done.
                     OnDownProcessState?.Invoke(i, list.Count - 1);
+                    StartRoutine(manager.assetBundleRequest(FullAddress(entry.name ?? ""), entry.version, entry.hash));
                     while (!mIsDone && !mIsFailed) yield return null;
                     if (mIsFailed)
                     {
@@ -166,28 +184,29 @@ public sealed class BundleDownload : Singleton<BundleDownload>
             finally
             {
                 manager.downloadComplete -= OnRequestComplete;
+                manager.ForgetOpened();
             }
 
             AddMusic(manager);
+            // Opening left the packages' file bytes and unpacking buffers behind; a background collection
+            // frees them now rather than minutes later, without holding up a frame.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "content packages open: {0}, {1} downloaded, in {2:F3} s, {3:F3} s after launch",
+                list.Count, manager.DownloadCount - downloadsBefore, opening.Elapsed.TotalSeconds, Engine.Core.LaunchClock.Seconds));
             isBundleDownSuccess = true;
-            // Packages already in the cache open while the loading scene is still coming in; a request made
-            // then would be refused and leave the player on the loading screen.
-            while (!BCSceneManager.Instance.IsIdle) yield return null;
-            if (nextSceneOverride is { } jump)
-            {
-                BCSceneManager.Instance.Action(jump.Action, jump.Scene, jump.Datas);
-            }
-            else
-            {
-                var (action, scene) = NextScene();
-                BCSceneManager.Instance.Action(action, scene, null);
-            }
+            var (nextAction, nextScene, nextDatas) = nextSceneOverride ?? WithoutData(NextScene());
+            // Cached packages can open before the loading scene's own entrance has ended; the scene manager
+            // takes no request until then, and a refused one would leave the player on this screen for good.
+            while (!BCSceneManager.Instance.Action(nextAction, nextScene, nextDatas)) yield return null;
         }
         finally
         {
             mIsRunning = false;
         }
     }
+
+    private static (BCSceneManager.ACTION, string, Dictionary<string, object?>?) WithoutData((BCSceneManager.ACTION Action, string Scene) next) =>
+        (next.Action, next.Scene, null);
 
     private void OnRequestComplete(bool success)
     {

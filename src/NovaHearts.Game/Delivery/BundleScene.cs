@@ -60,6 +60,7 @@ public sealed class BundleScene : BCScene
     public int mFailCount;
 
     private Routine? _rotation;
+    private FrameStats.Watch? _frames;
     private Routine? _retry;
 
     protected override void OnEnable()
@@ -70,6 +71,7 @@ public sealed class BundleScene : BCScene
         BundleDownload.Instance.OnDownProcessState += OnDownProcessState;
         BundleDownload.Instance.OnDownFailed += OnDownFailed;
         EventManager.Instance.OnFadeOutEnd += DownloadStart;
+        _frames = Runtime.Stats.StartWatch();
     }
 
     protected override void OnDisable()
@@ -86,6 +88,13 @@ public sealed class BundleScene : BCScene
             BundleDownload.Instance.OnDownFailed -= OnDownFailed;
         }
         if (EventManager.HasInstance) EventManager.Instance.OnFadeOutEnd -= DownloadStart;
+        if (_frames is { } frames)
+        {
+            frames.Stop();
+            _frames = null;
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "the loading scene ran {0} frame(s); the longest took {1:F1} ms", frames.Frames, frames.LongestWorkMs));
+        }
     }
 
     protected override void Start()

@@ -19,8 +19,10 @@ public sealed class BundleTransfer : IYieldInstruction
     private readonly string? _hash;
     private readonly ISet<string>? _refused;
     private readonly long _openBytes;
+    private readonly object _gate = new();
     private WebOperation? _download;
     private long _maxDownload;
+    private bool _isDone;
 
     /// <summary>Zip headers and incompressible data packed a little larger than they unpack.</summary>
     private const long DownloadSlack = 1024 * 1024;
@@ -39,7 +41,7 @@ public sealed class BundleTransfer : IYieldInstruction
 
     public string Address { get; }
     public int Version { get; }
-    public bool IsDone { get; private set; }
+    public bool IsDone => Volatile.Read(ref _isDone);
     public string? Error { get; private set; }
     public AssetBundle? Bundle { get; private set; }
 
@@ -113,8 +115,16 @@ public sealed class BundleTransfer : IYieldInstruction
             End(null, download.Error);
             return;
         }
-        var sha = Convert.ToHexStringLower(SHA256.HashData(download.Bytes));
-        if (_refused?.Contains(sha) == true)
+        var bytes = download.Bytes;
+        _download = null;
+        // Hashing, unpacking, checking and writing the package to disk run beside the frames, which only wait on the end.
+        Task.Run(() => Check(bytes));
+    }
+
+    private void Check(byte[] bytes)
+    {
+        var sha = Convert.ToHexStringLower(SHA256.HashData(bytes));
+        if (Refused(sha))
         {
             End(null, "the package is refused: the server sent again the bytes refused before");
             return;
@@ -124,28 +134,40 @@ public sealed class BundleTransfer : IYieldInstruction
             Refuse(sha, $"its bytes do not match the version file's hash {_hash}");
             return;
         }
-        if (!PackageReader.TryOpen(Address, download.Bytes, _limits, out var bundle, out var problem, _openBytes))
+        if (!PackageReader.TryOpen(Address, bytes, _limits, out var bundle, out var problem, _openBytes))
         {
             Refuse(sha, problem);
             return;
         }
-        if (!_cache.Store(Address, Version, download.Bytes, _hash))
+        if (!_cache.Store(Address, Version, bytes, _hash))
             Log.Warning($"the package [{Address}] could not be stored in the cache; it is used from memory this run");
         End(bundle, null);
+    }
+
+    private bool Refused(string sha)
+    {
+        if (_refused is null) return false;
+        lock (_refused) return _refused.Contains(sha);
     }
 
     private void Refuse(string sha, string problem)
     {
         // Too many packages together is no fault of these bytes: a later run with fewer may take them.
-        if (!problem.Contains(PackageReader.AllPackagesLimit, StringComparison.Ordinal)) _refused?.Add(sha);
+        if (_refused is not null && !problem.Contains(PackageReader.AllPackagesLimit, StringComparison.Ordinal))
+            lock (_refused) _refused.Add(sha);
         End(null, $"the package is refused: {problem}");
     }
 
     private void End(AssetBundle? bundle, string? error)
     {
-        Bundle = bundle;
-        Error = error;
-        IsDone = true;
-        _download = null;
+        lock (_gate)
+        {
+            if (_isDone) return;
+            Bundle = bundle;
+            Error = error;
+            _download = null;
+            // Last, so whoever sees the transfer done also sees its result.
+            Volatile.Write(ref _isDone, true);
+        }
     }
 }

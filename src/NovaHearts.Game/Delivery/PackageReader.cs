@@ -103,7 +103,7 @@ public static class PackageReader
             problem = $"[{entry.FullName}] does not unpack to its declared {entry.Length} bytes";
             return false;
         }
-        if (Crc32.Compute(data) != entry.Crc32)
+        if (System.IO.Hashing.Crc32.HashToUInt32(data) != entry.Crc32)
         {
             problem = $"[{entry.FullName}] fails its checksum";
             return false;

@@ -289,8 +289,11 @@ public sealed class BaseScene : BCScene
 
         // A developer's jump to a named screen does not sit through the logo.
         if (requestedScene is not null) logoAnim?.Stop();
+        var logoStart = LaunchClock.Seconds;
         while (logoAnim is not null && logoAnim.IsPlaying())
             yield return WaitForEndOfFrame.Instance;
+        IntendedWaitSeconds += LaunchClock.Seconds - logoStart;
+        _afterLogo = Runtime.Stats.StartWatch();
         if (requestedScene is null && equalsBundleVersion?.Invoke() == true && bundleLoad is not null)
         {
             yield return bundleLoad();
@@ -344,9 +347,29 @@ public sealed class BaseScene : BCScene
         tween.Sample(0);
         yield return new WaitForSeconds(duration + 0.1f);
         obj.SetActive(false);
+        // A transition is meant to take the start delay and this fade; whatever else it took was waiting.
+        IntendedWaitSeconds += (_manager?.sceneChageStartDelay ?? FADE_DURATION) + duration + 0.1f;
+        ReportHubShown();
         EventManager.Instance.RaiseOnFadeOutEnd();
         if (backWall is { ActiveSelf: true }) backWall.SetActive(false);
         FadeColorChange(new Vector4(0, 0, 0, 1));
+    }
+
+    /// <summary>Seconds of the logo and the transitions' fades, the waits the game means to show, since launch.</summary>
+    public double IntendedWaitSeconds { get; private set; }
+
+    private bool _hubReported;
+    private FrameStats.Watch? _afterLogo;
+
+    // The start-up figures that `nova bench startup` reads from the log.
+    private void ReportHubShown()
+    {
+        if (_hubReported || _manager is null || _manager.SceneCount() == 0 || _manager.CurrentScene().name != WaitScene.SceneName) return;
+        _hubReported = true;
+        _afterLogo?.Stop();
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "the hub is shown {0:F3} s after launch; the logo and fades took {1:F3} s of it; the longest frame after the logo took {2:F1} ms",
+            LaunchClock.Seconds, IntendedWaitSeconds, _afterLogo?.LongestWorkMs ?? 0));
     }
 
     /// <summary>Backing out of the last screen.</summary>

@@ -152,4 +152,54 @@ public class DrawingTests
         Assert.Equal(pixels, copy.ReadPixels());
         Assert.False(copy.LoadImage("not a picture"u8));
     }
+
+    [Fact]
+    public void A_trimmed_sprite_stands_for_its_canvas_and_draws_its_part_where_it_lay()
+    {
+        var s = new Scene();
+        var canvasPart = s.Backend.Renderer.CreateTexture(20, 10, new byte[20 * 10 * 4]);
+        var sprite = new Node(s.Runtime, "Layer", s.Root) { LocalPosition = new Vector3(100, 0, 0) }.AddComponent(new UI2DSprite
+        {
+            Texture = canvasPart, Trim = new SpriteTrim(200, 400, 30, 50), PixelSize = 0.5f,
+        });
+        sprite.MakePixelPerfect();
+        Assert.Equal(new Vector2(100, 200), sprite.Size);
+
+        s.Frame();
+        // The canvas spans x 50..150 and y -100..100; the part starts 15 units right and 25 down from its top-left.
+        var (_, topLeft, bottomRight, _) = Assert.Single(s.Backend.Recorder.Textures);
+        Assert.Equal(new Vector2(65, 75), topLeft);
+        Assert.Equal(new Vector2(75, 70), bottomRight);
+    }
+
+    [Theory]
+    [InlineData("Frame\u0000640 1120 12 340", true)]
+    [InlineData("Frame\u0000640 1120 640 0", false)]
+    [InlineData("Frame\u0000640 1120 -1 0", false)]
+    [InlineData("Other\u0000640 1120 12 340", false)]
+    [InlineData("Frame\u0000640 1120 12", false)]
+    public void A_trim_is_read_from_a_text_chunk_before_the_pixels_and_nonsense_is_no_trim(string text, bool read)
+    {
+        var png = Png(text);
+        Assert.Equal(read ? new SpriteTrim(640, 1120, 12, 340) : null, SpriteTrim.FromPng(png));
+        Assert.Null(SpriteTrim.FromPng(png.AsSpan(0, 30)));
+        Assert.Null(SpriteTrim.FromPng("GIF89a"u8));
+    }
+
+    // A PNG's signature and header, one text chunk, and an empty pixel chunk: all the reader looks at.
+    private static byte[] Png(string text)
+    {
+        var bytes = new List<byte> { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10 };
+        void Chunk(string type, byte[] data)
+        {
+            bytes.AddRange(new[] { (byte)(data.Length >> 24), (byte)(data.Length >> 16), (byte)(data.Length >> 8), (byte)data.Length });
+            bytes.AddRange(System.Text.Encoding.ASCII.GetBytes(type));
+            bytes.AddRange(data);
+            bytes.AddRange(new byte[4]);
+        }
+        Chunk("IHDR", new byte[13]);
+        Chunk("tEXt", System.Text.Encoding.Latin1.GetBytes(text));
+        Chunk("IDAT", []);
+        return bytes.ToArray();
+    }
 }

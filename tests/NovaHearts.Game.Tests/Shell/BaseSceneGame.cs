@@ -24,6 +24,9 @@ public sealed class BaseSceneGame : IDisposable
     {
         _ownsStore = store is null;
         Store = store ?? new PrefsTestStore();
+        // Game time here runs as fast as the frames are stepped: packages opened beside the frames are waited
+        // for within the frame, so a headless game meets them after the same frames however busy the machine.
+        Game.Delivery.AssetBundleManager.WaitForBackgroundOpening = true;
         Host.Runtime.Device.LanguageOverride = systemLanguage;
         Host.Runtime.Settings = Settings;
         Settings.SetInt(BaseScene.PERMISSION_KEY, permission);

@@ -1,4 +1,5 @@
 using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Characters;
 using NovaHearts.Game.Delivery;
 
@@ -14,7 +15,12 @@ public sealed class BundleCharacterSprites : ICharacterSprites
     private readonly GameRuntime mRuntime;
     private readonly Dictionary<(string Package, string Sprite), (AssetBundle Bundle, DollSprite Sprite)> mCache = new();
 
-    public BundleCharacterSprites(GameRuntime runtime) => mRuntime = runtime;
+    public BundleCharacterSprites(GameRuntime runtime)
+    {
+        mRuntime = runtime;
+        // The sprites of figures no screen shows any more may go with the rest of the unused assets.
+        runtime.ReleasingUnusedAssets += mCache.Clear;
+    }
 
     public DollSprite? Find(string packageName, string spriteName)
     {
@@ -26,7 +32,9 @@ public sealed class BundleCharacterSprites : ICharacterSprites
         if (mCache.TryGetValue(key, out var kept) && ReferenceEquals(kept.Bundle, bundle)) return kept.Sprite;
         var texture = bundle.LoadTexture(spriteName, mRuntime.Backend.Renderer);
         if (texture is null) return null;
-        var sprite = new DollSprite(spriteName, texture);
+        // The builder cuts each figure layer to its painted part and records where it lay on the canvas.
+        var trim = bundle.LoadBytes(spriteName) is { } png ? SpriteTrim.FromPng(png) : null;
+        var sprite = new DollSprite(spriteName, texture, Trim: trim);
         mCache[key] = (bundle, sprite);
         return sprite;
     }

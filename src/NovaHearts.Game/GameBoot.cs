@@ -99,6 +99,7 @@ public static class GameBoot
         (Characters.ManSelectScene.SceneName, Characters.ManSelectSceneLayout.Build, true),
         (Story.PrologueScene.SceneName, Story.PrologueScene.Build, true),
         (Collections.PansignScene.SceneName, Collections.PansignScene.Build, true),
+        (DevBacklogScene.SceneName, DevBacklogScene.Build, true),
     ];
 
     /// <summary>The names a first screen may be asked for by.</summary>

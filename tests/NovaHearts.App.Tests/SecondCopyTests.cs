@@ -22,9 +22,10 @@ public sealed class SecondCopyTests : IDisposable
         first.BeginErrorReadLine();
         try
         {
-            // The first copy is playing once its saved game is open and it has drawn frames.
+            // The first copy is playing once its saved game is open and its first scene is shown; before that its
+            // store may still be adding its journal files.
             Assert.True(WaitFor(() => File.Exists(Path.Combine(_dir, InstanceLock.SignalFileName)) && File.Exists(Path.Combine(_dir, "progress.db"))
-                && ReadShared(log).Contains("Nova Hearts starting"), 60), ReadShared(log));
+                && ReadShared(log).Contains("info: scene DevSceneList"), 60), ReadShared(log));
             var before = Directory.GetFiles(_dir).Select(Path.GetFileName).Order().ToArray();
 
             var second = GameProcess.Run("--frames", "5", "--data-dir", _dir);

@@ -34,6 +34,7 @@ public static class BaseSceneLayout
         if (!EventManager.HasInstance) root.AddComponent<EventManager>();
         if (!AudioManager.HasInstance) root.AddComponent<AudioManager>();
         if (!PopupManager.HasInstance) root.AddComponent<PopupManager>();
+        root.AddComponent<ScreenshotKey>();
 
         var logoRoot = UiStyle.Node(root, "Logo", Vector2.Zero);
         logoRoot.Layer = LogoLayer;

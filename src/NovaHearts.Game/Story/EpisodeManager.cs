@@ -170,7 +170,22 @@ public class EpisodeManager : Behaviour
         StorySave();
     }
 
-    private void LoadScript(string path) => mStoryList = XmlParser.Read<StoryData>(path);
+    private void LoadScript(string path)
+    {
+        mStoryList = XmlParser.Read<StoryData>(path);
+        scriptName = ScriptName(path);
+    }
+
+    /// <summary>The script now playing, as its folder and file ("Jorin/Story_3_1"), the same in every language.</summary>
+    public string scriptName { get; private set; } = "";
+
+    private static string ScriptName(string path)
+    {
+        var file = Path.GetFileNameWithoutExtension(path);
+        if (file.Length == 0) return "";
+        var folder = Path.GetFileName(Path.GetDirectoryName(path) ?? "");
+        return folder is "" or "Story" ? file : folder + "/" + file;
+    }
 
     // ---- the flow table ---------------------------------------------------------------------
 

@@ -29,6 +29,7 @@ public partial class EpisodeScene
         var manDayId = ManDayId;
         if (_select.type == Select.TYPE.NORMAL)
         {
+            RecordPicked(_select);
             mIsSelect = true;
             mIsChoice = true;
             for (var i = 0; i < _select.num; i++) episodeManager.GetNextStoryData();
@@ -51,6 +52,7 @@ public partial class EpisodeScene
                 }
                 if (!user.HasPointSelect(manDayId)) GivePaidPoints(_select.Node, manDayId);
             }
+            RecordPicked(_select);
             OnPartChange(_select.reward);
             CloseChoice();
         }
@@ -71,6 +73,7 @@ public partial class EpisodeScene
         user.userStar = -CASH_SELECT_PRICE;
         if (!user.HasPointSelect(manDayId)) GivePaidPoints(mSelect.Node, manDayId);
         user.BuySelect(manDayId);
+        RecordPicked(mSelect);
         OnPartChange(mSelect.reward);
         CloseChoice();
         SkipTouch(true);

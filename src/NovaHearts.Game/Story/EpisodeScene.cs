@@ -248,6 +248,7 @@ public partial class EpisodeScene : BCScene
         if (mDirectCount > 0 || episodeManager is null || !mIsStarted) return;
         CloseIllust();
         if (IsCutSubscribed()) EventManager.Instance.RaiseOnMinicutExit();
+        MarkCurrentLineRead();
         mCurData = episodeManager.GetNextStoryData();
         SetStoryData();
     }
@@ -414,6 +415,7 @@ public partial class EpisodeScene : BCScene
             isDirect = true;
             SkipTouch(false);
             ShowText("");
+            RecordChoice(_data.ment.Split('/'));
             if (selectLayer is not null)
             {
                 selectLayer.episodeScene = this;
@@ -424,9 +426,11 @@ public partial class EpisodeScene : BCScene
         if (mIsMobile)
         {
             mobileMessageManager?.Message(ParseInt(_data.directDetail), NameChange(_data.name), NameChange(_data.ment));
+            RecordLine(_data, NameChange(_data.ment), isChat: true);
             return;
         }
         ShowText(NameChange(_data.ment));
+        RecordLine(_data, NameChange(_data.ment), isChat: false);
     }
 
     /// <summary>The heroine's name put into a text in place of the name tokens.</summary>
@@ -451,6 +455,12 @@ public partial class EpisodeScene : BCScene
 
     public override void BackPressed()
     {
+        // With the talk box hidden, the back key only brings it back, like any other input.
+        if (IsBoxHidden)
+        {
+            HideBox(false);
+            return;
+        }
         if (mIsIllust)
         {
             isDirect = false;
@@ -483,13 +493,15 @@ public partial class EpisodeScene : BCScene
         && specialDateLayer is not { Node.ActiveInHierarchy: true }
         && illustLayer is not { Node.ActiveInHierarchy: true };
 
-    /// <summary>Whether the player has been past the current line of the route before this episode began.</summary>
+    /// <summary>Whether the player has been past the current line before: in any earlier run, or on the route before this episode began.</summary>
     public bool IsCurrentLineRead
     {
         get
         {
-            if (episodeManager is null || mCurData is null || episodeManager.mDay.Length == 0) return false;
+            if (episodeManager is null || mCurData is null) return false;
             if (mCurData.directType == (int)DIRECT_TYPE.SELECT) return false;
+            if (IsLineReadInStore) return true;
+            if (episodeManager.mDay.Length == 0) return false;
             if (episodeManager.isReplay) return true;
             var day = ParseInt(episodeManager.mDay);
             var part = ParseInt(episodeManager.mPart);

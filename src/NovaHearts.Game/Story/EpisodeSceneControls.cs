@@ -6,7 +6,7 @@ namespace NovaHearts.Game.Story;
 
 /// <summary>
 /// The episode's desktop controls beyond the talk area (which Enter and Space reach as the default
-/// button): right click goes back, keys 1 to 9 pick a choice, and holding Ctrl skips lines read before.
+/// button): right click goes back and keys 1 to 9 pick a choice. The story player's keys are in <see cref="EpisodePlayerControls"/>.
 /// </summary>
 public class EpisodeSceneControls : Behaviour
 {
@@ -33,12 +33,6 @@ public class EpisodeSceneControls : Behaviour
                     episode.PickChoice(i);
                     return;
                 }
-        }
-
-        if (input.Control && episode.CanAdvance && episode.IsCurrentLineRead)
-        {
-            episode.typewriter?.Finish();
-            episode.OnPass();
         }
     }
 

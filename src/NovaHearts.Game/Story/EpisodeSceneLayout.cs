@@ -34,11 +34,14 @@ internal static class EpisodeSceneLayout
         scene.BindShell();
         var style = new UiStyle(runtime);
         var content = BuildBackdrop(style, root, scene);
-        BuildTalkArea(content).Clicked += scene.OnTalkTap;
+        var tap = BuildTalkArea(content);
+        tap.Clicked += scene.OnTalkTap;
+        scene.talkTap = tap;
         BuildTalkBox(runtime, style, content, scene);
         scene.shake = root.AddComponent(new CameraShake { camTransform = content });
         scene.shake.Enabled = false;
         root.AddComponent(new EpisodeSceneControls { scene = scene });
+        var player = root.AddComponent(new EpisodePlayerControls { scene = scene });
 
         var skipRoot = UiStyle.Node(root, "SkipPanel", Vector2.Zero);
         skipRoot.AddComponent(new UIPanel { Depth = 25 });
@@ -61,6 +64,10 @@ internal static class EpisodeSceneLayout
         scene.minicutLayer = CutPopupLayout.Minicut(runtime, root);
         scene.itemMinicutLayer = CutPopupLayout.ItemMinicut(runtime, root);
         scene.illustLayer = IllustLayout.Build(runtime, root);
+        scene.backlogLayer = BacklogLayout.Build(runtime, root);
+        BuildPlayerBar(style, content.Find("TalkBox")!, scene, player);
+        scene.boxNodes = new[] { content.Find("TalkBox")!, skipRoot };
+        scene.chatPanel = scene.mobileMessageManager.Node.GetComponent<UIPanel>();
 
         BuildCover(style, root, scene);
         return root;
@@ -138,6 +145,33 @@ internal static class EpisodeSceneLayout
 
         scene.talkBoxAnim = box.AddComponent(new Animation(TalkBoxClip()) { PlayAutomatically = false });
     }
+
+    /// <summary>The backlog and auto buttons in the talk box's lower edge, and the auto and skip marks over its top edge.</summary>
+    private static void BuildPlayerBar(UiStyle style, Node box, EpisodeScene scene, EpisodePlayerControls player)
+    {
+        var bar = UiStyle.Node(box, "PlayerBar", new(0, -TalkBoxSize.Y / 2 + 30));
+        var log = style.Button(bar, "BacklogBtn", new(120, 0), PlayerButtonSize, "Text_BacklogButton", UiStyle.ButtonKind.Quiet, fontSize: 18);
+        log.Focusable = false;
+        log.Clicked += scene.OpenBacklog;
+        var auto = style.Button(bar, "AutoBtn", new(226, 0), PlayerButtonSize, "Text_Auto", UiStyle.ButtonKind.Quiet, fontSize: 18);
+        auto.Focusable = false;
+        auto.Clicked += player.ToggleAuto;
+
+        player.autoIndicator = Indicator(style, box, "AutoMark", "Text_Auto", "▶");
+        player.skipIndicator = Indicator(style, box, "SkipMark", "Text_Skip", "▶▶");
+    }
+
+    private static Node Indicator(UiStyle style, Node box, string name, string key, string arrows)
+    {
+        var mark = UiStyle.Node(box, name, new(TalkBoxSize.X / 2 - 110, TalkBoxSize.Y / 2));
+        style.AccentSprite(mark, "Back", UiAtlas.Pill, Vector2.Zero, new(170, 48), depth: 3);
+        style.Caption(mark, "Caption", key, new(-18, 0), 22, Color.White).Depth = 4;
+        UiStyle.Text(mark, "Arrows", arrows, new(48, 0), 18, Color.White).Depth = 4;
+        mark.SetActive(false);
+        return mark;
+    }
+
+    public static readonly Vector2 PlayerButtonSize = new(96, 40);
 
     /// <summary>The talk box rises into place and fades in.</summary>
     public static AnimationClip TalkBoxClip() =>

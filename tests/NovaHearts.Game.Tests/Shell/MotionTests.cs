@@ -65,4 +65,41 @@ public sealed class MotionTests : IDisposable
         Assert.Equal(-40, label.LocalRotation);
         Assert.Equal(90, wheel.GetComponent<OnDragSpin>()!.AngleOf(new Vector2(0, 100)), 3);
     }
+
+    [Fact]
+    public void Looping_on_starts_the_sparkles_full_and_looping_off_lets_them_drain()
+    {
+        var node = Root("Glitter");
+        var particles = node.AddComponent(new ParticleSystem { EmissionRate = 10, StartLifetime = 2, Duration = 1, Loop = false, Seed = 3 });
+        var control = node.AddComponent(new ParticleAnimatedAlpha());
+        _host.Step();
+
+        control.isLoop = true;
+        Assert.InRange(particles.ParticleCount, 19, 20);
+        Assert.True(particles.Loop);
+
+        control.isLoop = false;
+        _host.StepSeconds(1.1);
+        Assert.False(particles.IsEmitting);
+        _host.StepSeconds(2.1);
+        Assert.Equal(0, particles.ParticleCount);
+    }
+
+    [Fact]
+    public void A_particle_item_gives_its_values_and_puts_the_plain_ones_back_when_put_away()
+    {
+        var node = Root("Item");
+        var particles = new Node(_host.Runtime, "Sparkle", node).AddComponent(new ParticleSystem());
+        var item = node.AddComponent(new ParticleItem { lifetime = 4, maxCount = 12, size = 0.3f });
+        _host.Step();
+        Assert.Equal((4f, 12, 0.3f), (particles.StartLifetime, particles.MaxParticles, particles.StartSize));
+
+        item.maxCount = 20;
+        _host.Step();
+        Assert.Equal(20, particles.MaxParticles);
+
+        node.SetActive(false);
+        Assert.Equal((2f, 5, 0.08f), (particles.StartLifetime, particles.MaxParticles, particles.StartSize));
+        Assert.Equal((2f, 5, 0.08f), (item.lifetime, item.maxCount, item.size));
+    }
 }

@@ -29,9 +29,13 @@ public sealed class EpisodeSceneGame : IDisposable
     private readonly IDisposable _tables;
     private readonly BaseSceneGame _game;
 
+    private readonly string _language;
+
     /// <param name="withItems">Also reads the shipped item tables, for the couple sets of the special date.</param>
-    public EpisodeSceneGame(bool withItems = false)
+    /// <param name="language">"EN" or "TW": the system language the game starts in and the folder the scripts go to.</param>
+    public EpisodeSceneGame(bool withItems = false, string language = "EN")
     {
+        _language = language;
         if (withItems && TablePaths.Root is { } shipped)
         {
             var items = Path.Combine(_root, "Xml", "EN", "Item");
@@ -39,14 +43,15 @@ public sealed class EpisodeSceneGame : IDisposable
             foreach (var file in Directory.GetFiles(Path.Combine(shipped, "Xml", "EN", "Item"), "*.xml"))
                 File.Copy(file, Path.Combine(items, Path.GetFileName(file)));
         }
-        Directory.CreateDirectory(Path.Combine(_root, "Xml", "EN", "Story", "Jorin"));
-        Directory.CreateDirectory(Path.Combine(_root, "Xml", "EN", "Profile"));
+        Directory.CreateDirectory(Path.Combine(_root, "Xml", language, "Story", "Jorin"));
+        Directory.CreateDirectory(Path.Combine(_root, "Xml", language, "Profile"));
         File.Copy(Path.Combine(EpisodeGame.FixtureRoot(), "Xml", "EN", "Profile", "Profile.xml"),
-            Path.Combine(_root, "Xml", "EN", "Profile", "Profile.xml"));
+            Path.Combine(_root, "Xml", language, "Profile", "Profile.xml"));
         WriteFlow();
         _tables = TablePaths.UseRoot(_root);
         // The package pool lives outside the stack scenes, as the shell's start-up makes it.
-        _game = new BaseSceneGame(requested: Strings.WAIT_SCENE, register: Register, beforeStart: () => _ = AssetBundleManager.Instance);
+        _game = new BaseSceneGame(requested: Strings.WAIT_SCENE, register: Register, beforeStart: () => _ = AssetBundleManager.Instance,
+            systemLanguage: language == "TW" ? "zh-TW" : "en-GB");
         _game.Settle();
     }
 
@@ -63,7 +68,7 @@ public sealed class EpisodeSceneGame : IDisposable
     {
         var file = $"d{day}p{part}";
         var body = string.Join("\n", lines.Select(l => "    <StoryData>" + l + "</StoryData>"));
-        File.WriteAllText(Path.Combine(_root, "Xml", "EN", "Story", "Jorin", file + ".xml"),
+        File.WriteAllText(Path.Combine(_root, "Xml", _language, "Story", "Jorin", file + ".xml"),
             $"<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<Root>\n  <StoryDataList>\n{body}\n  </StoryDataList>\n</Root>\n");
         _flow.Add((day.ToString(), part.ToString(), file));
         WriteFlow();
@@ -102,6 +107,13 @@ public sealed class EpisodeSceneGame : IDisposable
         for (var i = 0; i < frames; i++) _game.Host.Backend.Enqueue(new InputSnapshot { KeysDown = held });
         _game.Host.Backend.Enqueue(new InputSnapshot { KeysReleased = held });
         Driver.Step(frames + 1);
+    }
+
+    /// <summary>One frame with the wheel turned (positive is up), the pointer over the middle of the screen.</summary>
+    public void Wheel(float notches)
+    {
+        _game.Host.Backend.Enqueue(new InputSnapshot { Pointer = new(360, 640), WheelDelta = new(0, notches) });
+        Driver.Step(2);
     }
 
     public void RightClick()
@@ -145,7 +157,7 @@ public sealed class EpisodeSceneGame : IDisposable
     private void WriteFlow()
     {
         var rows = string.Join("\n", _flow.Select(f => $"    <StoryFlowData day=\"{f.Day}\" part=\"{f.Part}\" storyType=\"0\" fileName=\"{f.File}\" />"));
-        File.WriteAllText(Path.Combine(_root, "Xml", "EN", "Story", "StoryFlow.xml"),
+        File.WriteAllText(Path.Combine(_root, "Xml", _language, "Story", "StoryFlow.xml"),
             $"<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<Root>\n  <StoryFlowDataList>\n{rows}\n  </StoryFlowDataList>\n</Root>\n");
     }
 

@@ -15,6 +15,7 @@ public sealed class DesktopSettings
     public const string WindowScaleKey = "settings.windowScale";
     public const string TextSpeedKey = "settings.textSpeed";
     public const string LanguageKey = "settings.language";
+    public const string SkipUnreadKey = "settings.skipUnread";
 
     /// <summary>Window sizes offered, as multiples of half the reference screen (360 x 640).</summary>
     public static readonly float[] WindowScales = { 1f, 1.25f, 1.5f, 1.75f, 2f };
@@ -67,6 +68,13 @@ public sealed class DesktopSettings
 
     /// <summary>Characters per second the story types at; 0 means a whole line at once.</summary>
     public int CharactersPerSecond => TextSpeeds[TextSpeed];
+
+    /// <summary>Whether skipping also passes lines never read before.</summary>
+    public bool SkipUnread
+    {
+        get => GetInt(SkipUnreadKey, 0) != 0;
+        set => SetInt(SkipUnreadKey, value ? 1 : 0);
+    }
 
     /// <summary>"EN" or "TW" once the player chose one here; null follows the system language.</summary>
     public string? Language

@@ -179,26 +179,34 @@ internal static class PopupLayouts
 
         // The desktop's own settings, on a card of their own under the first.
         var desk = style.Panel(node, "DesktopCard", new(0, -352), new(656, 292), opaque: true);
-        Localized(desk, "LanguageTitle", "Text_Language", new(-290, 96), 24, SubInk, Pivots.Left, TextAlign.Left);
-        var english = style.Button(desk, "LanguageEN", new(62, 96), new(150, 54), "Text_LanguageEN", ButtonKind.Secondary);
-        var chinese = style.Button(desk, "LanguageTW", new(220, 96), new(150, 54), "Text_LanguageTW", ButtonKind.Secondary);
+        Localized(desk, "LanguageTitle", "Text_Language", new(-290, 112), 24, SubInk, Pivots.Left, TextAlign.Left);
+        var english = style.Button(desk, "LanguageEN", new(62, 112), new(150, 54), "Text_LanguageEN", ButtonKind.Secondary);
+        var chinese = style.Button(desk, "LanguageTW", new(220, 112), new(150, 54), "Text_LanguageTW", ButtonKind.Secondary);
 
-        Localized(desk, "FullscreenTitle", "Text_Fullscreen", new(-290, 32), 24, SubInk, Pivots.Left, TextAlign.Left);
-        var switchNode = Node(desk, "FullscreenToggle", new(250, 32));
-        switchNode.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Pill, Size = new(84, 44), Color = Line, Type = SpriteType.Sliced });
-        var on = Node(switchNode, "On", Vector2.Zero).AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Pill, Size = new(84, 44), Color = style.Accent, Type = SpriteType.Sliced, Depth = 1 });
-        var knob = Node(switchNode, "Knob", new(-20, 0));
-        knob.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Circle, Size = new(36, 36), Color = Color.White, Depth = 2 });
-        var toggle = switchNode.AddComponent(new UIToggle { Size = new(84, 44), Checkmark = on });
+        (UIToggle Toggle, Node Knob) Switch(string name, float y)
+        {
+            var switchNode = Node(desk, name, new(250, y));
+            switchNode.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Pill, Size = new(84, 44), Color = Line, Type = SpriteType.Sliced });
+            var on = Node(switchNode, "On", Vector2.Zero).AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Pill, Size = new(84, 44), Color = style.Accent, Type = SpriteType.Sliced, Depth = 1 });
+            var knob = Node(switchNode, "Knob", new(-20, 0));
+            knob.AddComponent(new UISprite { Atlas = style.Atlas, SpriteName = UiAtlas.Circle, Size = new(36, 36), Color = Color.White, Depth = 2 });
+            return (switchNode.AddComponent(new UIToggle { Size = new(84, 44), Checkmark = on }), knob);
+        }
 
-        Localized(desk, "WindowTitle", "Text_WindowSize", new(-290, -32), 24, SubInk, Pivots.Left, TextAlign.Left);
-        var smaller = style.Button(desk, "WindowSmaller", new(110, -32), new(64, 54), "Text_Minus", ButtonKind.Quiet);
-        var windowScale = Text(desk, "WindowScale", "", new(180, -32), 26, Ink);
-        var larger = style.Button(desk, "WindowLarger", new(250, -32), new(64, 54), "Text_Plus", ButtonKind.Quiet);
+        Localized(desk, "FullscreenTitle", "Text_Fullscreen", new(-290, 56), 24, SubInk, Pivots.Left, TextAlign.Left);
+        var (toggle, knob) = Switch("FullscreenToggle", 56);
 
-        Localized(desk, "SpeedTitle", "Text_TextSpeed", new(-290, -96), 24, SubInk, Pivots.Left, TextAlign.Left);
-        var speed = style.Slider(desk, "TextSpeedSlider", new(40, -96), 220, DesktopSettings.TextSpeeds.Length);
-        var speedLabel = Localized(desk, "TextSpeedValue", "Text_SpeedNormal", new(290, -96), 22, Ink, Pivots.Right, TextAlign.Right);
+        Localized(desk, "WindowTitle", "Text_WindowSize", new(-290, 0), 24, SubInk, Pivots.Left, TextAlign.Left);
+        var smaller = style.Button(desk, "WindowSmaller", new(110, 0), new(64, 54), "Text_Minus", ButtonKind.Quiet);
+        var windowScale = Text(desk, "WindowScale", "", new(180, 0), 26, Ink);
+        var larger = style.Button(desk, "WindowLarger", new(250, 0), new(64, 54), "Text_Plus", ButtonKind.Quiet);
+
+        Localized(desk, "SpeedTitle", "Text_TextSpeed", new(-290, -56), 24, SubInk, Pivots.Left, TextAlign.Left);
+        var speed = style.Slider(desk, "TextSpeedSlider", new(40, -56), 220, DesktopSettings.TextSpeeds.Length);
+        var speedLabel = Localized(desk, "TextSpeedValue", "Text_SpeedNormal", new(290, -56), 22, Ink, Pivots.Right, TextAlign.Right);
+
+        Localized(desk, "SkipUnreadTitle", "Text_SkipUnread", new(-290, -112), 24, SubInk, Pivots.Left, TextAlign.Left);
+        var (skipUnread, skipKnob) = Switch("SkipUnreadToggle", -112);
 
         var close = style.Button(node, "SettingClose", new(0, -556), new(300, 72), "Text_Close");
         close.IsDefault = false;
@@ -210,6 +218,7 @@ internal static class PopupLayouts
             btn = login.Node, cloudBtns = [cloudA, cloudB], accountLabel = accountLabel, accountRow = account,
             processing = privacy.Node, GuideBtn = guide.Node,
             englishButton = english, chineseButton = chinese, fullscreenKnob = knob, fullscreenToggle = toggle,
+            skipUnreadToggle = skipUnread, skipUnreadKnob = skipKnob,
             windowScaleLabel = windowScale, textSpeedSlider = speed, textSpeedLabel = speedLabel, groupId = 4, backKeyEnable = true,
         });
         first.confirm.Clicked += layer.OnChangeUserFirstName;
@@ -227,6 +236,7 @@ internal static class PopupLayouts
         close.Clicked += layer.OnClose;
         coupon.Clicked += layer.OnPromotionCode;
         toggle.Changed += layer.OnFullscreenChange;
+        skipUnread.Changed += layer.OnSkipUnreadChange;
         smaller.Clicked += () => layer.OnWindowScaleStep(-1);
         larger.Clicked += () => layer.OnWindowScaleStep(1);
         speed.Changed += _ => layer.OnTextSpeedChange(speed);

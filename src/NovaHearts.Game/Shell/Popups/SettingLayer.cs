@@ -34,6 +34,8 @@ public sealed class SettingLayer : BCLayer
 
     public UIToggle? fullscreenToggle;
     public Node? fullscreenKnob;
+    public UIToggle? skipUnreadToggle;
+    public Node? skipUnreadKnob;
     public Label? windowScaleLabel;
     public UISlider? textSpeedSlider;
     public Label? textSpeedLabel;
@@ -213,6 +215,14 @@ public sealed class SettingLayer : BCLayer
         FillDesktop();
     }
 
+    /// <summary>Whether the story's skip also passes lines never read.</summary>
+    public void OnSkipUnreadChange(bool value)
+    {
+        if (!mIsInit) return;
+        Desktop.SkipUnread = value;
+        FillDesktop();
+    }
+
     public void OnWindowScaleStep(int direction)
     {
         Desktop.WindowScale = DesktopSettings.StepScale(Desktop.WindowScale, direction);
@@ -256,6 +266,8 @@ public sealed class SettingLayer : BCLayer
         var desktop = Desktop;
         if (fullscreenToggle is not null) fullscreenToggle.Value = desktop.Fullscreen;
         if (fullscreenKnob is not null) fullscreenKnob.LocalPosition = new Vector3(desktop.Fullscreen ? 20 : -20, 0, 0);
+        if (skipUnreadToggle is not null) skipUnreadToggle.Value = desktop.SkipUnread;
+        if (skipUnreadKnob is not null) skipUnreadKnob.LocalPosition = new Vector3(desktop.SkipUnread ? 20 : -20, 0, 0);
         if (windowScaleLabel is not null)
             windowScaleLabel.Text = ScaleText(desktop);
         var speed = desktop.TextSpeed;

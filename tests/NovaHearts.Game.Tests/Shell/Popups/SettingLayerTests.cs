@@ -122,6 +122,7 @@ public sealed class SettingLayerTests
                 h.Popups.OpenSettings();
                 h.Shell.Host.Step();
                 h.Ui.Tap(Path + "/DesktopCard/FullscreenToggle");
+                h.Ui.Tap(Path + "/DesktopCard/SkipUnreadToggle");
                 h.Ui.Tap(Path + "/DesktopCard/WindowLarger");
                 h.Ui.Tap(Path + "/DesktopCard/WindowLarger");
                 h.Popups.settingLayer.textSpeedSlider!.Value = 1f;
@@ -141,6 +142,7 @@ public sealed class SettingLayerTests
             Assert.Equal(1.5f, reopened.GetFloat(DesktopSettings.WindowScaleKey, 0));
             Assert.Equal(DesktopSettings.TextSpeeds.Length - 1, settings.TextSpeed);
             Assert.Equal(1, reopened.GetInt(DesktopSettings.FullscreenKey));
+            Assert.True(settings.SkipUnread);
         }
         finally
         {

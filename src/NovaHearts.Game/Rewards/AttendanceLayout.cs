@@ -61,7 +61,8 @@ public static class AttendanceLayout
         var day = index + 1;
         var slot = UiStyle.Node(card, "Day" + day, at);
         style.Sprite(slot, "Plate", UiAtlas.Panel, new(0, -8), new(140, 188), UiStyle.Field, depth: 0);
-        UiStyle.Text(slot, "DayLabel", string.Format(CultureInfo.InvariantCulture, "DAY {0}", day), new(0, 70), 22, UiStyle.SubInk);
+        var dayLabel = UiStyle.Text(slot, "DayLabel", string.Format(CultureInfo.InvariantCulture, "DAY {0}", day), new(0, 70), 22, UiStyle.SubInk);
+        dayLabel.Node.AddComponent(new LocalizedLabel { Key = WaitScene.DAY_KEY, Arguments = [day] });
         var box = UiStyle.Node(slot, "Box", new(0, 0));
         var bg = box.AddComponent(new UI2DSprite { Size = BoxSize * 0.78f, Depth = 2 });
         var button = box.AddComponent(new UIButton { Size = BoxSize * 0.78f });

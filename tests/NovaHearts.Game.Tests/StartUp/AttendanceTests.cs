@@ -54,6 +54,8 @@ public sealed class AttendanceTests
             using (var game = Launch(store, services, day))
             {
                 Assert.Equal(board, BoardDay(game));
+                // The boxes' day captions come from the text table, like the hub's day plate.
+                Assert.Equal("Day 1", game.Ui.Get<NovaHearts.Engine.Text.Label>("TitleScene/AttendanceLayer/Card/Day1/DayLabel").Text);
                 var paid = TakeToday(game);
                 // A keepsake box pays a keepsake while its set has any left, else its stars.
                 if (Stars[board - 1] is var stars && AttendanceLayer.ReadTable()[board - 1].rewardType == 0) Assert.Equal(stars, paid);

@@ -14,9 +14,10 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
-from scenes import (ART, DAY, DUSK, NIGHT, NIGHT_IN, H, W, BROWN_HAIR, SKIN, Svg, cloud, courtyard, f,
+import scenes  # noqa: E402
+from scenes import (DAY, DUSK, NIGHT, NIGHT_IN, H, W, BROWN_HAIR, SKIN, Svg, cloud, courtyard, f,
                     floor, glow, head_for_lips, limb, line_of, mix, mul, place, shade_of, sky, sky_things,
-                    smooth, spot, star, window, write, FACE, BOB)
+                    smooth, spot, star, window, FACE, BOB)
 
 ORANGE = "#f28c3a"
 ORANGE_DEEP = "#d9732a"
@@ -559,30 +560,8 @@ THUMBNAILS = {
     "illust_3_13": (120, 600, 480), "illust_3_14": (120, 470, 480), "illust_3_16": (120, 320, 480),
     "minicut_3_6": (80, 0, 480),
 }
-THUMB = 240
-
-
-def thumbnail(svg, name):
-    x, y, side = THUMBNAILS[name]
-    out = Svg(f"Album thumbnail of {name}: a square crop of the picture.")
-    out.parts[0] = f'<svg xmlns="http://www.w3.org/2000/svg" width="{THUMB}" height="{THUMB}" viewBox="{x} {y} {side} {side}">'
-    out.parts[2:] = svg.parts[2:]
-    return out
-
-
 def main(args):
-    # --out DIR writes to another folder, for looking at a change before it replaces the assets
-    root = args[args.index("--out") + 1] if "--out" in args else ART
-    only = [a for a in args if not a.startswith("--") and a != root]
-    for name, (place_, t) in BACKGROUNDS.items():
-        if not only or name in only:
-            write(root, "BackGround", name, place_(t))
-    for folder, pictures in (("Illust", ILLUSTRATIONS), ("Minicut", MINICUTS)):
-        for name, draw in pictures.items():
-            if not only or name in only:
-                svg = draw()
-                write(root, folder, name, svg)
-                write(root, "Thumbnail", name + "_thumb", thumbnail(svg, name))
+    scenes.write_route(args, BACKGROUNDS, MINICUTS, ILLUSTRATIONS, THUMBNAILS)
 
 
 if __name__ == "__main__":

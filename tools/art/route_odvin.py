@@ -16,8 +16,8 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
 import scenes  # noqa: E402
-from scenes import (ART, DUSK, NIGHT, NIGHT_IN, H, W, BROWN_HAIR, SKIN, Svg, f, glow, head_back, head_for_lips,  # noqa: E402
-                    limb, line_of, mix, place, shade_of, sky, smooth, spot, write, FACE, BOB)
+from scenes import (DUSK, NIGHT, NIGHT_IN, H, W, BROWN_HAIR, SKIN, Svg, f, glow, head_back, head_for_lips,  # noqa: E402
+                    limb, line_of, mix, place, shade_of, sky, smooth, spot, FACE, BOB)
 from route_selwan import Cut, bus_stop_rain, jacket_back, rain  # noqa: E402
 
 VIOLET = "#8a5cc2"
@@ -495,30 +495,8 @@ THUMBNAILS = {
     "illust_5_13": (120, 560, 480), "illust_5_14": (60, 560, 560), "illust_5_16": (240, 420, 440),
     "minicut_5_3": (80, 0, 480), "minicut_5_8": (80, 0, 480),
 }
-THUMB = 240
-
-
-def thumbnail(svg, name):
-    x, y, side = THUMBNAILS[name]
-    out = Svg(f"Album thumbnail of {name}: a square crop of the picture.")
-    out.parts[0] = f'<svg xmlns="http://www.w3.org/2000/svg" width="{THUMB}" height="{THUMB}" viewBox="{x} {y} {side} {side}">'
-    out.parts[2:] = svg.parts[2:]
-    return out
-
-
 def main(args):
-    # --out DIR writes to another folder, for looking at a change before it replaces the assets
-    root = args[args.index("--out") + 1] if "--out" in args else ART
-    only = [a for a in args if not a.startswith("--") and a != root]
-    for name, (place_, t) in BACKGROUNDS.items():
-        if not only or name in only:
-            write(root, "BackGround", name, place_(t))
-    for folder, pictures in (("Illust", ILLUSTRATIONS), ("Minicut", MINICUTS)):
-        for name, draw in pictures.items():
-            if not only or name in only:
-                svg = draw()
-                write(root, folder, name, svg)
-                write(root, "Thumbnail", name + "_thumb", thumbnail(svg, name))
+    scenes.write_route(args, BACKGROUNDS, MINICUTS, ILLUSTRATIONS, THUMBNAILS)
 
 
 if __name__ == "__main__":

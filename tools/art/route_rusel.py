@@ -10,7 +10,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import scenes  # noqa: E402
-from scenes import (ART, DUSK, NIGHT, SKIN, BROWN_HAIR, W, H, Svg, cloud, coat_back, f, head_back,  # noqa: E402
+from scenes import (DUSK, NIGHT, SKIN, BROWN_HAIR, W, H, Svg, cloud, coat_back, f, head_back,  # noqa: E402
                     line_of, mix, place, shade_of, sky, sky_things, smooth, spot, window, head_for_lips, FACE, BOB, SHORT)
 
 MINT = "#8fd3b8"
@@ -400,17 +400,7 @@ ILLUSTRATIONS = {"illust_4_13": illust_roof_stars, "illust_4_14": illust_rest_li
 
 
 def main(args):
-    root = args[args.index("--out") + 1] if "--out" in args else ART
-    only = [a for a in args if not a.startswith("--") and a != root]
-    for name, (place_, t) in BACKGROUNDS.items():
-        if not only or name in only:
-            scenes.write(root, "BackGround", name, place_(t))
-    for name, draw in MINICUTS.items():
-        if not only or name in only:
-            scenes.write(root, "Minicut", name, draw())
-    for name, draw in ILLUSTRATIONS.items():
-        if not only or name in only:
-            scenes.write(root, "Illust", name, draw())
+    scenes.write_route(args, BACKGROUNDS, MINICUTS, ILLUSTRATIONS)
 
 
 if __name__ == "__main__":

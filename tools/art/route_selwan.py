@@ -11,7 +11,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import scenes  # noqa: E402
-from scenes import (ART, DUSK, NIGHT, SKIN, BROWN_HAIR, W, H, Svg, building, cloud, coat_back, f, glow, head_back,  # noqa: E402
+from scenes import (DUSK, NIGHT, SKIN, BROWN_HAIR, W, H, Svg, building, cloud, coat_back, f, glow, head_back,  # noqa: E402
                     limb, line_of, mix, mul, place, shade_of, sky, sky_things, smooth, spot, head_for_lips, FACE, BOB)
 
 CRIMSON = "#b82a3a"
@@ -558,17 +558,7 @@ ILLUSTRATIONS = {"illust_2_13": illust_pier, "illust_2_14": illust_broken_string
 
 
 def main(args):
-    root = args[args.index("--out") + 1] if "--out" in args else ART
-    only = [a for a in args if not a.startswith("--") and a != root]
-    for name, (place_, t) in BACKGROUNDS.items():
-        if not only or name in only:
-            scenes.write(root, "BackGround", name, place_(t))
-    for name, draw in MINICUTS.items():
-        if not only or name in only:
-            scenes.write(root, "Minicut", name, draw())
-    for name, draw in ILLUSTRATIONS.items():
-        if not only or name in only:
-            scenes.write(root, "Illust", name, draw())
+    scenes.write_route(args, BACKGROUNDS, MINICUTS, ILLUSTRATIONS)
 
 
 if __name__ == "__main__":

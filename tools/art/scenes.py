@@ -1560,6 +1560,35 @@ def write(root, folder, name, svg):
         fh.write(svg.text())
 
 
+THUMB = 240
+
+
+def thumbnail(svg, name, crop):
+    """The album's thumbnail: a square crop (x, y, side) of the picture, drawn at THUMB pixels."""
+    x, y, side = crop
+    out = Svg(f"Album thumbnail of {name}: a square crop of the picture.")
+    out.parts[0] = f'<svg xmlns="http://www.w3.org/2000/svg" width="{THUMB}" height="{THUMB}" viewBox="{x} {y} {side} {side}">'
+    out.parts[2:] = svg.parts[2:]
+    return out
+
+
+def write_route(args, backgrounds, minicuts, illustrations, thumbnails=None):
+    """A route's pictures; with thumbnails, each illustration and cut-scene also gets its album crop."""
+    # --out DIR writes to another folder, for looking at a change before it replaces the assets
+    root = args[args.index("--out") + 1] if "--out" in args else ART
+    only = [a for a in args if not a.startswith("--") and a != root]
+    for name, (place_, t) in backgrounds.items():
+        if not only or name in only:
+            write(root, "BackGround", name, place_(t))
+    for folder, pictures in (("Illust", illustrations), ("Minicut", minicuts)):
+        for name, draw in pictures.items():
+            if not only or name in only:
+                svg = draw()
+                write(root, folder, name, svg)
+                if thumbnails:
+                    write(root, "Thumbnail", name + "_thumb", thumbnail(svg, name, thumbnails[name]))
+
+
 def main(args):
     # --out DIR writes to another folder, for looking at a change before it replaces the assets
     root = args[args.index("--out") + 1] if "--out" in args else ART

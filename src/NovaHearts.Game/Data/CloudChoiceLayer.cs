@@ -51,20 +51,8 @@ public abstract class CloudChoiceLayer : BCLayer
     {
         if (on == _listening || !CloudSaveManager.HasInstance && !on) return;
         _listening = on;
-        var cloud = CloudSaveManager.Instance;
-        if (on)
-        {
-            cloud.ActionGameLoadSuccess += OnLoadSuccess;
-            cloud.ActionGameLoadFail += OnLoadFail;
-            cloud.ActionGameLoadEmpty += OnLoadEmpty;
-        }
-        else
-        {
-            cloud.ActionGameLoadSuccess -= OnLoadSuccess;
-            cloud.ActionGameLoadFail -= OnLoadFail;
-            cloud.ActionGameLoadEmpty -= OnLoadEmpty;
-            StopAwaitingLogin();
-        }
+        CloudSaveManager.Instance.ListenToLoad(on, OnLoadSuccess, OnLoadFail, OnLoadEmpty);
+        if (!on) StopAwaitingLogin();
     }
 
     /// <summary>Signing in: the form asks for the account, the loading indicator shows while the service answers.</summary>

@@ -36,6 +36,23 @@ public class CloudSaveManager : Singleton<CloudSaveManager>
     public event Action? ActionGameLoadFail;
     public event Action? ActionGameLoadEmpty;
 
+    /// <summary>Adds or removes one listener's three answers to a load together, so none is left behind.</summary>
+    public void ListenToLoad(bool on, Action<string, string, long> success, Action fail, Action empty)
+    {
+        if (on)
+        {
+            ActionGameLoadSuccess += success;
+            ActionGameLoadFail += fail;
+            ActionGameLoadEmpty += empty;
+        }
+        else
+        {
+            ActionGameLoadSuccess -= success;
+            ActionGameLoadFail -= fail;
+            ActionGameLoadEmpty -= empty;
+        }
+    }
+
     /// <summary>The local wall clock for the description; tests fix it.</summary>
     public Func<DateTime> Now = static () => DateTime.Now;
 

@@ -269,19 +269,7 @@ public class TitleScene : BCScene
     {
         if (on == _loadListening || (!on && !CloudSaveManager.HasInstance)) return;
         _loadListening = on;
-        var cloud = CloudSaveManager.Instance;
-        if (on)
-        {
-            cloud.ActionGameLoadSuccess += OnCloudDataLoadSuccess;
-            cloud.ActionGameLoadFail += OnCloudDataLoadFail;
-            cloud.ActionGameLoadEmpty += OnCloudDataEmpty;
-        }
-        else
-        {
-            cloud.ActionGameLoadSuccess -= OnCloudDataLoadSuccess;
-            cloud.ActionGameLoadFail -= OnCloudDataLoadFail;
-            cloud.ActionGameLoadEmpty -= OnCloudDataEmpty;
-        }
+        CloudSaveManager.Instance.ListenToLoad(on, OnCloudDataLoadSuccess, OnCloudDataLoadFail, OnCloudDataEmpty);
     }
 
     public void OnCloudDataLoadSuccess(string stringData, string description, long _)

@@ -39,7 +39,10 @@ public sealed class LocalizationTable
         }
     }
 
-    /// <summary>Reads every <c>*.txt</c> in a folder as the table of the language its name gives (EN.txt, TW.txt).</summary>
+    /// <summary>
+    /// Reads every <c>*.txt</c> in a folder as the table of the language its name starts with: EN.txt, and
+    /// EN.shop.txt beside it, so each room of the game keeps its texts in a file of its own.
+    /// </summary>
     public static LocalizationTable LoadFolder(string folder)
     {
         var table = new LocalizationTable();
@@ -48,11 +51,11 @@ public sealed class LocalizationTable
             Log.Warning($"there is no localisation folder {folder}");
             return table;
         }
-        foreach (var path in Directory.EnumerateFiles(folder, "*.txt").Order(StringComparer.Ordinal))
+        foreach (var path in Directory.EnumerateFiles(folder, "*.txt").OrderBy(Path.GetFileNameWithoutExtension, StringComparer.Ordinal))
         {
             try
             {
-                table.Load(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path, Encoding.UTF8), Path.GetFileName(path));
+                table.Load(Path.GetFileNameWithoutExtension(path).Split('.')[0], File.ReadAllText(path, Encoding.UTF8), Path.GetFileName(path));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

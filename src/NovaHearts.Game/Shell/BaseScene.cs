@@ -89,6 +89,9 @@ public sealed class BaseScene : BCScene
     /// <summary>Prepares the share layer for a couple share (character, item name key, text key); set by the share screens.</summary>
     public Action<int, string, string>? SetCoupleShare { get; set; }
 
+    /// <summary>Prepares the share layer for one figure (character, item name, text key, item type); set by the share screens.</summary>
+    public Action<int, string, string, ITEM_TYPE>? SetShareChr { get; set; }
+
     public IndicatorLayer indicatorLayer => PopupManager.Instance.indicatorLayer;
 
     private BCSceneManager? _manager;

@@ -38,6 +38,31 @@ public class LocalizationTests
     }
 
     [Fact]
+    public void AFolderJoinsEachLanguagesFilesAndWarnsOfAKeyGivenInTwo()
+    {
+        var folder = Directory.CreateTempSubdirectory("loc-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "EN.txt"), "Text_1\tHello\n");
+            File.WriteAllText(Path.Combine(folder, "EN.shop.txt"), "Text_Shop\tShop\nText_1\tHi\n");
+            File.WriteAllText(Path.Combine(folder, "TW.shop.txt"), "Text_Shop\t商店\n");
+            using var log = Log.Capture();
+            var table = LocalizationTable.LoadFolder(folder);
+
+            Assert.Equal(new[] { "EN", "TW" }, table.Languages.Order());
+            table.Language = "EN";
+            Assert.Equal(("Hi", "Shop"), (table.Get("Text_1"), table.Get("Text_Shop")));
+            table.Language = "TW";
+            Assert.Equal("商店", table.Get("Text_Shop"));
+            Assert.Contains("EN.shop.txt:2: Text_1 is given again; the later text is kept", log.Messages(LogLevel.Warning));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void AMissingKeyShowsItselfAndIsWarnedOnce()
     {
         var table = Table();
@@ -104,7 +129,7 @@ public class LocalizationTests
         Assert.Empty(log.Messages(LogLevel.Warning));
 
         Dictionary<string, string> Texts(string language) =>
-            File.ReadLines(Path.Combine(folder, language + ".txt"))
+            Directory.EnumerateFiles(folder, language + "*.txt").SelectMany(File.ReadLines)
                 .Where(l => l.Length > 0 && l[0] != '#')
                 .Select(l => l.Split('\t')[0])
                 .ToDictionary(k => k, k => { table.Language = language; return table.Get(k); });

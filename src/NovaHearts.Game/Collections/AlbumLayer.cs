@@ -76,8 +76,9 @@ public class AlbumLayer : BCLayer
         {
             var cut = string.IsNullOrEmpty(data.fileName) ? null : UserInfoManager.Instance.GetIllustOrMinicutInfo(data.fileName);
             illust.Node.LocalPosition = data.fileName == FENN_MINI_5 ? FennMiniAt : Vector3.Zero;
-            illust.Texture = cut is null ? null
-                : IllustItem.Picture(cut.type == 1 ? IllustPreviewLayer.MINICUT_PACKAGE : IllustPreviewLayer.ILLUST_PACKAGE, cut.cutName);
+            illust.Texture = cut is not null
+                ? IllustItem.Picture(cut.type == 1 ? IllustPreviewLayer.MINICUT_PACKAGE : IllustPreviewLayer.ILLUST_PACKAGE, cut.cutName)
+                : song is not null ? IllustItem.Picture(IllustPreviewLayer.ILLUST_PACKAGE, song.cover) : null;
             if (illust.Texture is not null) illust.MakePixelPerfect();
         }
 

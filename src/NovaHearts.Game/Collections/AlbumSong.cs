@@ -11,8 +11,10 @@ public class AlbumSong
     public string musicName = "";
     /// <summary>Who sings it, shown under the title.</summary>
     public string artist = "";
-    /// <summary>The cut name of the album picture.</summary>
+    /// <summary>The cut name of the album picture, as an album message of the feed names it; may be empty.</summary>
     public string fileName = "";
+    /// <summary>The album's cover (package Illust), shown when no cut picture is given; its crop is the shelf's thumbnail.</summary>
+    public string cover = "";
     /// <summary>The keepsake that gives the song; 0 when only the feed gives it.</summary>
     public int itemNum;
     /// <summary>The words, lines split by "\n".</summary>

@@ -25,6 +25,7 @@ public static class MemorySceneLayout
     public static readonly Vector2 ShelfSize = new(656, 380);
     public const int ShelfColumns = 4;
     public static readonly Vector2 SongCell = new(156, 150);
+    public const float CoverSide = 70;
 
     /// <summary>The popups draw over the scene's own widgets.</summary>
     public const int PopupLayer = 2;
@@ -130,16 +131,20 @@ public static class MemorySceneLayout
             style.OnAccent(c => button.FocusRing = new FocusRing(style.Atlas, UiAtlas.PanelRing, c, 4));
             style.Sprite(cell, "Back", UiAtlas.Panel, Vector2.Zero, SongCell - new Vector2(12, 12), Field);
             var disc = Node(cell, "Disc", new(0, 18));
-            style.Sprite(disc, "Vinyl", UiAtlas.Circle, Vector2.Zero, new(76, 76), Ink, SpriteType.Simple, depth: 1);
-            style.AccentSprite(disc, "Label", UiAtlas.Circle, Vector2.Zero, new(34, 34), SpriteType.Simple, depth: 2);
-            style.Sprite(disc, "Hole", UiAtlas.Circle, Vector2.Zero, new(8, 8), Color.White, SpriteType.Simple, depth: 3);
+            style.Sprite(disc, "Vinyl", UiAtlas.Circle, new(18, 0), new(72, 72), Ink, SpriteType.Simple, depth: 1);
+            style.AccentSprite(disc, "Label", UiAtlas.Circle, new(18, 0), new(30, 30), SpriteType.Simple, depth: 2);
+            style.Sprite(disc, "Hole", UiAtlas.Circle, new(18, 0), new(8, 8), Color.White, SpriteType.Simple, depth: 3);
+            // The cover leans on the record, as in a shop's rack.
+            var coverHolder = Node(disc, "Cover", new(-14, 0));
+            coverHolder.LocalScale = new Vector3(CoverSide / 240f, CoverSide / 240f, 1);
+            var cover = PictureSlot(coverHolder, "Picture", Vector2.Zero, new(240, 240), depth: 4);
             var lockMark = Node(cell, "Lock", new(0, 18));
             var lockPicture = PictureSlot(lockMark, "Picture", Vector2.Zero, new(64, 64), depth: 1);
             var title = Text(cell, "Title", "", new(0, -44), 19, Ink, width: SongCell.X - 24);
             title.Overflow = LabelOverflow.Shrink;
             title.Size = new Vector2(SongCell.X - 24, 44);
             title.MinFontSize = 14;
-            shelf.slots.Add(new SongShelf.Slot { node = cell, button = button, title = title, disc = disc, lockMark = lockMark, lockPicture = lockPicture });
+            shelf.slots.Add(new SongShelf.Slot { node = cell, button = button, title = title, disc = disc, lockMark = lockMark, lockPicture = lockPicture, cover = cover });
         }
         return shelf;
     }

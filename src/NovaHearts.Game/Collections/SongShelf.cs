@@ -15,7 +15,10 @@ public class SongShelf : Behaviour
         public required Node disc;
         public required Node lockMark;
         public required UI2DSprite lockPicture;
+        public required UI2DSprite cover;
     }
+
+    public const string THUMB_SUFFIX = "_thumb";
 
     public List<Slot> slots = new();
     public IReadOnlyList<AlbumSong> Songs { get; private set; } = [];
@@ -34,6 +37,8 @@ public class SongShelf : Behaviour
             slot.disc.SetActive(owned);
             slot.lockMark.SetActive(!owned);
             slot.button.IsEnabled = owned;
+            // Only a song the player has shows its cover.
+            slot.cover.Texture = owned ? IllustItem.Picture(IllustItem.THUMBNAIL_PACKAGE, song.cover + THUMB_SUFFIX) : null;
             if (!owned && slot.lockPicture.Texture is null)
                 slot.lockPicture.Texture = IllustItem.Picture(IllustItem.THUMBNAIL_PACKAGE, MemoryArt.SONG_LOCK);
         }

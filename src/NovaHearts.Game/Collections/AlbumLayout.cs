@@ -28,7 +28,7 @@ public static class AlbumLayout
 
     public static AlbumLayer Build(Node parent, UiStyle style)
     {
-        var node = LayerRoot(parent, "AlbumLayer", parent.Layer);
+        var node = LayerRoot(parent, "AlbumLayer", parent.Layer + 1);
         BlockerWall(node, alpha: 0);
         style.Sheet(node, "Ground", Ground, depth: -5);
         var picture = PictureSlot(node, "Illust", Vector2.Zero, Vector2.Zero, depth: -4);
@@ -56,7 +56,7 @@ public static class AlbumLayout
         var view = Node(lyricsCard, "View", new(0, -14));
         view.AddComponent(new UIPanel { Clip = new RectF(-LyricsSize.X / 2, -LyricsSize.Y / 2 + 10, LyricsSize.X, LyricsSize.Y - 20), Depth = 1 });
         var scroll = view.AddComponent(new UIScrollView { Size = LyricsSize, Movement = ScrollMovement.Vertical, Depth = -1 });
-        var content = Node(view, "Content", new(0, LyricsSize.Y / 2 - 24));
+        var content = Node(view, "Content", new(0, LyricsSize.Y / 2 - 40));
         scroll.Content = content;
         var words = Text(content, "Words", "", Vector2.Zero, 25, Ink, Pivots.Top, TextAlign.Center, LyricsSize.X - 40);
         words.LineSpacing = 10;

@@ -15,7 +15,8 @@ public static class IllustPreviewLayout
 
     public static IllustPreviewLayer Build(Node parent, UiStyle style)
     {
-        var node = LayerRoot(parent, "IllustPreviewLayer", parent.Layer);
+        // Over whatever it was opened from, the folder included.
+        var node = LayerRoot(parent, "IllustPreviewLayer", parent.Layer + 1);
         BlockerWall(node, alpha: 0);
         style.Sheet(node, "Ground", Ground, depth: -5);
         var picture = PictureSlot(node, "Illust", Vector2.Zero, Vector2.Zero, depth: 1);

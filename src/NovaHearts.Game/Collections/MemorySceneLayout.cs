@@ -35,8 +35,8 @@ public static class MemorySceneLayout
         var root = new Node(runtime, MemoryScene.SceneName);
         var style = new UiStyle(runtime);
         Sky(root);
-        style.TitleBar(root, "TitleBar", "Text_MemoryTitle", "Text_MemorySubtitle", y: 540);
-        var close = style.CloseButton(root, "BackButton", new(290, 540), 60);
+        var bar = style.TitleBar(root, "TitleBar", "Text_MemoryTitle", "Text_MemorySubtitle", y: 540);
+        var close = style.CloseButton(bar, "BackButton", new(280, 0), 60);
 
         var folders = Node(root, "Folders", Vector2.Zero);
         var types = new[] { FOLDER_TYPE.HEROINE, FOLDER_TYPE.JORIN, FOLDER_TYPE.SELWAN, FOLDER_TYPE.MIKAR, FOLDER_TYPE.RUSEL, FOLDER_TYPE.ODVIN };
@@ -109,8 +109,8 @@ public static class MemorySceneLayout
         {
             lockNode = Node(node, "HeroineLock", Vector2.Zero);
             style.Sprite(lockNode, "Veil", UiAtlas.Panel, Vector2.Zero, FolderSize, new Color(52, 44, 80, 120), depth: 5);
-            PictureSlot(lockNode, "Lock", new(0, 20), new(72, 72), depth: 6);
-            Localized(lockNode, "Text", "Text_62", new(0, -44), 22, Color.White).Depth = 7;
+            PictureSlot(lockNode, "Lock", new(60, -18), new(60, 60), depth: 6);
+            Localized(lockNode, "Text", "Text_62", new(60, -66), 22, Color.White).Depth = 7;
         }
         return (folder, button, lockNode);
     }

@@ -23,7 +23,7 @@ public static class ProfileFolderLayout
     public const float PhotoSize = 130;
     public static readonly Vector2 StandingHolderAt = new(20, 240);
     public const float StandingZoom = 0.46f;
-    public const float InfoX = -306;
+    public const float InfoWidth = 250;
     public static readonly Vector2 SlotsAt = new(0, -150);
     public static readonly Vector2 SlotsView = new(640, 420);
     public const int SlotColumns = 4;
@@ -62,12 +62,13 @@ public static class ProfileFolderLayout
         info.AddComponent(new UIPanel { Depth = 2 });
         style.Sprite(info, "PhotoBack", UiAtlas.Panel, PhotoAt, new(PhotoSize + 12, PhotoSize + 12), Color.White);
         var photo = PictureSlot(info, "Photo", PhotoAt, new(PhotoSize, PhotoSize), depth: 1);
-        var chrName = TextLeft(info, "ChrName", "", new(-170, PhotoAt.Y + 40), 32, Ink);
+        var chrName = TextLeft(info, "ChrName", "", new(-170, PhotoAt.Y + 34), 32, Ink);
         var lines = new Label[4];
         string[] names = ["Height", "Age", "Birthday", "School"];
         for (var i = 0; i < lines.Length; i++)
-            lines[i] = TextLeft(info, names[i], "", new(i < 2 ? -170 + i * 130 : -170, PhotoAt.Y - 4 - (i < 2 ? 0 : (i - 1) * 34)), 21, SubInk);
-        lines[3].Size = new Vector2(250, 0);
+            lines[i] = TextLeft(info, names[i], "", new(-170, PhotoAt.Y - 6 - i * 32), 21, SubInk, Pivots.TopLeft);
+        // The school is the long line: it wraps under itself, clear of the standing picture.
+        lines[3].Size = new Vector2(InfoWidth, 0);
         lines[3].Overflow = LabelOverflow.ResizeHeight;
 
         // The pictures.
@@ -137,7 +138,7 @@ public static class ProfileFolderLayout
     private static Node EndingLock(Node parent, UiStyle style, string name, Vector2 at)
     {
         var node = Node(parent, name, at);
-        style.Sprite(node, "Veil", UiAtlas.Pill, Vector2.Zero, new(290, 76), new Color(120, 112, 150, 230), depth: 4);
+        style.Sprite(node, "Veil", UiAtlas.Pill, Vector2.Zero, new(290, 76), new Color(150, 144, 176), depth: 4);
         Localized(node, "Text", "Text_MemoryEndingLocked", Vector2.Zero, 22, Color.White).Depth = 5;
         return node;
     }

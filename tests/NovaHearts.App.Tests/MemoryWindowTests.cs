@@ -106,6 +106,15 @@ public sealed class MemoryWindowTests : IDisposable
             Profile + "Slots/List/Content/Slot0/Frame");
         using (var image = new Shot(preview))
             Assert.True(image.Colours(40, 300, 640, 640) >= 20, "the preview shows no picture");
+
+        // After every ending her own folder opens: her profile, sixteen slots and no endings to replay.
+        var heroine = Run(language, $"heroine-{language}.png", Scene + "Folders/Folder0/Card", Scene + "Folders/Folder0/FolderBtn/FolderButton");
+        using (var image = new Shot(heroine))
+        {
+            var slot = image.At(130, 690);
+            Assert.True(slot.R > slot.B, $"the first slot is not her rose lock: {slot}");
+            Assert.True(image.Colours(40, 1060, 640, 120) <= 3, "the endings' buttons show in her folder");
+        }
     }
 
     private sealed class Shot : IDisposable

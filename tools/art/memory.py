@@ -241,8 +241,8 @@ def cover_bus():
 
 
 def cover_table():
-    """Table for One: a café table by the window at closing time, one cup, a rose, the chairs up."""
-    s = cover_frame("Album cover of Table for One: a café table at closing time, one cup and a rose.", "#f7dde6")
+    """Table Four (Café Demo): table four by the window at closing time, one cup, a rose, its number card."""
+    s = cover_frame("Album cover of Table Four (Café Demo): table four at closing time, one cup, a rose.", "#f7dde6")
     s.rect(120, 160, 480, 480, "#3b2c57", rx=20, line="#e278a0", lw=10)
     s.stroke("M360 160V640M120 400H600", "#e278a0", 8)
     s.circle(480, 260, 40, "#fff3c9", line=False)
@@ -253,12 +253,15 @@ def cover_table():
     s.stroke("M340 780q10-20 0-40M370 780q10-20 0-40", "#ffffff", 4, 0.7)
     s.stroke("M470 840l30-110", "#4f8a55", 5)
     heart(s, 502, 720, 18, "#e278a0")
+    # the table's number card, a 4 drawn in the café's rose
+    s.path("M206 840l30-70l30 70z", "#ffffff", line="#d8c8d0")
+    s.stroke("M242 792l-14 26h22M244 800v26", "#e278a0", 5)
     return s
 
 
-def cover_encore():
-    """Encore, Miss: a small café stage under a string of lights, a microphone, a cup on a stool."""
-    s = cover_frame("Album cover of Encore, Miss: a small café stage, string lights, a microphone.", "#3a2440")
+def cover_audience():
+    """Audience of One: the café's small stage under its string of lights, a microphone, one chair facing it."""
+    s = cover_frame("Album cover of Audience of One: a café stage, string lights, a microphone, one chair.", "#3a2440")
     s.path("M-10 160Q360 300 730 160", "none", line="#7a5a7a", lw=3)
     for i in range(12):
         t = i / 11
@@ -276,13 +279,18 @@ def cover_encore():
     s.rect(606, 780, 14, 160, "#a06a50")
     s.path("M550 700h60l-8 60h-44z", "#ffffff", line="#d8c8d0")
     heart(s, 580, 726, 12, "#e278a0", line=False)
+    # the one chair in front of the stage, its back to us
+    s.rect(260, 1060, 200, 26, "#c98a6a")
+    s.rect(270, 960, 180, 110, "#a06a50", rx=14)
+    s.rect(276, 1086, 16, 120, "#a06a50")
+    s.rect(428, 1086, 16, 120, "#a06a50")
     return s
 
 
 COVERS = {
     "album_cover_1": cover_tide, "album_cover_2": cover_static, "album_cover_3": cover_sugar,
     "album_cover_4": cover_unfinished, "album_cover_5": cover_bus, "album_cover_6": cover_table,
-    "album_cover_7": cover_encore,
+    "album_cover_7": cover_audience,
 }
 COVER_CROP = (60, 360, 600)
 

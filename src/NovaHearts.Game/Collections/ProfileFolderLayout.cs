@@ -23,7 +23,7 @@ public static class ProfileFolderLayout
     public const float PhotoSize = 130;
     public static readonly Vector2 StandingHolderAt = new(20, 240);
     public const float StandingZoom = 0.46f;
-    public const float InfoWidth = 250;
+    public const float InfoWidth = 220;
     public static readonly Vector2 SlotsAt = new(0, -150);
     public static readonly Vector2 SlotsView = new(640, 420);
     public const int SlotColumns = 4;

@@ -22,6 +22,10 @@ public class ProfileFolderLayer : BCLayer
     public const string OPEN_CLIP = "Profile_Folder_Open";
     public const string HAPPY_DAY_PART_LINE = "16#2#0";
     public const string FRIEND_DAY_PART_LINE = "16#1#0";
+    /// <summary>The folder's own caption, shown for a name not given yet.</summary>
+    public const string UNNAMED_KEY = "Text_MemoryFolder";
+    /// <summary>What a profile line shows for a value not given yet (the heroine's birthday before she has one).</summary>
+    public const string NO_VALUE = "—";
 
     public IllustPreviewLayer? previewLayer;
     public Node? animPivot;
@@ -60,7 +64,9 @@ public class ProfileFolderLayer : BCLayer
         }
         var profile = CharacterManager.Instance.GetProfile(type);
         if (photo is not null) photo.Texture = IllustItem.Picture(IllustItem.THUMBNAIL_PACKAGE, MemoryArt.Photo(type));
-        var name2 = profile is null ? "" : BaseScene.LANGUAGE_TYPE == "TW" ? profile.fullName : $"{profile.firstName} {profile.lastName}";
+        var name2 = profile is null ? "" : BaseScene.LANGUAGE_TYPE == "TW" ? profile.fullName : $"{profile.firstName} {profile.lastName}".Trim();
+        // A heroine the player has not named yet is still "my folder".
+        if (name2.Length == 0) name2 = Localization.Get(UNNAMED_KEY + type.ToString(CultureInfo.InvariantCulture));
         if (folderName is not null) folderName.Text = name2;
         if (chrName is not null) chrName.Text = name2;
         Fill(height, "Text_64", profile?.height);
@@ -91,7 +97,7 @@ public class ProfileFolderLayer : BCLayer
     private static void Fill(Label? label, string key, string? value)
     {
         if (label is null) return;
-        label.Text = string.Format(CultureInfo.InvariantCulture, Localization.Get(key), value ?? "");
+        label.Text = string.Format(CultureInfo.InvariantCulture, Localization.Get(key), string.IsNullOrWhiteSpace(value) ? NO_VALUE : value);
     }
 
     private void SetEnding(int index, bool open)

@@ -120,15 +120,21 @@ public class ProfileFolderLayer : BCLayer
         var culture = CultureInfo.GetCultureInfo(BaseScene.LANGUAGE_TYPE == "TW" ? "zh-TW" : "en-US");
         if (openTime is not null) openTime.Text = LocalNow().ToString("yyyy-M-d tth:mm", culture);
         if (scroll is not null) scroll.ScrollAmount = 0;
-        EventManager.Instance.OnCutView += OnView;
     }
 
     public override void EndLayer()
     {
         if (parentScene is null) return;
-        if (EventManager.HasInstance) EventManager.Instance.OnCutView -= OnView;
         base.EndLayer();
         Node.SetActive(false);
+    }
+
+    // Only the open folder answers a slot, also after its scene was hidden under a replayed ending and came back.
+    protected override void OnEnable()
+    {
+        if (parentScene is null) return;
+        EventManager.Instance.OnCutView -= OnView;
+        EventManager.Instance.OnCutView += OnView;
     }
 
     protected override void OnDisable()

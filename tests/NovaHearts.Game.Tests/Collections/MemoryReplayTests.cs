@@ -70,6 +70,12 @@ public sealed class MemoryReplayTests : IDisposable
         Assert.Equal("MemoryScene", _game.Stack);
         Assert.True(watch.Changed.Count == 0, "the replay changed " + string.Join(", ", watch.Changed));
         Assert.Equal("5#2#7", UserInfoManager.Instance.GetDayPartLine(1));
+
+        // Back in his folder, a seen picture still opens.
+        var memory = _game.Manager.CurrentScene().scene!.GetComponent<MemoryScene>()!;
+        _game.Ui.Tap(MemoryScene.SceneName + "/Popups/AnimPivot/ProfileFolderLayer/Card/Slots/List/Content/Slot2/Frame");
+        _game.Ui.Step(3);
+        Assert.True(memory.IsActiveLayer(memory.profileFolderLayer!.previewLayer!));
     }
 
     private int PlayToTheEnd(EpisodeScene scene)

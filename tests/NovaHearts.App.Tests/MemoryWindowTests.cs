@@ -1,5 +1,6 @@
 using NovaHearts.Engine.Storage;
 using NovaHearts.Game.Data;
+using Strings = NovaHearts.Game.Data.Strings;
 using Rl = Raylib_cs.Raylib;
 
 namespace NovaHearts.App.Tests;
@@ -41,13 +42,17 @@ public sealed class MemoryWindowTests : IDisposable
         Assert.True(store.Flush());
     }
 
-    private string Run(string language, string shot, params string[] taps)
+    private string Run(string language, string shot, params string[] taps) => RunFrom("MemoryScene", "MemoryScene", language, shot, taps);
+
+    /// <param name="quitOn">The scene to quit on once the taps are done; without one the run stops after a fixed number of frames.</param>
+    private string RunFrom(string scene, string? quitOn, string language, string shot, params string[] taps)
     {
         EpisodeWindowTests.ProvideContent();
         var path = Path.Combine(_dir, shot);
-        var args = new List<string> { "--scene", "MemoryScene", "--fixed-step", "--frames", "6000", "--screenshot", path, "--data-dir", _dir, "--lang", language };
+        var frames = quitOn is null ? "420" : "6000";
+        var args = new List<string> { "--scene", scene, "--fixed-step", "--frames", frames, "--screenshot", path, "--data-dir", _dir, "--lang", language };
         if (taps.Length > 0) args.AddRange(["--taps", string.Join(",", taps)]);
-        args.AddRange(["--quit-on", "MemoryScene"]);
+        if (quitOn is not null) args.AddRange(["--quit-on", quitOn]);
         var run = GameProcess.Run([.. args]);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         var log = File.ReadAllText(Path.Combine(_dir, GameHost.LogFileName));
@@ -115,6 +120,30 @@ public sealed class MemoryWindowTests : IDisposable
             Assert.True(slot.R > slot.B, $"the first slot is not her rose lock: {slot}");
             Assert.True(image.Colours(40, 1060, 640, 120) <= 3, "the endings' buttons show in her folder");
         }
+    }
+
+    [Fact]
+    public void The_hub_shows_the_new_album_badge_and_its_album_button_leads_to_the_memories()
+    {
+        SeedProgress();
+        using (var store = new SecureStore(_dir))
+        using (Prefs.UseStore(store))
+        {
+            Prefs.Save(SaveKeyStrings.TEASER_ALBUM_ALARM_KEY, true);
+            Prefs.Save(Strings.PACKAGE_POPUP_KEY, true);
+        }
+        // Long enough for the hub's entrance to bring the side buttons in.
+        var hub = RunFrom("WaitScene", null, "EN", "hub-EN.png");
+        using (var image = new Shot(hub))
+        {
+            // The badge's dot in the crimson accent on the corner of the feed button.
+            var dot = image.At(98 + 76, 310 - 26);
+            Assert.True(dot.R > 180 && dot.G < 120, $"no badge on the feed button: {dot}");
+        }
+        var memories = RunFrom("WaitScene", "MemoryScene", "EN", "hub-memory-EN.png", "WaitScene/LeftHolder/LeftBtns/AlbumButton");
+        Assert.Contains("info: scene MemoryScene", File.ReadAllText(Path.Combine(_dir, GameHost.LogFileName)));
+        using (var image = new Shot(memories))
+            Assert.True(image.Colours(50, 200, 120, 120) >= 8, "the memories did not show their folders");
     }
 
     private sealed class Shot : IDisposable

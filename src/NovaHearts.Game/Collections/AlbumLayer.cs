@@ -46,6 +46,9 @@ public class AlbumLayer : BCLayer
     public bool mIsIllust;
     public bool mIsAnim;
 
+    private bool mTopBarWasShown;
+    private bool mSocialWasShown;
+
     public bool IsOpen => parentScene is not null;
 
     private static AudioToolkit Audio => AudioManager.Instance.mController;
@@ -170,7 +173,14 @@ public class AlbumLayer : BCLayer
         base.StartLayer();
         Node.SetActive(true);
         if (slider is not null) slider.Released += OnPlayBarChange;
-        BaseScene.Instance?.BottomActive(false, false);
+        if (BaseScene.Instance is { } shell)
+        {
+            // The player takes the whole screen, over the hub's top bar too; the bar comes back as it was.
+            mTopBarWasShown = shell.topUI?.Node.ActiveSelf ?? false;
+            mSocialWasShown = shell.topSocial?.ActiveSelf ?? false;
+            if (mTopBarWasShown) shell.ShowTopBar(false, true);
+            shell.BottomActive(false, false);
+        }
     }
 
     public override void EndLayer()
@@ -183,7 +193,12 @@ public class AlbumLayer : BCLayer
         else AudioManager.Instance.StopBGM();
         Audio.ResumeMusic();
         mAudioObj = null;
-        BaseScene.Instance?.BottomActive(true, false);
+        if (BaseScene.Instance is { } shell)
+        {
+            if (mTopBarWasShown) shell.ShowTopBar(true, true);
+            shell.topSocial?.SetActive(mSocialWasShown);
+            shell.BottomActive(true, false);
+        }
     }
 
     public void OnBack()

@@ -18,6 +18,7 @@ public class IllustPreviewLayer : BCLayer
     public Node? notice;
 
     private bool mTopBarWasShown = true;
+    private bool mSocialWasShown;
 
     public override void StartLayer()
     {
@@ -26,6 +27,7 @@ public class IllustPreviewLayer : BCLayer
         {
             // The bar comes back as the screen below had it.
             mTopBarWasShown = shell.topUI?.Node.ActiveSelf ?? true;
+            mSocialWasShown = shell.topSocial?.ActiveSelf ?? false;
             shell.ShowTopBar(false, true);
             shell.BottomActive(false, false);
         }
@@ -40,6 +42,7 @@ public class IllustPreviewLayer : BCLayer
         if (BaseScene.Instance is { } shell)
         {
             shell.ShowTopBar(mTopBarWasShown, true);
+            shell.topSocial?.SetActive(mSocialWasShown);
             shell.BottomActive(true, false);
         }
         notice?.SetActive(true);

@@ -52,11 +52,11 @@ public static class AlbumLayout
         var lyrics = Node(node, "Lyrics", Vector2.Zero);
         lyrics.AddComponent(new UIPanel { Depth = 3 });
         var lyricsCard = style.Panel(lyrics, "Card", LyricsAt, LyricsSize + new Vector2(20, 60));
-        Localized(lyricsCard, "Heading", "Text_AlbumLyrics", new(0, LyricsSize.Y / 2 + 6), 24, SubInk);
+        Localized(lyricsCard, "Heading", "Text_AlbumLyrics", new(0, LyricsSize.Y / 2 + 12), 24, SubInk);
         var view = Node(lyricsCard, "View", new(0, -14));
         view.AddComponent(new UIPanel { Clip = new RectF(-LyricsSize.X / 2, -LyricsSize.Y / 2 + 10, LyricsSize.X, LyricsSize.Y - 20), Depth = 1 });
         var scroll = view.AddComponent(new UIScrollView { Size = LyricsSize, Movement = ScrollMovement.Vertical, Depth = -1 });
-        var content = Node(view, "Content", new(0, LyricsSize.Y / 2 - 40));
+        var content = Node(view, "Content", new(0, LyricsSize.Y / 2 - 56));
         scroll.Content = content;
         var words = Text(content, "Words", "", Vector2.Zero, 25, Ink, Pivots.Top, TextAlign.Center, LyricsSize.X - 40);
         words.LineSpacing = 10;

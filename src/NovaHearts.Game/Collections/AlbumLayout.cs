@@ -53,10 +53,12 @@ public static class AlbumLayout
         lyrics.AddComponent(new UIPanel { Depth = 3 });
         var lyricsCard = style.Panel(lyrics, "Card", LyricsAt, LyricsSize + new Vector2(20, 60));
         Localized(lyricsCard, "Heading", "Text_AlbumLyrics", new(0, LyricsSize.Y / 2 + 12), 24, SubInk);
-        var view = Node(lyricsCard, "View", new(0, -14));
-        view.AddComponent(new UIPanel { Clip = new RectF(-LyricsSize.X / 2, -LyricsSize.Y / 2 + 10, LyricsSize.X, LyricsSize.Y - 20), Depth = 1 });
-        var scroll = view.AddComponent(new UIScrollView { Size = LyricsSize, Movement = ScrollMovement.Vertical, Depth = -1 });
-        var content = Node(view, "Content", new(0, LyricsSize.Y / 2 - 56));
+        // The words scroll under the heading, in a view a little lower than the card's top.
+        var viewSize = LyricsSize - new Vector2(0, 44);
+        var view = Node(lyricsCard, "View", new(0, -36));
+        view.AddComponent(new UIPanel { Clip = new RectF(-viewSize.X / 2, -viewSize.Y / 2, viewSize.X, viewSize.Y), Depth = 1 });
+        var scroll = view.AddComponent(new UIScrollView { Size = viewSize, Movement = ScrollMovement.Vertical, Depth = -1 });
+        var content = Node(view, "Content", new(0, viewSize.Y / 2));
         scroll.Content = content;
         var words = Text(content, "Words", "", Vector2.Zero, 25, Ink, Pivots.Top, TextAlign.Center, LyricsSize.X - 40);
         words.LineSpacing = 10;

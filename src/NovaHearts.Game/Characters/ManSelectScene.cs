@@ -25,6 +25,7 @@ public class ManSelectScene : BCScene
     public Node? listParent;
     public List<Node> mTransList = new();
     public UI2DSprite? background;
+    public RouteMapLayer? routeMapLayer;
 
     protected override void Start()
     {
@@ -108,6 +109,15 @@ public class ManSelectScene : BCScene
         var input = Runtime.Input;
         var dir = input.GetKeyDown(Key.Left) ? "LeftArrow" : input.GetKeyDown(Key.Right) ? "RightArrow" : null;
         if (dir is not null) Node.Find(dir)?.GetComponent<UIButton>()?.Click();
+    }
+
+    /// <summary>Opens the hero's route map over the carousel.</summary>
+    public void OnRouteMap(int chr)
+    {
+        if (routeMapLayer is null || IsActiveLayer(routeMapLayer)) return;
+        AudioManager.Instance.PlaySFX(Strings.BUTTON_SOUND);
+        routeMapLayer.Set(chr);
+        AddLayer(routeMapLayer);
     }
 
     public void OnEpisodeStart(int chr)

@@ -21,6 +21,7 @@ internal static class ManSelectSceneLayout
     private static readonly Vector2 ArrowSize = new(76, 76);
     // Small enough that the feet end above the name.
     private const float FigureScale = 0.56f;
+    private const int PopupLayer = 2;
 
     public static Node Build(GameRuntime runtime)
     {
@@ -34,8 +35,9 @@ internal static class ManSelectSceneLayout
         var list = Node(strip, "List", Vector2.Zero);
         view.Content = list;
         var starts = new UIButton[5];
+        var maps = new UIButton[5];
         for (var hero = 1; hero <= 5; hero++)
-            starts[hero - 1] = Stand(list, style, hero, new(ManSelectScene.STAND_SPACING * (hero - 1), 0));
+            (starts[hero - 1], maps[hero - 1]) = Stand(list, style, hero, new(ManSelectScene.STAND_SPACING * (hero - 1), 0));
         var center = list.AddComponent(new UICenterOnChild());
 
         foreach (var (dir, x, glyph) in new[] { (OnDirSelect.Dir.Left, -ArrowX, "‹"), (OnDirSelect.Dir.Right, ArrowX, "›") })
@@ -48,18 +50,24 @@ internal static class ManSelectSceneLayout
         // The way back to the hub, where the top bar's back button sits on other screens.
         var back = style.Button(root, "BackBtn", BackAt, BackSize, "‹", ButtonKind.Quiet, isKey: false, fontSize: 46);
 
-        var scene = root.AddComponent(new ManSelectScene { background = background, listParent = list, center = center });
+        var popups = Node(root, "Popups", Vector2.Zero);
+        // Over the stands' figures, which draw on the scene's own layer.
+        popups.Layer = PopupLayer;
+        var routeMap = Story.RouteMapLayout.Build(popups);
+
+        var scene = root.AddComponent(new ManSelectScene { background = background, listParent = list, center = center, routeMapLayer = routeMap });
         back.Clicked += scene.OnBack;
         for (var i = 0; i < starts.Length; i++)
         {
             var chr = i + 1;
             starts[i].Clicked += () => scene.OnEpisodeStart(chr);
+            maps[i].Clicked += () => scene.OnRouteMap(chr);
         }
         return root;
     }
 
     /// <summary>A hero's stand: a card in his colour with his figure, name, day and the start button.</summary>
-    private static UIButton Stand(Node list, UiStyle style, int hero, Vector2 at)
+    private static (UIButton Start, UIButton Map) Stand(Node list, UiStyle style, int hero, Vector2 at)
     {
         var accent = AccentOf(hero);
         var stand = style.Panel(list, "Stand" + hero, at, StandSize);
@@ -71,6 +79,8 @@ internal static class ManSelectSceneLayout
         var profile = CharacterManager.Instance.GetProfile(hero);
         Text(stand, "Name", profile?.firstName ?? "", new(0, -268), 40, accent);
         Text(stand, "Day", "", new(0, -312), 26, SubInk);
-        return style.AccentButton(stand, "Button", new(0, -365), new(300, 72), "▶", accent, isKey: false, fontSize: 30);
+        var start = style.AccentButton(stand, "Button", new(0, -365), new(300, 72), "▶", accent, isKey: false, fontSize: 30);
+        var map = style.AccentButton(stand, "MapButton", new(StandSize.X / 2 - 84, StandSize.Y / 2 - 40), new(148, 50), "Text_RouteMapOpen", accent, fontSize: 20);
+        return (start, map);
     }
 }

@@ -28,6 +28,9 @@ public class MemoryScene : BCScene
     /// <summary>The album player, opened from a song of the shelf.</summary>
     public AlbumLayer? albumLayer;
 
+    /// <summary>A hero's route map, opened from his folder.</summary>
+    public Story.RouteMapLayer? routeMapLayer;
+
     /// <summary>The song shelf, filled each time the scene is shown.</summary>
     public SongShelf? songShelf;
 
@@ -97,6 +100,15 @@ public class MemoryScene : BCScene
         AudioManager.Instance.PlaySFX(Strings.BUTTON_SOUND);
         albumLayer.Set(AlbumSongs.Message(song));
         AddLayer(albumLayer);
+    }
+
+    /// <summary>Opens the route map of the hero whose folder is open, over the folder.</summary>
+    public void OnRouteMap(int hero)
+    {
+        if (routeMapLayer is null || IsActiveLayer(routeMapLayer) || hero < 1 || hero > 5) return;
+        AudioManager.Instance.PlaySFX(Strings.BUTTON_SOUND);
+        routeMapLayer.Set(hero);
+        AddLayer(routeMapLayer);
     }
 
     public void OnBack()

@@ -64,10 +64,11 @@ public static class MemorySceneLayout
         var preview = IllustPreviewLayout.Build(popups, style);
         var profile = ProfileFolderLayout.Build(animPivot, style, preview);
         var album = AlbumLayout.Build(popups, style);
+        var routeMap = Story.RouteMapLayout.Build(popups);
 
         var scene = root.AddComponent(new MemoryScene
         {
-            folderBtn = folderBtn, animPivot = animPivot, heroineLock = heroineLock, profileFolderLayer = profile, albumLayer = album,
+            folderBtn = folderBtn, animPivot = animPivot, heroineLock = heroineLock, profileFolderLayer = profile, albumLayer = album, routeMapLayer = routeMap,
             songShelf = shelf,
         });
         foreach (var (folder, button) in folderList)

@@ -47,6 +47,7 @@ public class ProfileFolderLayer : BCLayer
     public Node? wall;
     public UI2DSprite? standing;
     public Animation? animation;
+    public Node? routeMapButton;
     public int mChrNum;
 
     /// <summary>The local clock the open time comes from.</summary>
@@ -83,6 +84,7 @@ public class ProfileFolderLayer : BCLayer
             if (shown) illustItems[i].Set(slots[i]);
         }
 
+        routeMapButton?.SetActive(mChrNum > 0);
         if (mChrNum <= 0)
         {
             endingBtns?.SetActive(false);
@@ -170,6 +172,9 @@ public class ProfileFolderLayer : BCLayer
     public void OnFriendEnding() => OnEndingEvent((int)StoryFlowData.STORY_TYPE.FRIEND_ENDING);
 
     public void OnHappyEnding() => OnEndingEvent((int)StoryFlowData.STORY_TYPE.HAPPY_ENDING);
+
+    /// <summary>The hero's route map; the heroine's folder has none.</summary>
+    public void OnRouteMap() => (parentScene as MemoryScene)?.OnRouteMap(mChrNum);
 
     public void OnClose()
     {

@@ -128,7 +128,7 @@ public class EpisodeManager : Behaviour
         UserInfoManager.Instance.curStoryDay = mDay;
         if (DayNumber > LAST_DAY - 1)
             TitleChangeRequested?.Invoke(ENDING_TITLE);
-        else if (mDay == COUPLE_LOOK_DAY && mPart == COUPLE_LOOK_PART)
+        else if (mDay == COUPLE_LOOK_DAY && mPart == COUPLE_LOOK_PART && !_isReplay)
             LookManager.Instance.EquipCoupleLook((int)_chr);
 
         LoadScript(TablePaths.StoryFolder((int)_chr) + GetFileName(mDay, mPart));

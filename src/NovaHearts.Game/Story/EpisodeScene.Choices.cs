@@ -30,12 +30,17 @@ public partial class EpisodeScene
         if (_select.type == Select.TYPE.NORMAL)
         {
             RecordPicked(_select);
+            RecordRouteChoice(_select);
             mIsSelect = true;
             mIsChoice = true;
             for (var i = 0; i < _select.num; i++) episodeManager.GetNextStoryData();
-            var point = ParseInt(_select.reward);
-            CharacterManager.Instance.AddPoint((int)mEpisodeChracter, point);
-            FavoritePointDirect(_select.Node, point);
+            // A replay shows the story again; its points were given when the day was first played.
+            if (!IsReplay)
+            {
+                var point = ParseInt(_select.reward);
+                CharacterManager.Instance.AddPoint((int)mEpisodeChracter, point);
+                FavoritePointDirect(_select.Node, point);
+            }
             CloseChoice();
             OnPass();
             episodeManager.StorySave();
@@ -46,13 +51,20 @@ public partial class EpisodeScene
             {
                 if (!user.HasSelect(manDayId))
                 {
+                    // A replay sells nothing: an option not bought on the route stays closed.
+                    if (IsReplay)
+                    {
+                        PopupManager.Instance.CallAlert("", Localization.Get(REPLAY_NOT_BOUGHT), true, true, 1.5f, false);
+                        return;
+                    }
                     mSelect = _select;
                     PopupManager.Instance.CallPurchasePopup("Text_45", "Text_46", BuyToCashSelect);
                     return;
                 }
-                if (!user.HasPointSelect(manDayId)) GivePaidPoints(_select.Node, manDayId);
+                if (!IsReplay && !user.HasPointSelect(manDayId)) GivePaidPoints(_select.Node, manDayId);
             }
             RecordPicked(_select);
+            RecordRouteChoice(_select);
             OnPartChange(_select.reward);
             CloseChoice();
         }
@@ -74,11 +86,22 @@ public partial class EpisodeScene
         if (!user.HasPointSelect(manDayId)) GivePaidPoints(mSelect.Node, manDayId);
         user.BuySelect(manDayId);
         RecordPicked(mSelect);
+        RecordRouteChoice(mSelect);
         OnPartChange(mSelect.reward);
         CloseChoice();
         SkipTouch(true);
         StatsInfoManager.Instance.SendStats(string.Format(CultureInfo.InvariantCulture, "100_{0}", manDayId));
         CloudSave();
+    }
+
+    /// <summary>Whether this is a day played again from the album or the route map: it changes nothing stored.</summary>
+    public bool IsReplay => episodeManager?.isReplay == true;
+
+    // Written before the position the choice moves on to is saved, so both land in one store commit.
+    private void RecordRouteChoice(Select? select)
+    {
+        if (select is null || IsReplay || episodeManager is not { mDay.Length: > 0 } manager) return;
+        RouteChoices.Record((int)mEpisodeChracter, ParseInt(manager.mDay), ParseInt(manager.mPart), manager.lineIndex, select.num);
     }
 
     private void GivePaidPoints(Node button, string manDayId)
@@ -134,6 +157,13 @@ public partial class EpisodeScene
     {
         var user = UserInfoManager.Instance;
         var (_, heroSet) = ItemManager.Instance.GetCoupleItemNum(_chr);
+        // A replay neither sells the couple look nor puts it on: an owned one shows its part, else the other.
+        if (IsReplay)
+        {
+            var owned = user.IsPossessItem(heroSet);
+            OnPartChange(owned ? EpisodeManager.COUPLE_LOOK_PART : "2");
+            return owned;
+        }
         if (!user.IsPossessItem(heroSet))
         {
             if (specialDateLayer is not null)
@@ -176,6 +206,7 @@ public partial class EpisodeScene
     public void OnSpecialDatePass()
     {
         OnPartChange("2");
+        if (IsReplay) return;
         Prefs.Save(SaveKeyStrings.EVENT_CHECK_STORY_KEY, false);
         CloudSave();
     }

@@ -37,6 +37,7 @@ public partial class EpisodeScene : BCScene
     public const int CASH_SELECT_PRICE = 1000;
     public const int CASH_SELECT_POINT = 15;
     public const int COUPLE_LOOK_POINT = 30;
+    public const string REPLAY_NOT_BOUGHT = "Text_RouteReplayNotBought";
 
     /// <summary>Where the favourite-point gain shows beside a choice: the world x 0.4 of a half-screen unit.</summary>
     public const float FAVORITE_POINT_X = 0.4f * 640f;
@@ -529,7 +530,10 @@ public partial class EpisodeScene : BCScene
     private bool IsCutSubscribed() =>
         minicutLayer is { IsExitSubscribed: true } || itemMinicutLayer is { IsExitSubscribed: true };
 
-    private static void CloudSave() => CloudManager.Instance.DataSave();
+    private void CloudSave()
+    {
+        if (!IsReplay) CloudManager.Instance.DataSave();
+    }
 
     private static int ParseInt(string? text) => StoryPopupRules.ParseInt(text);
 

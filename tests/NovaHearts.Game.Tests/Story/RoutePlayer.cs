@@ -79,6 +79,7 @@ public sealed class RoutePlayer : IDisposable
     }
 
     public int Hero { get; }
+    public BaseSceneGame Harness => _game;
     public bool Couple { get; }
     public string Language { get; }
     public UiDriver Ui => _game.Ui;
@@ -176,12 +177,27 @@ public sealed class RoutePlayer : IDisposable
         PlayCurrentEpisode();
     }
 
-    private void PlayCurrentEpisode()
+    /// <summary>
+    /// Plays the episode on screen (a replay opened from elsewhere) until <paramref name="stack"/> is the
+    /// screen stack again; the positions a replay leaves alone are not checked.
+    /// </summary>
+    public void PlayReplayBackTo(string stack)
+    {
+        _replay = true;
+        try { PlayCurrentEpisode(stack); }
+        finally { _replay = false; }
+    }
+
+    public void Tap(string path) => TapOn(path);
+
+    private bool _replay;
+
+    private void PlayCurrentEpisode(string backTo = "WaitScene")
     {
         var scene = CurrentEpisode()!;
         for (var actions = 0; actions < 1500; actions++)
         {
-            if (Stack == "WaitScene" && _game.Manager.IsIdle && _game.Shell.fadeInOut is { ActiveSelf: false }) return;
+            if (Stack == backTo && _game.Manager.IsIdle && _game.Shell.fadeInOut is { ActiveSelf: false }) return;
             if (CurrentEpisode() is { IsAlive: true } shown) scene = shown;
             if (!scene.IsAlive || !_game.Manager.IsIdle || PopupManager.Instance.alertLayer.Node.ActiveInHierarchy)
             {
@@ -222,20 +238,20 @@ public sealed class RoutePlayer : IDisposable
             Choices.Add("choice:" + rewards[pick]);
             TapOn(Episode + "SelectLayer/NormalSelect/Select" + pick);
             // A side story (no day) keeps no position of its own.
-            if (day.Length > 0) Assert.Equal($"{day}#{story.mPart}#{line + 1 + pick}", User.GetDayPartLine(Hero));
+            if (day.Length > 0 && !_replay) Assert.Equal($"{day}#{story.mPart}#{line + 1 + pick}", User.GetDayPartLine(Hero));
         }
         else
         {
             Choices.Add("paid:" + Couple);
             TapOn(Episode + "SelectLayer/CashSelect/Select" + (Couple ? 0 : 1));
-            if (Couple)
+            if (Couple && !_replay)
             {
                 // The purchase is asked for first; the choice stays open until the player says yes.
                 Ui.Step(3);
                 Assert.True(select.Node.ActiveInHierarchy);
                 TapOn(Popup + "Btns1/YesButton");
             }
-            Assert.Equal($"{day}#{(Couple ? 3 : 2)}#0", User.GetDayPartLine(Hero));
+            if (!_replay) Assert.Equal($"{day}#{(Couple ? 3 : 2)}#0", User.GetDayPartLine(Hero));
         }
     }
 

@@ -30,6 +30,7 @@ public class EventSelectLayer : Behaviour
 
     public LackAttractiveLayer? lackLayer;
     public Node? chrPivot;
+    public Node? pointUpButton;
     public bool mIsSuccess;
 
     private Node? _figure;
@@ -46,6 +47,8 @@ public class EventSelectLayer : Behaviour
         mIsSuccess = current >= need;
         if (eventBtns.Length > 0) eventBtns[0].SetActive(mIsSuccess);
         if (eventBtns.Length > 1) eventBtns[1].SetActive(!mIsSuccess);
+        // Dressing up leaves for the hub, which a replay cannot come back from.
+        pointUpButton?.SetActive(!IsReplay);
         PlaceFigure();
         if (talkLabel is not null) talkLabel.Text = Localization.Format("Text_50", StoryPopupRules.HeroineFullName());
     }
@@ -82,9 +85,17 @@ public class EventSelectLayer : Behaviour
         StoryPopupRules.OpenLayer(episodeScene, lackLayer);
     }
 
+    // A replay plays the branch again and leaves the points and the stored check as they are.
+    private bool IsReplay => episodeScene?.IsReplay == true;
+
     public void OnSuccess()
     {
         episodeScene?.OnPartChange("3");
+        if (IsReplay)
+        {
+            Node.SetActive(false);
+            return;
+        }
         Prefs.Save(SaveKeyStrings.EVENT_CHECK_STORY_KEY, false);
         Node.SetActive(false);
         var user = UserInfoManager.Instance;
@@ -102,6 +113,11 @@ public class EventSelectLayer : Behaviour
     public void OnFail()
     {
         episodeScene?.OnPartChange("2");
+        if (IsReplay)
+        {
+            Node.SetActive(false);
+            return;
+        }
         Prefs.Save(SaveKeyStrings.EVENT_CHECK_STORY_KEY, false);
         Node.SetActive(false);
         StoryPopupRules.CloudSave();
@@ -110,6 +126,7 @@ public class EventSelectLayer : Behaviour
     /// <summary>Leaves for the hub to dress up; the hub brings the player back to this check.</summary>
     public void OnPointUp()
     {
+        if (IsReplay) return;
         Prefs.Save(SaveKeyStrings.EVENT_CHECK_STORY_KEY, true);
         BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_POPFORNAME, Strings.WAIT_SCENE, null);
         StoryPopupRules.CloudSave();

@@ -32,7 +32,7 @@ internal static class EventSelectLayout
 
         var layer = root.AddComponent(new EventSelectLayer
         {
-            needPointLabel = need, curPointLabel = current, talkLabel = talk, eventBtns = [pass.Node, fail.Node], chrPivot = pivot,
+            needPointLabel = need, curPointLabel = current, talkLabel = talk, eventBtns = [pass.Node, fail.Node], chrPivot = pivot, pointUpButton = pointUp.Node,
             lackLayer = LackAttractiveLayout.Build(runtime, parent),
         });
         StoryPopupRules.Bind(pass, layer.OnEventPass);

@@ -66,6 +66,13 @@ public class SelectLayer : Behaviour
             normalSelect?.SetActive(true);
             cashSelect?.SetActive(false);
             SetVideoHint();
+            // A replay sells no hints.
+            if (episodeScene?.IsReplay == true)
+            {
+                hintBtn?.SetActive(false);
+                videoHintBtn?.SetActive(false);
+            }
+            else hintBtn?.SetActive(true);
             var top = 0;
             Fill(normalSelectItems, _ments, _rewards, names, (i, reward) =>
             {

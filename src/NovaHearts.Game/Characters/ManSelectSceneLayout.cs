@@ -53,7 +53,7 @@ internal static class ManSelectSceneLayout
         var popups = Node(root, "Popups", Vector2.Zero);
         // Over the stands' figures, which draw on the scene's own layer.
         popups.Layer = PopupLayer;
-        var routeMap = Story.RouteMapLayout.Build(popups);
+        var routeMap = Story.RouteMapLayout.Build(popups, PopupLayer);
 
         var scene = root.AddComponent(new ManSelectScene { background = background, listParent = list, center = center, routeMapLayer = routeMap });
         back.Clicked += scene.OnBack;

@@ -64,7 +64,7 @@ public static class MemorySceneLayout
         var preview = IllustPreviewLayout.Build(popups, style);
         var profile = ProfileFolderLayout.Build(animPivot, style, preview);
         var album = AlbumLayout.Build(popups, style);
-        var routeMap = Story.RouteMapLayout.Build(popups);
+        var routeMap = Story.RouteMapLayout.Build(popups, PopupLayer + 1);
 
         var scene = root.AddComponent(new MemoryScene
         {

@@ -16,7 +16,7 @@ public sealed class RouteMap
     public enum DayState { Played, Current, Locked }
 
     /// <summary>The longest a picked option is shown on the map, in characters, before it is cut with "…".</summary>
-    public const int ShortChoiceLength = 34;
+    public const int ShortChoiceLength = 30;
 
     /// <summary>One day of the route. A locked day carries no kind's details and no choices.</summary>
     /// <param name="Seen">Played through before (in this run or, after an ending, in an earlier one): it can be replayed.</param>
@@ -101,7 +101,8 @@ public sealed class RouteMap
             if (pick.Line >= script.Count || script[pick.Line].directType != (int)EpisodeManager.DIRECT_TYPE.SELECT) continue;
             var options = (script[pick.Line].ment ?? "").Split('/');
             if (pick.Option >= options.Length) continue;
-            texts.Add(Shorten(CharacterManager.Instance.HeroineNameChange(options[pick.Option].Trim())));
+            // The map puts its own quotation marks around a pick; the script's spoken options carry theirs.
+            texts.Add(Shorten(CharacterManager.Instance.HeroineNameChange(options[pick.Option]).Trim().Trim(Quotes)));
         }
         return texts;
     }
@@ -110,6 +111,8 @@ public sealed class RouteMap
     /// Cuts a text to <see cref="ShortChoiceLength"/> width units with "…", a wide (CJK) character
     /// counting two, so a cut line takes about the same room in both languages.
     /// </summary>
+    private static readonly char[] Quotes = ['"', '\'', '“', '”', '「', '」', '『', '』'];
+
     public static string Shorten(string text)
     {
         var width = 0;

@@ -91,12 +91,12 @@ public sealed class RouteMapLayer : BCLayer
             return;
         }
         row.Dot.Color = current ? Color.White : accent;
-        row.Back.Color = current ? UiStyle.Mix(accent, Color.White, 0.82f) : Color.White;
+        row.Back.Color = UiStyle.Mix(accent, Color.White, current ? 0.78f : 0.92f);
         row.DayText.Color = UiStyle.Ink;
         row.Kind.Text = Localization.Get(KIND_KEY_PREFIX + day.Kind);
         row.Kind.Color = accent;
         // The last pick of the day says where it led; a day of several choices shows them one after the other.
-        var picked = day.Choices.Count > 0 ? "“" + RouteMap.Shorten(string.Join(" / ", day.Choices)) + "”" : "";
+        var picked = day.Choices.Count > 0 ? Localization.Format("Text_RouteMapPicked", RouteMap.Shorten(string.Join(" / ", day.Choices))) : "";
         row.Choice.Text = current
             ? Localization.Get("Text_RouteMapHere")
             : picked.Length > 0 ? picked : Localization.Get("Text_RouteMapNoChoice");

@@ -22,10 +22,11 @@ public static class RouteMapLayout
     public const float RowWidth = 620;
     public const float DotX = -272;
 
-    public static RouteMapLayer Build(Node parent)
+    /// <param name="drawLayer">A drawing layer above everything the map can be opened over (a hero's album folder has panels of its own).</param>
+    public static RouteMapLayer Build(Node parent, int drawLayer)
     {
         var style = new UiStyle(parent.Runtime);
-        var node = LayerRoot(parent, "RouteMapLayer", parent.Layer);
+        var node = LayerRoot(parent, "RouteMapLayer", drawLayer);
         BlockerWall(node);
         var card = style.PopupCard(node, CardAt, CardSize, out var anim);
         var top = CardSize.Y / 2;
@@ -95,7 +96,7 @@ public static class RouteMapLayout
         dayLabel.Depth = 2;
         var kind = TextLeft(node, "Kind", "", new(-140, 0), 18, SubInk);
         kind.Depth = 2;
-        var choice = TextLeft(node, "Choice", "", new(-30, 0), 19, Ink);
+        var choice = TextLeft(node, "Choice", "", new(-22, 0), 19, Ink);
         choice.Depth = 2;
         return new RouteMapLayer.Row(day, back, button, dot, ring, dayLabel, kind, choice);
     }

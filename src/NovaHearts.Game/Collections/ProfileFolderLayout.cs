@@ -32,7 +32,7 @@ public static class ProfileFolderLayout
     /// <summary>Slots made for a folder: the heroine's sixteen, or a hero's with room for more pictures.</summary>
     public const int SlotCount = 16;
     public const float EndingY = -470;
-    public const float RouteMapY = -548;
+    public const float RouteMapY = -542;
 
     public static ProfileFolderLayer Build(Node parent, UiStyle style, IllustPreviewLayer preview)
     {
@@ -95,7 +95,7 @@ public static class ProfileFolderLayout
         var happy = style.AccentButton(endings, "HappyButton", new(160, 0), new(290, 76), "Text_33", AccentOf(2), fontSize: 26);
         var friendLock = EndingLock(endings, style, "FriendLock", new(-160, 0));
         var happyLock = EndingLock(endings, style, "HappyLock", new(160, 0));
-        var routeMap = style.Button(card, "RouteMapButton", new(0, RouteMapY), new(300, 56), "Text_RouteMapOpen", ButtonKind.Secondary, fontSize: 22);
+        var routeMap = style.Button(card, "RouteMapButton", new(0, RouteMapY), new(280, 46), "Text_RouteMapOpen", ButtonKind.Secondary, fontSize: 22);
 
         var layer = node.AddComponent(new ProfileFolderLayer
         {

@@ -29,12 +29,14 @@ public sealed class RouteMapTests
 
     private static string Row(RoutePlayer player, int day, string part) => player.Ui.Get<Label>($"{Map}Path/Day{day}/{part}").Text;
 
-    // The option's text as the script has it, cut as the map cuts it.
+    // The option's text as the script has it, without the quotation marks the map puts its own in place of.
     private static string ScriptOption(int hero, int day, int part, int line, int option)
     {
         var script = XmlParser.Read<StoryData>(TablePaths.StoryFolder(hero) + $"Story_{day}_{part}");
-        return RouteMap.Shorten(CharacterManager.Instance.HeroineNameChange(script[line].ment.Split('/')[option].Trim()));
+        return CharacterManager.Instance.HeroineNameChange(script[line].ment.Split('/')[option]).Trim().Trim('"', '“', '”', '「', '」');
     }
+
+    private static string Picked(string text) => Localization.Format("Text_RouteMapPicked", RouteMap.Shorten(text));
 
     [Theory]
     [InlineData("EN")]
@@ -67,7 +69,7 @@ public sealed class RouteMapTests
     {
         using var player = new RoutePlayer(1, "EN", couple: true);
         player.GrantStars(5000);
-        for (var day = 1; day <= 5; day++) player.PlayDay();
+        for (var day = 1; day <= 7; day++) player.PlayDay();
 
         // The store closed and read again from the disk, as on the next start of the game.
         player.Harness.Store.Reopen();
@@ -77,11 +79,12 @@ public sealed class RouteMapTests
         Assert.Equal([(1, 27, 1), (1, 39, 0)], RouteChoices.Of(1, 5).Select(p => (p.Part, p.Line, p.Option)));
 
         OpenMap(player, 1);
-        Assert.Equal("“" + ScriptOption(1, 2, 1, 27, 1) + "”", Row(player, 2, "Choice"));
-        Assert.Equal("“" + RouteMap.Shorten(ScriptOption(1, 5, 1, 27, 1) + " / " + ScriptOption(1, 5, 1, 39, 0)) + "”", Row(player, 5, "Choice"));
+        Assert.Equal(Picked(ScriptOption(1, 2, 1, 27, 1)), Row(player, 2, "Choice"));
+        Assert.Equal(Picked(ScriptOption(1, 5, 1, 27, 1) + " / " + ScriptOption(1, 5, 1, 39, 0)), Row(player, 5, "Choice"));
         Assert.Equal(Localization.Get("Text_RouteKindDate"), Row(player, 5, "Kind"));
-        Assert.Equal(Localization.Get("Text_RouteMapHere"), Row(player, 6, "Choice"));
-        Assert.Equal(Localization.Get("Text_RouteMapLocked"), Row(player, 7, "Kind"));
+        Assert.Equal(Localization.Get("Text_RouteKindEvent"), Row(player, 7, "Kind"));
+        Assert.Equal(Localization.Get("Text_RouteMapHere"), Row(player, 8, "Choice"));
+        Assert.Equal(Localization.Get("Text_RouteMapLocked"), Row(player, 9, "Kind"));
         Assert.True(player.Ui.Get<UIButton>(Map + "Path/Day5").IsEnabled);
 
         player.Choices.Clear();
@@ -90,7 +93,7 @@ public sealed class RouteMapTests
         var watch = new WatchedStore(player.Harness.Store.Store);
         using (Prefs.UseStore(watch))
         {
-            foreach (var day in new[] { 2, 5 })
+            foreach (var day in new[] { 2, 5, 7 })
             {
                 player.Tap($"{Map}Path/Day{day}");
                 player.Harness.Settle();
@@ -100,7 +103,8 @@ public sealed class RouteMapTests
             }
         }
         Assert.True(watch.Changed.Count == 0, "the replay changed " + string.Join(", ", watch.Changed));
-        Assert.Equal((stars, points, "6#1#0"), (player.User.userStar, player.HeroPoints, player.User.GetDayPartLine(1)));
+        Assert.Equal((stars, points, "8#1#0"), (player.User.userStar, player.HeroPoints, player.User.GetDayPartLine(1)));
+        Assert.Contains(player.Choices, c => c.StartsWith("check:", StringComparison.Ordinal));
         Assert.Contains("choice:10", player.Choices);
         Assert.Contains("paid:True", player.Choices);
     }

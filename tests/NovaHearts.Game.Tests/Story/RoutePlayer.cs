@@ -261,6 +261,14 @@ public sealed class RoutePlayer : IDisposable
         var story = scene.episodeManager!;
         var day = story.mDay;
         var saved = $"{day}#1#{story.lineIndex}";
+        if (_replay)
+        {
+            // A replay offers no way out to dress up: the check is passed or failed at once.
+            Assert.True(Ui.TryFind(Episode + "EventSelectLayer/Card/PointUpBtn") is null or { ActiveSelf: false }, "a replay offers to dress up");
+            Choices.Add("check:" + check.mIsSuccess);
+            CheckOn(check);
+            return;
+        }
         Assert.Equal(saved, User.GetDayPartLine(Hero));
         if (!check.mIsSuccess && !LeftForCharm)
         {

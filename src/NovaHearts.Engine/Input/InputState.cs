@@ -6,7 +6,13 @@ namespace NovaHearts.Engine.Input;
 /// <summary>This frame's input as the game reads it.</summary>
 public sealed class InputState
 {
+    /// <summary>How far the stick must lean to count as a push of the pad's arrows, and how far back to let go.</summary>
+    public const float StickPush = 0.6f;
+    public const float StickRelease = 0.3f;
+
     private bool _backConsumed;
+    private PadButton? _stickHeld;
+    private PadButton? _stickPressed;
 
     public InputSnapshot Snapshot { get; private set; } = InputSnapshot.Empty;
 
@@ -14,6 +20,9 @@ public sealed class InputState
     {
         Snapshot = snapshot;
         _backConsumed = false;
+        var lean = StickDirection(snapshot.PadStick, _stickHeld);
+        _stickPressed = lean is not null && lean != _stickHeld ? lean : null;
+        _stickHeld = lean;
     }
 
     public Vector2? Pointer => Snapshot.Pointer;
@@ -27,16 +36,65 @@ public sealed class InputState
     public bool GetButtonDown(PointerButton b) => Snapshot.ButtonsPressed.Contains(b);
     public bool GetButtonUp(PointerButton b) => Snapshot.ButtonsReleased.Contains(b);
 
+    /// <summary>A pad button is held; the stick leaning counts as the arrow it leans towards.</summary>
+    public bool GetPad(PadButton b) => Snapshot.PadButtonsDown.Contains(b) || _stickHeld == b;
+
+    /// <summary>A pad button went down in this frame; the stick pushed out counts as that arrow going down.</summary>
+    public bool GetPadDown(PadButton b) => Snapshot.PadButtonsPressed.Contains(b) || _stickPressed == b;
+
     public bool Control => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
     public bool Shift => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
     public bool Alt => GetKey(Key.LeftAlt) || GetKey(Key.RightAlt);
 
+    /// <summary>True when anything at all was pressed in this frame: a key, a pointer or pad button, the wheel or the stick.</summary>
+    public bool AnyPressed =>
+        Snapshot.KeysPressed.Count > 0 || Snapshot.ButtonsPressed.Count > 0 || Snapshot.PadButtonsPressed.Count > 0
+        || _stickPressed is not null || WheelDelta != Vector2.Zero;
+
+    /// <summary>Keys that are the game's back key; the game may change them (the player's own keys).</summary>
+    public IReadOnlySet<Key> BackKeys { get; set; } = new HashSet<Key> { Key.Escape, Key.Backspace };
+    public IReadOnlySet<PointerButton> BackButtons { get; set; } = new HashSet<PointerButton> { PointerButton.Back };
+    public IReadOnlySet<PadButton> BackPadButtons { get; set; } = new HashSet<PadButton> { PadButton.B };
+
     /// <summary>
-    /// The back key of the game went down: Escape, Backspace or the mouse's back button. A text field
-    /// that uses Backspace itself consumes it, so the screen below does not also go back.
+    /// The back key of the game went down: Escape, Backspace, the mouse's back button or the pad's B unless
+    /// the game bound others. A text field that uses Backspace itself consumes it, so the screen below does
+    /// not also go back.
     /// </summary>
-    public bool BackKeyDown =>
-        !_backConsumed && (GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace) || GetButtonDown(PointerButton.Back));
+    public bool BackKeyDown
+    {
+        get
+        {
+            if (_backConsumed) return false;
+            foreach (var key in Snapshot.KeysPressed)
+                if (BackKeys.Contains(key)) return true;
+            foreach (var button in Snapshot.ButtonsPressed)
+                if (BackButtons.Contains(button)) return true;
+            foreach (var pad in Snapshot.PadButtonsPressed)
+                if (BackPadButtons.Contains(pad)) return true;
+            return false;
+        }
+    }
 
     public void ConsumeBackKey() => _backConsumed = true;
+
+    /// <summary>The arrow the stick leans towards; the one already held stays until the stick comes back near the middle.</summary>
+    private static PadButton? StickDirection(Vector2 stick, PadButton? held)
+    {
+        var reach = MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y));
+        if (held is not null && reach >= StickRelease)
+        {
+            var along = held switch
+            {
+                PadButton.DpadUp => stick.Y,
+                PadButton.DpadDown => -stick.Y,
+                PadButton.DpadLeft => -stick.X,
+                _ => stick.X,
+            };
+            if (along >= StickRelease) return held;
+        }
+        if (reach < StickPush) return null;
+        if (MathF.Abs(stick.Y) >= MathF.Abs(stick.X)) return stick.Y > 0 ? PadButton.DpadUp : PadButton.DpadDown;
+        return stick.X > 0 ? PadButton.DpadRight : PadButton.DpadLeft;
+    }
 }

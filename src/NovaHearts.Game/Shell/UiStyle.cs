@@ -460,6 +460,20 @@ public sealed class UiStyle
         return toggles;
     }
 
+    /// <summary>An on/off switch: a pill track, filled with the accent when on, and a white knob that slides to the side it says.</summary>
+    public UIToggle Switch(Node parent, string name, Vector2 at)
+    {
+        var node = Node(parent, name, at);
+        node.AddComponent(new UISprite { Atlas = Atlas, SpriteName = UiAtlas.Pill, Size = new(84, 44), Color = Line, Type = SpriteType.Sliced });
+        var on = AccentSprite(node, "On", UiAtlas.Pill, Vector2.Zero, new(84, 44), depth: 1);
+        var knob = Node(node, "Knob", new(-20, 0));
+        knob.AddComponent(new UISprite { Atlas = Atlas, SpriteName = UiAtlas.Circle, Size = new(36, 36), Color = Color.White, Depth = 2 });
+        var toggle = node.AddComponent(new UIToggle { Size = new(84, 44), Checkmark = on, AllowNone = true });
+        OnAccent(c => toggle.FocusRing = new FocusRing(Atlas, UiAtlas.PillRing, c, 5));
+        node.AddComponent(new SwitchKnob(toggle, knob, 20));
+        return toggle;
+    }
+
     /// <summary>
     /// One row of a list: a white rounded bar with an accent icon, a text on the left (its "Text"
     /// child) and a value on the right (its "Value" child).

@@ -84,8 +84,10 @@ public class BacklogLayer : BCLayer
         var wheel = input.WheelDelta.Y;
         if (wheel > 0) Scroll(-1);
         else if (wheel < 0) Scroll(1);
-        else if (input.GetKeyDown(Key.Up)) Scroll(-1);
-        else if (input.GetKeyDown(Key.Down)) Scroll(1);
+        else if (input.GetKeyDown(Key.Up) || input.GetPadDown(PadButton.DpadUp)) Scroll(-1);
+        else if (input.GetKeyDown(Key.Down) || input.GetPadDown(PadButton.DpadDown)) Scroll(1);
+        else if (input.GetPadDown(PadButton.LeftShoulder)) Scroll(-PageSize);
+        else if (input.GetPadDown(PadButton.RightShoulder)) Scroll(top >= MaxTop ? 1 : Math.Min(PageSize, MaxTop - top));
         else if (input.GetKeyDown(Key.PageUp)) Scroll(-PageSize);
         else if (input.GetKeyDown(Key.PageDown)) Scroll(top >= MaxTop ? 1 : Math.Min(PageSize, MaxTop - top));
         else if (input.GetKeyDown(Key.Home)) { top = 0; Refresh(); }

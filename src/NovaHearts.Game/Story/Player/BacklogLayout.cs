@@ -36,6 +36,14 @@ internal static class BacklogLayout
         list.AddComponent(new UIPanel { Depth = 5 });
         var rows = new BacklogRow[Rows];
         for (var i = 0; i < Rows; i++) rows[i] = Row(style, list, i);
+        // The rows follow the story's text size and face; a long line shrinks inside its row as before.
+        list.AddComponent(new ReadingStyle
+        {
+            texts = rows.SelectMany(r => new ReadingStyle.Text[]
+            {
+                new(r.nameLabel!, NameSize, NameSize), new(r.textLabel!, TextSize, r.textLabel!.MinFontSize),
+            }).ToArray(),
+        });
 
         var empty = LocalizedParagraph(card, "EmptyLabel", "Text_BacklogEmpty", new(0, 40), new(520, 120), 26, SubInk);
         var position = Text(card, "PositionLabel", "", new(0, -CardSize.Y / 2 + 26), 20, Muted);

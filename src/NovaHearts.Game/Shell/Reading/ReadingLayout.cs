@@ -13,7 +13,7 @@ namespace NovaHearts.Game.Shell.Reading;
 internal static class ReadingLayout
 {
     public const string RootName = "PlayerReading";
-    public static readonly Vector2 CardSize = new(680, 1090);
+    public static readonly Vector2 CardSize = new(680, 960);
     public static readonly Vector2 PreviewSize = new(640, 260);
 
     public static ReadingLayer For(GameRuntime runtime) =>
@@ -28,32 +28,32 @@ internal static class ReadingLayout
         node.SetActive(false);
         BlockerWall(node);
         var card = style.PopupCard(node, Vector2.Zero, CardSize, out var opening);
-        Title(card, "Title", "Text_ReadingTitle", new(0, 490));
+        Title(card, "Title", "Text_ReadingTitle", new(0, 430));
 
         Label Caption(string name, string key, float y) =>
             Localized(card, name, key, new(-306, y), 23, SubInk, Pivots.Left, TextAlign.Left);
 
-        Caption("SizeTitle", "Text_TextSize", 410);
+        Caption("SizeTitle", "Text_TextSize", 350);
         var sizes = new UIButton[DesktopSettings.TextSizes.Length];
         for (var i = 0; i < sizes.Length; i++)
-            sizes[i] = style.Button(card, "Size" + i, new(2 + i * 118, 410), new(112, 50), DesktopSettings.TextSizeKeys[i],
+            sizes[i] = style.Button(card, "Size" + i, new(2 + i * 118, 350), new(112, 50), DesktopSettings.TextSizeKeys[i],
                 ButtonKind.Secondary, fontSize: 20);
 
-        Caption("FontTitle", "Text_ReadableFont", 338);
-        var font = style.Switch(card, "FontToggle", new(262, 338));
-        Caption("OpacityTitle", "Text_BoxOpacity", 266);
-        var opacity = style.Slider(card, "OpacitySlider", new(110, 266), 280, DesktopSettings.BoxOpacities.Length);
-        Caption("MotionTitle", "Text_ReducedMotion", 194);
-        var motion = style.Switch(card, "MotionToggle", new(262, 194));
-        Caption("SideArtTitle", "Text_SideArt", 122);
-        var sideArt = style.Switch(card, "SideArtToggle", new(262, 122));
-        Caption("SpeedTitle", "Text_TextSpeed", 50);
-        var speed = style.Slider(card, "SpeedSlider", new(60, 50), 220, DesktopSettings.TextSpeeds.Length);
-        var speedLabel = Localized(card, "SpeedValue", "Text_SpeedNormal", new(306, 50), 21, Ink, Pivots.Right, TextAlign.Right);
+        Caption("FontTitle", "Text_ReadableFont", 278);
+        var font = style.Switch(card, "FontToggle", new(262, 278));
+        Caption("OpacityTitle", "Text_BoxOpacity", 206);
+        var opacity = style.Slider(card, "OpacitySlider", new(110, 206), 280, DesktopSettings.BoxOpacities.Length);
+        Caption("MotionTitle", "Text_ReducedMotion", 134);
+        var motion = style.Switch(card, "MotionToggle", new(262, 134));
+        Caption("SideArtTitle", "Text_SideArt", 62);
+        var sideArt = style.Switch(card, "SideArtToggle", new(262, 62));
+        Caption("SpeedTitle", "Text_TextSpeed", -10);
+        var speed = style.Slider(card, "SpeedSlider", new(60, -10), 220, DesktopSettings.TextSpeeds.Length);
+        var speedLabel = Localized(card, "SpeedValue", "Text_SpeedNormal", new(306, -10), 21, Ink, Pivots.Right, TextAlign.Right);
 
         // The preview is a talk box of its own, drawn as the story's is, with the sample line typing at the chosen speed.
-        Localized(card, "PreviewTitle", "Text_ReadingPreview", new(-306, -22), 20, Muted, Pivots.Left, TextAlign.Left);
-        var preview = Node(card, "Preview", new(0, -180));
+        Localized(card, "PreviewTitle", "Text_ReadingPreview", new(-306, -82), 20, Muted, Pivots.Left, TextAlign.Left);
+        var preview = Node(card, "Preview", new(0, -235));
         preview.AddComponent(new UIPanel { Depth = 5 });
         style.Sprite(preview, "Shadow", UiAtlas.Shadow, new(0, -5), PreviewSize + new Vector2(36, 36), ShadowTint, depth: 0);
         var back = style.Sprite(preview, "Back", UiAtlas.Panel, Vector2.Zero, PreviewSize, CardWhite, depth: 1);

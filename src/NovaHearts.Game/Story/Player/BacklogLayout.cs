@@ -23,6 +23,11 @@ internal static class BacklogLayout
     public const float TextX = -CardWidth / 2 + 44 + TextWidth / 2;
     public const float TextSize = 24;
 
+    /// <summary>Room for a row's words: the longest shipped line fits at the least size, in the readable face too.</summary>
+    public const float TextHeight = 104;
+    public const float TextY = -12;
+    public const float TextMinSize = 16.8f;
+
     public static BacklogLayer Build(GameRuntime runtime, Node parent)
     {
         var style = new UiStyle(runtime);
@@ -41,7 +46,8 @@ internal static class BacklogLayout
         {
             texts = rows.SelectMany(r => new ReadingStyle.Text[]
             {
-                new(r.nameLabel!, NameSize, NameSize), new(r.textLabel!, TextSize, r.textLabel!.MinFontSize),
+                // The name keeps its size: it has one line of the row to itself.
+                new(r.nameLabel!, NameSize, NameSize, ScalesUp: false), new(r.textLabel!, TextSize, TextMinSize),
             }).ToArray(),
         });
 
@@ -60,14 +66,15 @@ internal static class BacklogLayout
     private static BacklogRow Row(UiStyle style, Node list, int index)
     {
         var row = Node(list, "Row" + index, new(0, RowsTop - index * RowHeight));
-        var bubble = style.Sprite(row, "Bubble", UiAtlas.Panel, new(TextX, -16), new(TextWidth + 28, RowHeight - 50), Field, depth: 0);
+        var bubble = style.Sprite(row, "Bubble", UiAtlas.Panel, new(TextX, TextY), new(TextWidth + 28, TextHeight + 10), Field, depth: 0);
         style.Sprite(row, "Rule", UiAtlas.Square, new(0, -RowHeight / 2 + 4), new(CardSize.X - 80, 2), UiStyle.Line,
             depth: 0, type: SpriteType.Simple);
-        var name = TextLeft(row, "NameLabel", "", new(-CardSize.X / 2 + 44, RowHeight / 2 - 28), NameSize, Ink);
-        var chat = Node(row, "ChatMark", new(CardSize.X / 2 - 90, RowHeight / 2 - 28));
+        var name = TextLeft(row, "NameLabel", "", new(-CardSize.X / 2 + 44, RowHeight / 2 - 18), NameSize, Ink);
+        var chat = Node(row, "ChatMark", new(CardSize.X / 2 - 90, RowHeight / 2 - 18));
         style.Sprite(chat, "Back", UiAtlas.Pill, Vector2.Zero, new(84, 32), Live, depth: 1);
         Localized(chat, "Caption", "Text_BacklogChat", Vector2.Zero, 16, Color.White).Depth = 2;
-        var text = Paragraph(row, "TextLabel", new(TextX, -16), new(TextWidth, RowHeight - 62), TextSize, Ink, TextAlign.Left);
+        var text = Paragraph(row, "TextLabel", new(TextX, TextY), new(TextWidth, TextHeight), TextSize, Ink, TextAlign.Left);
+        text.MinFontSize = TextMinSize;
         text.VerticalAlignment = VerticalAlign.Top;
         return row.AddComponent(new BacklogRow
         {

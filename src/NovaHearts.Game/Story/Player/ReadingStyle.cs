@@ -14,7 +14,7 @@ namespace NovaHearts.Game.Story;
 /// </summary>
 public sealed class ReadingStyle : Behaviour
 {
-    public readonly record struct Text(Label Label, float Size, float MinSize);
+    public readonly record struct Text(Label Label, float Size, float MinSize, bool ScalesUp = true);
 
     public Text[] texts = [];
 
@@ -38,7 +38,7 @@ public sealed class ReadingStyle : Behaviour
         IFont? font = settings.ReadableFont ? FontLibrary.ReadableFontFor(Runtime.Backend.Renderer) : null;
         foreach (var text in texts)
         {
-            text.Label.FontSize = text.Size * scale;
+            text.Label.FontSize = text.ScalesUp ? text.Size * scale : text.Size;
             text.Label.MinFontSize = text.MinSize;
             text.Label.Font = font;
         }

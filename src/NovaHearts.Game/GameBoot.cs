@@ -100,6 +100,8 @@ public static class GameBoot
         (Story.PrologueScene.SceneName, Story.PrologueScene.Build, true),
         (Collections.PansignScene.SceneName, Collections.PansignScene.Build, true),
         (DevBacklogScene.SceneName, DevBacklogScene.Build, true),
+        (DevPlayerSettingsScene.KeysSceneName, DevPlayerSettingsScene.BuildKeys, false),
+        (DevPlayerSettingsScene.ReadingSceneName, DevPlayerSettingsScene.BuildReading, false),
     ];
 
     /// <summary>The names a first screen may be asked for by.</summary>

@@ -37,7 +37,10 @@ public partial class EpisodeScene
     {
         if (IsBoxHidden == hidden) return;
         IsBoxHidden = hidden;
+        if (hidden) _lineShownWhenHidden = typewriter is not { IsActive: true };
         foreach (var node in boxNodes) node.SetActive(!hidden);
+        // The typewriter starts again when its box comes back; a line already shown in full stays so.
+        if (!hidden && _lineShownWhenHidden) typewriter?.Finish();
         if (chatPanel is not null) chatPanel.Alpha = hidden ? 0f : 1f;
         if (talkTap is not null && hidden)
         {
@@ -47,6 +50,7 @@ public partial class EpisodeScene
     }
 
     private bool _talkTapWasEnabled = true;
+    private bool _lineShownWhenHidden;
 
     /// <summary>Lets the talk area take taps again, a frame after the box came back, if it took them before.</summary>
     public void EnableTalkTap()

@@ -461,16 +461,20 @@ public sealed class UiStyle
     }
 
     /// <summary>An on/off switch: a pill track, filled with the accent when on, and a white knob that slides to the side it says.</summary>
-    public UIToggle Switch(Node parent, string name, Vector2 at)
+    public UIToggle Switch(Node parent, string name, Vector2 at, bool on = false)
     {
         var node = Node(parent, name, at);
-        node.AddComponent(new UISprite { Atlas = Atlas, SpriteName = UiAtlas.Pill, Size = new(84, 44), Color = Line, Type = SpriteType.Sliced });
-        var on = AccentSprite(node, "On", UiAtlas.Pill, Vector2.Zero, new(84, 44), depth: 1);
-        var knob = Node(node, "Knob", new(-20, 0));
-        knob.AddComponent(new UISprite { Atlas = Atlas, SpriteName = UiAtlas.Circle, Size = new(36, 36), Color = Color.White, Depth = 2 });
-        var toggle = node.AddComponent(new UIToggle { Size = new(84, 44), Checkmark = on, AllowNone = true });
-        OnAccent(c => toggle.FocusRing = new FocusRing(Atlas, UiAtlas.PillRing, c, 5));
-        node.AddComponent(new SwitchKnob(toggle, knob, 20));
+        Sprite(node, "Track", UiAtlas.Pill, Vector2.Zero, new(72, 40), Line);
+        var fill = Sprite(node, "Fill", UiAtlas.Pill, Vector2.Zero, new(72, 40), Accent, depth: 1);
+        OnAccent(c => fill.Color = c);
+        var knob = Node(node, "Knob", Vector2.Zero);
+        Sprite(knob, "KnobShadow", UiAtlas.Circle, new(0, -2), new(34, 34), new Color(40, 30, 80, 40), SpriteType.Simple, depth: 2);
+        Sprite(knob, "KnobFace", UiAtlas.Circle, Vector2.Zero, new(32, 32), Color.White, SpriteType.Simple, depth: 3);
+        var toggle = node.AddComponent(new UIToggle
+        {
+            Size = new(80, 48), Checkmark = fill, Value = on, FocusRing = PillFocus, Duration = 0.15f,
+        });
+        node.AddComponent(new SwitchKnob(toggle, knob, 16));
         return toggle;
     }
 

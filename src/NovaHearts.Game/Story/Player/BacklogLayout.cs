@@ -28,6 +28,29 @@ internal static class BacklogLayout
     public const float TextY = -12;
     public const float TextMinSize = 16.8f;
 
+    /// <summary>Rows on a page at each text size: bigger text gets fewer, taller rows.</summary>
+    public static readonly int[] RowsPerPage = { Rows, 5, 4 };
+
+    /// <summary>The rows' top edge, the same for every text size.</summary>
+    public const float RowsTopEdge = RowsTop + RowHeight / 2;
+
+    /// <summary>Spreads the first <paramref name="count"/> rows over the page's height; the others wait hidden.</summary>
+    public static void Arrange(BacklogRow[] rows, int count)
+    {
+        var height = Rows * RowHeight / count;
+        var textHeight = height - (RowHeight - TextHeight);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var row = rows[i];
+            row.Node.LocalPosition = new Vector3(0, RowsTopEdge - height / 2 - i * height, 0);
+            if (row.nameLabel is { } name) name.Node.LocalPosition = new Vector3(-CardSize.X / 2 + 44, height / 2 - 18, 0);
+            if (row.chatMark is { } chat) chat.LocalPosition = new Vector3(CardSize.X / 2 - 90, height / 2 - 18, 0);
+            if (row.textLabel is { } text) text.Size = new Vector2(TextWidth, textHeight);
+            if (row.bubble is { } bubble) bubble.Size = new Vector2(TextWidth + 28, textHeight + 10);
+            if (row.Node.Find("Rule") is { } rule) rule.LocalPosition = new Vector3(0, -height / 2 + 4, 0);
+        }
+    }
+
     public static BacklogLayer Build(GameRuntime runtime, Node parent)
     {
         var style = new UiStyle(runtime);

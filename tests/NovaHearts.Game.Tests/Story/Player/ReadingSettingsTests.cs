@@ -74,6 +74,31 @@ public sealed class ReadingSettingsTests
         Assert.Equal((EpisodeSceneLayout.MentFontSize, (Engine.Backend.IFont?)null, 1f), (ment.FontSize, ment.Font, game.Driver.Get<Engine.Widgets.UISprite>(Box + "Back").Alpha));
     }
 
+    [Theory]
+    [InlineData(0, 6)]
+    [InlineData(1, 5)]
+    [InlineData(2, 4)]
+    public void The_backlog_shows_fewer_taller_rows_for_bigger_text_and_the_newest_line_last(int size, int rows)
+    {
+        using var game = new EpisodeSceneGame();
+        game.Script(1, 1, Enumerable.Range(0, 9).Select(i => Line("line " + i)).ToArray());
+        game.SetTextSpeed(3);
+        new DesktopSettings(game.Runtime).TextSize = size;
+        game.Open("1#1#0");
+        for (var i = 0; i < 8; i++) game.Tap();
+        game.Press(Engine.Backend.Key.L);
+        const string Rows = Scene + "BacklogLayer/Card/Rows/";
+        Assert.Equal("line 8", game.Driver.ReadText(Rows + $"Row{rows - 1}/TextLabel"));
+        Assert.Equal($"line {9 - rows}", game.Driver.ReadText(Rows + "Row0/TextLabel"));
+        Assert.True(rows == BacklogLayout.Rows || game.Driver.TryFind(Rows + $"Row{rows}") is not { ActiveSelf: true });
+        var text = game.Driver.Get<Label>(Rows + "Row0/TextLabel");
+        Assert.Equal(BacklogLayout.TextSize * DesktopSettings.TextSizes[size], text.FontSize, 3);
+        Assert.Equal(BacklogLayout.Rows * BacklogLayout.RowHeight / rows - (BacklogLayout.RowHeight - BacklogLayout.TextHeight), text.Size.Y, 2);
+        // The rows fill the same page, top to bottom.
+        var bottom = game.Driver.Find(Rows + $"Row{rows - 1}").LocalPosition.Y - BacklogLayout.Rows * BacklogLayout.RowHeight / rows / 2;
+        Assert.Equal(BacklogLayout.RowsTopEdge - BacklogLayout.Rows * BacklogLayout.RowHeight, bottom, 2);
+    }
+
     /// <summary>
     /// At the largest text size the talk box still shrinks a line down to its old least size, so every line
     /// the story ships must fit the box at that size, in the game's face and in the readable one, with the

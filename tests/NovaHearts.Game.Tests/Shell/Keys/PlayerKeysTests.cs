@@ -90,7 +90,14 @@ public sealed class PlayerKeysTests
         game.Driver.PressPad(PadButton.Start);
         Assert.Equal(PlayerAction.Fullscreen, keys.UserOf(InputBinding.Of(PadButton.Start)));
 
-        // Back close the keys; the story now toggles auto on Space and moves on with Enter only.
+        // The fullscreen key is the game's now: the pad's Start switches the window, F11 too until moved.
+        var window = (HeadlessBackend)game.Runtime.Backend;
+        game.Press(Key.F11);
+        Assert.True(window.IsFullscreen);
+        game.Driver.PressPad(PadButton.Start);
+        Assert.False(window.IsFullscreen);
+
+        // Back closes the keys; the story now toggles auto on Space and moves on with Enter only.
         game.Press(Key.Escape);
         Assert.False(layer.IsOpen);
         game.Press(Key.Escape);

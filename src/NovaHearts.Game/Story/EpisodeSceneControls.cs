@@ -34,9 +34,8 @@ public class EpisodeSceneControls : Behaviour
     /// <summary>Presses the talk area as its key would, when nothing covers it and no other button holds the focus.</summary>
     public static bool PressTalk(GameRuntime runtime, UIButton? talk)
     {
-        if (talk is null || runtime.Focus.Focused is { } focused && !ReferenceEquals(focused, talk)) return false;
-        if (!ReferenceEquals(runtime.Focus.DefaultTarget(), talk)) return false;
-        return talk.KeyPress();
+        if (talk is null || runtime.Focus.Focused is not null) return false;
+        return ReferenceEquals(runtime.Focus.DefaultTarget(), talk) && talk.KeyPress();
     }
 
     private static bool IsCurrent(EpisodeScene episode)

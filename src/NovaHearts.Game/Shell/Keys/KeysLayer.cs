@@ -71,6 +71,15 @@ public sealed class KeysLayer : BCLayer
 
     private void OnLanguage(string _) => Fill();
 
+    // Closed or taken away while waiting: the keys answer again.
+    protected override void OnDisable()
+    {
+        if (Capturing is null && !_releasePending) return;
+        Capturing = null;
+        _releasePending = false;
+        Bindings.Suspended = false;
+    }
+
     protected override void OnDestroy()
     {
         if (!_listening) return;
@@ -105,7 +114,9 @@ public sealed class KeysLayer : BCLayer
     public void Captured(InputBinding binding)
     {
         if (Capturing is not { } action) return;
-        EndCapture();
+        // The press is the answer through the end of this frame: not the back key, nor the shell's keys.
+        Runtime.Input.ConsumeBackKey();
+        EndCapture(releaseNextFrame: true);
         if (!binding.CanBind) return;
         var owner = Bindings.UserOf(binding);
         if (owner == action) return;
@@ -152,8 +163,15 @@ public sealed class KeysLayer : BCLayer
         EndLayer();
     }
 
+    private bool _releasePending;
+
     protected override void Update()
     {
+        if (_releasePending)
+        {
+            _releasePending = false;
+            Bindings.Suspended = false;
+        }
         if (Capturing is null) return;
         // The press that opened the wait (Enter or the pad's A on the button) is not its answer.
         if (!_captureArmed)
@@ -177,12 +195,13 @@ public sealed class KeysLayer : BCLayer
             captureCountdown.Text = Localization.Format("Text_KeysCancel", (int)MathF.Ceiling(_captureLeft));
     }
 
-    private void EndCapture()
+    private void EndCapture(bool releaseNextFrame = false)
     {
         Capturing = null;
         capture?.SetActive(false);
         backKeyEnable = true;
-        Bindings.Suspended = false;
+        _releasePending = releaseNextFrame;
+        if (!releaseNextFrame) Bindings.Suspended = false;
     }
 
     private void Fill()

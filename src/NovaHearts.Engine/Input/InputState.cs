@@ -10,19 +10,46 @@ public sealed class InputState
     public const float StickPush = 0.6f;
     public const float StickRelease = 0.3f;
 
+    /// <summary>An arrow (on the pad or by the stick) held this long starts repeating, once per <see cref="NavRepeat"/>.</summary>
+    public const double NavRepeatDelay = 0.45;
+    public const double NavRepeat = 0.12;
+
+    private static readonly PadButton[] Arrows = { PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight };
+
     private bool _backConsumed;
     private PadButton? _stickHeld;
-    private PadButton? _stickPressed;
+    private PadButton? _arrowPressed;
+    private PadButton? _navHeld;
+    private double _navNext;
 
     public InputSnapshot Snapshot { get; private set; } = InputSnapshot.Empty;
 
-    internal void Set(InputSnapshot snapshot)
+    internal void Set(InputSnapshot snapshot, double time = 0)
     {
         Snapshot = snapshot;
         _backConsumed = false;
         var lean = StickDirection(snapshot.PadStick, _stickHeld);
-        _stickPressed = lean is not null && lean != _stickHeld ? lean : null;
+        _arrowPressed = lean is not null && lean != _stickHeld ? lean : null;
         _stickHeld = lean;
+        RepeatArrows(time);
+    }
+
+    // A held arrow goes on pressing, as a held key repeats: long lists and sliders are walked without a press each step.
+    private void RepeatArrows(double time)
+    {
+        PadButton? held = _stickHeld;
+        foreach (var arrow in Arrows)
+            if (held is null && Snapshot.PadButtonsDown.Contains(arrow)) held = arrow;
+        if (held != _navHeld || held is null)
+        {
+            _navHeld = held;
+            _navNext = time + NavRepeatDelay;
+            return;
+        }
+        if (time < _navNext || _arrowPressed is not null || Snapshot.PadButtonsPressed.Contains(held.Value)) return;
+        _arrowPressed = held;
+        _navNext += NavRepeat;
+        if (_navNext <= time) _navNext = time + NavRepeat;
     }
 
     public Vector2? Pointer => Snapshot.Pointer;
@@ -39,8 +66,8 @@ public sealed class InputState
     /// <summary>A pad button is held; the stick leaning counts as the arrow it leans towards.</summary>
     public bool GetPad(PadButton b) => Snapshot.PadButtonsDown.Contains(b) || _stickHeld == b;
 
-    /// <summary>A pad button went down in this frame; the stick pushed out counts as that arrow going down.</summary>
-    public bool GetPadDown(PadButton b) => Snapshot.PadButtonsPressed.Contains(b) || _stickPressed == b;
+    /// <summary>A pad button went down in this frame; the stick pushed out counts as that arrow going down, and a held arrow repeats.</summary>
+    public bool GetPadDown(PadButton b) => Snapshot.PadButtonsPressed.Contains(b) || _arrowPressed == b;
 
     public bool Control => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
     public bool Shift => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
@@ -49,7 +76,7 @@ public sealed class InputState
     /// <summary>True when anything at all was pressed in this frame: a key, a pointer or pad button, the wheel or the stick.</summary>
     public bool AnyPressed =>
         Snapshot.KeysPressed.Count > 0 || Snapshot.ButtonsPressed.Count > 0 || Snapshot.PadButtonsPressed.Count > 0
-        || _stickPressed is not null || WheelDelta != Vector2.Zero;
+        || _arrowPressed is not null || WheelDelta != Vector2.Zero;
 
     /// <summary>Keys that are the game's back key; the game may change them (the player's own keys).</summary>
     public IReadOnlySet<Key> BackKeys { get; set; } = new HashSet<Key> { Key.Escape, Key.Backspace };

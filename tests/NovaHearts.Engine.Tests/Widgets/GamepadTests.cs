@@ -31,6 +31,37 @@ public class GamepadTests
     }
 
     [Fact]
+    public void A_held_arrow_or_stick_repeats_after_a_moment_and_stops_when_let_go()
+    {
+        var stage = new WidgetStage();
+        var down = new HashSet<PadButton> { PadButton.DpadDown };
+        int Presses(Func<InputSnapshot> frame, double seconds)
+        {
+            var presses = 0;
+            for (var t = 0.0; t < seconds; t += 1 / 45.0)
+            {
+                stage.Host.Backend.Enqueue(frame());
+                stage.Host.Step();
+                if (stage.Runtime.Input.GetPadDown(PadButton.DpadDown)) presses++;
+            }
+            return presses;
+        }
+        var first = true;
+        InputSnapshot Held()
+        {
+            var snapshot = new InputSnapshot { PadButtonsDown = down, PadButtonsPressed = first ? down : new HashSet<PadButton>() };
+            first = false;
+            return snapshot;
+        }
+        // One press, nothing more within the delay, then one every repeat.
+        Assert.Equal(1, Presses(Held, Engine.Input.InputState.NavRepeatDelay - 0.05));
+        Assert.InRange(Presses(Held, 1.0), (int)(1.0 / Engine.Input.InputState.NavRepeat) - 1, (int)(1.0 / Engine.Input.InputState.NavRepeat) + 1);
+        Assert.Equal(0, Presses(() => new InputSnapshot(), 1.0));
+        // The stick held down does the same.
+        Assert.InRange(Presses(() => new InputSnapshot { PadStick = new Vector2(0, -1) }, Engine.Input.InputState.NavRepeatDelay + 1.0), 8, 11);
+    }
+
+    [Fact]
     public void The_pad_moves_the_focus_ring_presses_with_A_and_goes_back_with_B()
     {
         var stage = new WidgetStage();

@@ -90,7 +90,8 @@ public sealed class KeysLayer : BCLayer
 
     public void BeginCapture(PlayerAction action)
     {
-        if (Pending is not null) return;
+        // A question closed by the back key (which runs neither answer) is over too.
+        Pending = null;
         PopupSound.Play(Runtime, "button");
         Capturing = action;
         _captureLeft = CaptureSeconds;

@@ -78,6 +78,14 @@ public sealed class PlayerKeysTests
         game.Press(Key.Escape);
         Assert.True(layer.IsOpen);
         Assert.Equal(PopupText.Resolve("Text_KeysInUseTitle"), game.SharedPopup()?.Title);
+        // The back key closes the question as a no; the next change still asks its own.
+        game.Press(Key.Escape);
+        game.Driver.Step(2);
+        Assert.Null(game.SharedPopup());
+        Assert.True(layer.IsOpen);
+        Assert.Equal(PlayerAction.Back, keys.UserOf(InputBinding.Of(Key.Escape)));
+        Change(game, PlayerAction.Backlog);
+        game.Press(Key.Escape);
         No(game);
         Assert.True(layer.IsOpen);
 

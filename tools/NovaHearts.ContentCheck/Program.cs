@@ -21,7 +21,14 @@ problems.AddRange(ScriptProblems.Check(assets));
 problems.AddRange(TextProblems.Check(assets));
 var shown = Path.GetRelativePath(Directory.GetCurrentDirectory(), assets);
 if (shown.StartsWith("..", StringComparison.Ordinal)) shown = assets;
+// Paths as the reader can open them: from the current folder, or whole when they lie outside it.
+string Shown(string file)
+{
+    var full = Path.GetFullPath(Path.Combine(assets, file));
+    var relative = Path.GetRelativePath(Directory.GetCurrentDirectory(), full);
+    return relative.StartsWith("..", StringComparison.Ordinal) ? full : relative;
+}
 foreach (var problem in problems.OrderBy(p => p.File, StringComparer.Ordinal).ThenBy(p => p.Line))
-    Console.WriteLine(problem with { File = Path.Combine(shown, problem.File) });
+    Console.WriteLine(problem with { File = Shown(problem.File) });
 Console.WriteLine(problems.Count == 0 ? $"content checked: no problems in {shown}" : $"{problems.Count} problem(s) in {shown}");
 return problems.Count == 0 ? 0 : 1;

@@ -70,6 +70,9 @@ public static class TextProblems
                     {
                         var key = match.Groups[1].Value;
                         if (en.ContainsKey(key) && tw.ContainsKey(key)) continue;
+                        // A stem the code puts a number or name after ("Text_MemoryFolder" + hero) is not a key itself.
+                        if (!en.ContainsKey(key) && !tw.ContainsKey(key) && en.Keys.Any(k => k.Length > key.Length && k.StartsWith(key, StringComparison.Ordinal)))
+                            continue;
                         problems.Add(new Problem(Path.GetRelativePath(assetsRoot, path), number,
                             $"{key} is named here but has no {(en.ContainsKey(key) ? "TW" : tw.ContainsKey(key) ? "EN" : "EN or TW")} text"));
                     }

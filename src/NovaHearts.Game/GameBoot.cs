@@ -100,6 +100,7 @@ public static class GameBoot
         (Story.PrologueScene.SceneName, Story.PrologueScene.Build, true),
         (Collections.PansignScene.SceneName, Collections.PansignScene.Build, true),
         (DevBacklogScene.SceneName, DevBacklogScene.Build, true),
+        (DevFeedScene.SceneName, DevFeedScene.Build, true),
     ];
 
     /// <summary>The names a first screen may be asked for by.</summary>

@@ -458,7 +458,10 @@ public sealed class BaseScene : BCScene
             return;
         }
         popup.PopSetting(type, popupEvent);
-        if (!IsActiveLayer(popup)) AddLayer(popup);
+        if (popup.parentScene is not null) return;
+        // Over the screen on view, whose back key then closes the prompt first.
+        if (BCSceneManager.Instance.SceneCount() > 0) BCSceneManager.Instance.AddLayerForCurrentScene(popup);
+        else AddLayer(popup);
     }
 
     public void OnFreePopup()

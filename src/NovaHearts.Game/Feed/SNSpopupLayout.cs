@@ -27,7 +27,7 @@ public static class SNSpopupLayout
         var card = style.PopupCard(node, new(0, 20), CardSize, out var opening);
         style.AccentSprite(card, "Heart", UiAtlas.Heart, new(0, 150), new(60, 60), SpriteType.Simple);
         Localized(card, "Title", "Text_SnsTitle", new(0, 92), 32, Ink);
-        var message = Text(card, "Message", "", new(0, 22), 25, SubInk, Pivots.Center, TextAlign.Center, width: 470);
+        var message = Text(card, "Message", "", new(0, 22), 25, SubInk, Pivots.Center, TextAlign.Center, width: 500);
         style.Sprite(card, "RewardBack", UiAtlas.Pill, new(0, -52), new(180, 50), Field);
         Text(card, "Reward", Stars(Shell.TopBarManager.SOCIAL_REWARD), new(0, -52), 26, Star);
         var (close, go) = style.Footer(card, FooterY, "CloseButton", "Text_Close", "GoButton", "Text_SnsGo");

@@ -247,4 +247,34 @@ public sealed class SNSLayerTests : IDisposable
         Assert.False(events.spinOffCheck);
         Assert.False(Feed.Node.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 0)]
+    [InlineData(true, 2)]
+    [InlineData(true, 4)]
+    public void AfterAllEndingsTheFeedOffersThePlayedHerosKeepsakesAndTheDraw(bool sawAll, int owned)
+    {
+        _game.User.viewAllEnding = sawAll;
+        var pieces = Game.Shop.DrawManager.Instance.DrawItems.Values.Where(i => i.setType == (int)Game.Shop.DrawSetType.JORIN_MESSAGE)
+            .Select(i => i.itemNum).Order().ToList();
+        foreach (var piece in pieces.Take(owned)) _game.User.PossessItem(piece);
+        var feed = Open();
+        var offer = feed.drawItem!;
+
+        Assert.Equal(sawAll, feed.drawBtn!.ActiveSelf);
+        Assert.Equal(sawAll, offer.Node.ActiveSelf);
+        if (!sawAll) return;
+        Assert.Equal(4, pieces.Count);
+        Assert.Equal(owned, offer.OwnedCount);
+        Assert.Equal(4 - owned, offer.items.Count(i => i.ActiveSelf));
+        Assert.Equal(owned < 4, offer.buyBtn!.ActiveSelf);
+        Assert.Equal(Localization.Get("Text_339").Replace("{0}", "Jorin's last memo"), offer.rewardContent!.Text);
+
+        // The draw and the shop's buy layer are not in this build: the player is told so, and no draw is left pending.
+        _game.Ui.Tap("SNSLayer/Card/DrawButton");
+        Assert.True(_game.Alert.Node.ActiveInHierarchy);
+        Assert.False(Game.Shop.DrawManager.Instance.isDrawing);
+        Assert.True(feed.Node.ActiveInHierarchy);
+    }
 }

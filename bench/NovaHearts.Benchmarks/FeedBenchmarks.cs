@@ -60,7 +60,7 @@ public class FeedBenchmarks
         // A long list recycles its rows on the way down; a short one has a row for each message and moves none.
         for (var i = 0; i < _range / STEP; i++) ScrollFrame();
         if ((table.mDataBoxList.Count > 0) != (Messages > table.Rows.Count)) throw new InvalidOperationException("the rows did not recycle as expected");
-        Console.WriteLine($"// feed: {Messages} messages, {shown} rows on view, {table.mDataBoxList.Count} moved after {_range} units, {_host.Backend.HeadlessRenderer.QuadsLastFrame} quads a frame");
+        Console.WriteLine($"// feed: {Messages} messages, {shown} rows on view, {table.mDataBoxList.Count} moved after {_range} units, {Drawn()} pictures and texts drawn a frame");
     }
 
     [GlobalCleanup]
@@ -80,6 +80,12 @@ public class FeedBenchmarks
         else if (y <= 0) _direction = 1;
         _view.MoveContent(new Vector2(0, STEP * _direction));
         _host.Step();
-        return _host.Backend.HeadlessRenderer.QuadsLastFrame;
+        return Drawn();
+    }
+
+    private int Drawn()
+    {
+        var renderer = _host.Backend.HeadlessRenderer;
+        return renderer.QuadsLastFrame + renderer.TexturesLastFrame + renderer.TextLastFrame.Count;
     }
 }

@@ -101,10 +101,8 @@ def photo(scene, crop, note, extra):
 
 
 def studio_morning(s, scene_tint=None):
-    # the lamp, the mic on its stand and the cup of tea going cold on the long table
-    s.poly([(300, 760), (420, 760), (470, 1000), (250, 1000)], "#ffe6a8", line=False, opacity=0.22)
-    s.rect(330, 730, 60, 30, "#ffd27f", rx=10, line=line_of("#c79b45"))
-    s.stroke("M360 730V700", "#6b5a7a", 4)
+    # the morning light on the boards, the mic on its stand and the cup of tea going cold
+    s.poly([(120, 1000), (300, 860), (520, 860), (560, 1000)], "#fff1c8", line=False, opacity=0.25)
     s.stroke("M520 1000V820", "#5a5470", 6)
     s.ellipse(520, 1004, 34, 8, "#5a5470", line=False)
     s.rect(506, 780, 28, 46, "#3d4050", rx=14, line=line_of("#3d4050"))
@@ -116,31 +114,40 @@ def studio_morning(s, scene_tint=None):
 
 
 def rooftop_cans(s, scene_tint=None):
-    # two cans of lemon tea on the ledge against the lit harbour, one of them still closed
-    for cx, tilt, open_ in ((300, 0, True), (380, 0, False)):
-        s.rect(cx - 20, 842, 40, 70, "#f5d55a", rx=6, line=line_of("#f5d55a"))
-        s.rect(cx - 20, 862, 40, 24, "#ffffff", line=False, opacity=0.85)
-        s.path(f"M{cx - 10} 874Q{cx} 866 {cx + 10} 874", "none", line="#8fbf5a", lw=3)
-        s.ellipse(cx, 842, 20, 5, "#d9d9e3", line=line_of("#d9d9e3"), lw=2)
+    # the harbour's streets lighting up one after another behind the fence, and two cans of lemon tea on
+    # the ledge, one of them still closed
+    for i, (x, y) in enumerate(((150, 668), (176, 668), (230, 700), (262, 652), (300, 700), (360, 676), (410, 652), (440, 700),
+                                (500, 668), (540, 700))):
+        s.rect(x, y, 12, 9, "#ffd98a", rx=2, line=False, opacity=0.9 - (i % 3) * 0.2)
+    for cx, open_ in ((300, True), (372, False)):
+        s.rect(cx - 22, 724, 44, 76, "#f5d55a", rx=6, line=line_of("#f5d55a"))
+        s.rect(cx - 22, 746, 44, 26, "#ffffff", line=False, opacity=0.85)
+        s.path(f"M{cx - 11} 759Q{cx} 750 {cx + 11} 759", "none", line="#8fbf5a", lw=3)
+        s.ellipse(cx, 724, 22, 6, "#d9d9e3", line=line_of("#d9d9e3"), lw=2)
+        s.ellipse(cx, 800, 22, 5, shade_of("#f5d55a"), line=False, opacity=0.6)
         if open_:
-            s.ellipse(cx + 6, 841, 6, 2, "#9a9aa8", line=False)
+            s.ellipse(cx + 7, 723, 7, 2.5, "#9a9aa8", line=False)
 
 
 def hall_midnight(s, scene_tint=None):
-    # the empty stage at midnight: one work light on a stand and the mic left at the front
-    s.poly([(360, 420), (380, 420), (520, 900), (220, 900)], "#fff3c4", line=False, opacity=0.18)
-    s.circle(370, 414, 16, "#fff3c4", line=line_of("#d6c27a"))
-    s.stroke("M370 430V720", "#4a4660", 5)
-    s.stroke("M560 900V760", "#4a4660", 5)
-    s.rect(548, 726, 24, 40, "#2f3242", rx=12, line=line_of("#2f3242"))
-    for x, y, r in ((160, 300, 5), (600, 260, 4), (250, 230, 3)):
+    # the empty stage at midnight: one work light on its stand, its pool on the boards, and the mic left
+    # at the front of the stage
+    s.poly([(330, 600), (350, 600), (470, 900), (200, 900)], "#fff3c4", line=False, opacity=0.2)
+    s.ellipse(340, 880, 150, 22, "#fff3c4", line=False, opacity=0.25)
+    s.rect(316, 574, 48, 30, "#fff3c4", rx=8, line=line_of("#d6c27a"))
+    s.stroke("M340 604V870", "#4a4660", 5)
+    s.stroke("M310 878L340 862L370 878", "#4a4660", 5)
+    s.stroke("M540 880V720", "#4a4660", 5)
+    s.stroke("M516 884L540 872L564 884", "#4a4660", 4)
+    s.rect(528, 684, 24, 40, "#2f3242", rx=12, line=line_of("#2f3242"))
+    for x, y, r in ((160, 520, 5), (600, 500, 4), (250, 540, 3)):
         s.poly(star(x, y, r), "#ffe9a8", line=False, opacity=0.8)
 
 
 PHOTOS = {
     "07_sns_img_1_01": (lambda: studio(DAY), (80, 620, 600), "Jorin's photo: the warehouse before rehearsal, lamp, mic and a cold cup of tea.", studio_morning),
-    "07_sns_img_1_03": (lambda: rooftop(DUSK), (120, 600, 480), "Jorin's photo: two cans of lemon tea on the roof's ledge at dusk.", rooftop_cans),
-    "07_sns_img_1_06": (lambda: hall_stage(NIGHT), (40, 200, 640), "Jorin's photo: Haverly Hall's empty stage at midnight.", hall_midnight),
+    "07_sns_img_1_03": (lambda: rooftop(DUSK), (120, 560, 480), "Jorin's photo: two cans of lemon tea on the roof's ledge at dusk.", rooftop_cans),
+    "07_sns_img_1_06": (lambda: hall_stage(NIGHT), (40, 480, 640), "Jorin's photo: Haverly Hall's empty stage at midnight.", hall_midnight),
 }
 
 

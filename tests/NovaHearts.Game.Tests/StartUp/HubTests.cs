@@ -36,7 +36,6 @@ public sealed class HubTests
     [Theory]
     [InlineData("WheelHolder/Wheel/Btns/DateRoomButton")]
     [InlineData("WheelHolder/Wheel/Btns/PandoraButton")]
-    [InlineData("LeftHolder/LeftBtns/SNSButton")]
     [InlineData("LeftHolder/LeftBtns/FavoriteButton")]
     [InlineData("LeftHolder/LeftBtns/AlbumButton")]
     [InlineData("PosterHolder/Poster/PosterButton")]

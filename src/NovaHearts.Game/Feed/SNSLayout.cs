@@ -34,6 +34,11 @@ public static class SNSLayout
     public static readonly Vector2 FrameSize = new(680, 1060);
     public static readonly Vector2 ListAt = new(0, -20);
     public static readonly Vector2 ListSize = new(616, 720);
+
+    /// <summary>The lists' top, and their foot at the phone's screen edge or over the draw offer.</summary>
+    public const float LIST_TOP = 340;
+    public const float LIST_FOOT = -470;
+    public const float LIST_FOOT_OVER_OFFER = -380;
     public const float ROW_WIDTH = 596;
     public const float TEXT_WIDTH = 440;
     public static readonly Vector2 PhotoSize = new(84, 84);
@@ -73,6 +78,7 @@ public static class SNSLayout
             icon.Texture = FeedPictures.Load(runtime, TabIcons[i]);
         }
 
+        var drawItem = DrawOffer(card, style);
         var pages = new Node[Tabs.Length];
         var empties = new Node[Tabs.Length];
         for (var i = 0; i < Tabs.Length; i++)
@@ -84,12 +90,12 @@ public static class SNSLayout
             for (var r = 0; r < ROW_COUNT; r++) Row(content, style, r);
             if (i == 0) content.AddComponent(new SNSTable { isFavorite = false });
             else content.AddComponent(new SNSWrapContent { isFavorite = true });
+            pages[i].AddComponent(new ListFoot { view = view, offer = drawItem.Node, top = LIST_TOP, foot = LIST_FOOT, footOverOffer = LIST_FOOT_OVER_OFFER });
             var empty = Localized(pages[i], "Empty", EmptyKeys[i], ListAt + new Vector2(0, 40), 24, SubInk, width: 460);
             empty.Alignment = TextAlign.Center;
             empties[i] = empty.Node;
         }
 
-        var drawItem = DrawOffer(card, style);
         var anim = card.AddComponent(new Animation(ClipLibrary.Get(ClipLibrary.PopupOpen)) { PlayAutomatically = false });
         var layer = node.AddComponent(new SNSLayer
         {

@@ -24,7 +24,6 @@ public abstract class SNSRecycleList : Behaviour, IScrollContent
     public SNSLayer? mLayer;
     public List<Node> mChildList = new();
     protected readonly List<SNSMessage> mRows = new();
-    protected Vector3 mHome;
     private bool mFound;
 
     public bool mIsInit;
@@ -60,7 +59,6 @@ public abstract class SNSRecycleList : Behaviour, IScrollContent
             mChildList.Add(child);
             mRows.Add(row);
         }
-        mHome = Node.LocalPosition;
     }
 
     protected override void OnEnable()
@@ -81,7 +79,8 @@ public abstract class SNSRecycleList : Behaviour, IScrollContent
         mIsInit = false;
         ClearMoves();
         if (mRows.Count == 0) return;
-        Node.LocalPosition = mHome;
+        // The first message's top meets the view's top.
+        if (mScroll is not null) Node.LocalPosition = new Vector3(0, mScroll.LocalRect.Top, Node.LocalPosition.Z);
         Sort();
         mIsInit = true;
         // Also stops a glide left from before.

@@ -264,6 +264,10 @@ public sealed class SNSLayerTests : IDisposable
 
         Assert.Equal(sawAll, feed.drawBtn!.ActiveSelf);
         Assert.Equal(sawAll, offer.Node.ActiveSelf);
+        // The list ends above the offer while it shows, and at the phone's foot otherwise.
+        var listFoot = List(0).mScroll!.ScreenBounds.Y;
+        var offerTop = offer.Node.Find("Back")!.GetComponent<UISprite>()!.ScreenBounds.Top;
+        Assert.Equal(sawAll, listFoot >= offerTop);
         if (!sawAll) return;
         Assert.Equal(4, pieces.Count);
         Assert.Equal(owned, offer.OwnedCount);

@@ -38,7 +38,7 @@ public static class SNSLayout
     /// <summary>The lists' top, and their foot at the phone's screen edge or over the draw offer.</summary>
     public const float LIST_TOP = 340;
     public const float LIST_FOOT = -470;
-    public const float LIST_FOOT_OVER_OFFER = -380;
+    public const float LIST_FOOT_OVER_OFFER = -364;
     public const float ROW_WIDTH = 596;
     public const float TEXT_WIDTH = 440;
     public static readonly Vector2 PhotoSize = new(84, 84);
@@ -154,29 +154,26 @@ public static class SNSLayout
         return message;
     }
 
-    /// <summary>The draw offer at the phone's foot: the set's icon, name and reward, its missing pieces, its price and buy button.</summary>
+    /// <summary>The draw offer at the phone's foot: the set's icon, name and reward, a heart for each missing piece, its price and buy button.</summary>
     private static SNSDrawItem DrawOffer(Node card, UiStyle style)
     {
-        var offer = Node(card, "DrawItem", new(0, -446));
-        style.Sprite(offer, "Back", UiAtlas.Panel, Vector2.Zero, new(600, 112), Field);
-        var icon = PictureSlot(offer, "Icon", new(-246, 0), new(88, 88), depth: 2);
-        var name = TextLeft(offer, "Name", "", new(-190, 30), 24, Ink);
-        var reward = TextLeft(offer, "Reward", "", new(-190, -2), 19, SubInk);
-        var description = TextLeft(offer, "Description", "", new(-190, -30), 17, Muted);
-        description.Size = new Vector2(300, 0);
-        description.Overflow = LabelOverflow.Shrink;
+        var offer = Node(card, "DrawItem", new(0, -418));
+        style.Sprite(offer, "Back", UiAtlas.Panel, Vector2.Zero, new(600, 96), Field);
+        var icon = PictureSlot(offer, "Icon", new(-252, 0), new(76, 76), depth: 2);
+        var name = TextLeft(offer, "Name", "", new(-204, 24), 22, Ink);
+        var reward = TextLeft(offer, "Reward", "", new(-204, -2), 18, SubInk);
         var marks = new Node[4];
         for (var i = 0; i < marks.Length; i++)
         {
-            marks[i] = Node(offer, "Item" + i, new(-190 + i * 30 + 220, 30));
-            style.AccentSprite(marks[i], "Dot", UiAtlas.Heart, Vector2.Zero, new(24, 24), SpriteType.Simple);
+            marks[i] = Node(offer, "Item" + i, new(-194 + i * 28, -28));
+            style.AccentSprite(marks[i], "Dot", UiAtlas.Heart, Vector2.Zero, new(22, 22), SpriteType.Simple);
         }
-        var price = Text(offer, "Price", "", new(226, 26), 22, Star);
-        var buy = style.Button(offer, "BuyButton", new(226, -22), new(120, 46), "Text_FeedDrawBuy", fontSize: 20);
+        var price = Text(offer, "Price", "", new(226, 22), 22, Star);
+        var buy = style.Button(offer, "BuyButton", new(226, -20), new(120, 42), "Text_FeedDrawBuy", fontSize: 20);
         Purchase(buy);
         var item = offer.AddComponent(new SNSDrawItem
         {
-            items = marks, iconImg = icon, nameLabel = name, description = description, rewardContent = reward, price = price, buyBtn = buy.Node,
+            items = marks, iconImg = icon, nameLabel = name, rewardContent = reward, price = price, buyBtn = buy.Node,
         });
         buy.Clicked += item.OnBuy;
         offer.SetActive(false);

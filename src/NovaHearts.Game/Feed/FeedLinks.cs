@@ -1,6 +1,5 @@
-using System.Reflection;
-using NovaHearts.Engine.Logging;
 using NovaHearts.Game.Characters;
+using NovaHearts.Game.Collections;
 using NovaHearts.Game.Data;
 using NovaHearts.Game.Shell;
 using NovaHearts.Game.Story;
@@ -9,8 +8,8 @@ namespace NovaHearts.Game.Feed;
 
 /// <summary>
 /// What a touched message opens over the hub: the album's player, a side story, or the picture preview.
-/// The album and the preview are the hub's layers (<c>albumLayer</c>, <c>previewLayer</c>), filled through
-/// their <c>Set</c> operation; a room that is not in this build says it is coming soon.
+/// The album and the preview are the hub's layers (<c>albumLayer</c>, <c>previewLayer</c>); a hub without
+/// them (a developer scene) says they are coming soon.
 /// </summary>
 public static class FeedLinks
 {
@@ -20,14 +19,16 @@ public static class FeedLinks
         switch (SNSMessage.OpenOf(data))
         {
             case SNSMessage.OPEN.ALBUM:
-                OpenLayer(hub, hub?.albumLayer, data, "the album");
+                if (hub?.albumLayer is AlbumLayer album) album.Set(data);
+                OpenLayer(hub, hub?.albumLayer as AlbumLayer, "the album");
                 break;
             case SNSMessage.OPEN.STORY:
                 OpenStory(hub, data);
                 break;
             case SNSMessage.OPEN.PICTURE:
                 if (UserInfoManager.Instance.GetIllustOrMinicutInfo(data.fileName) is not { } cut) return;
-                OpenLayer(hub, hub?.previewLayer, cut.idx, "the picture preview");
+                if (hub?.previewLayer is IllustPreviewLayer preview) preview.Set(cut.idx);
+                OpenLayer(hub, hub?.previewLayer as IllustPreviewLayer, "the picture preview");
                 break;
         }
     }
@@ -44,27 +45,14 @@ public static class FeedLinks
         manager.Action(BCSceneManager.ACTION.ACTION_PUSHFORADD, Strings.EPISODE_SCENE, EpisodeSceneData.File((CHARACTERS)data.chrNum, data.fileName));
     }
 
-    private static void OpenLayer<T>(WaitScene? hub, BCLayer? layer, T argument, string what)
+    private static void OpenLayer(WaitScene? hub, BCLayer? layer, string what)
     {
         if (hub is null) return;
-        if (layer is null || !Fill(layer, argument))
+        if (layer is null)
         {
             ComingSoon.Show(what);
             return;
         }
         if (!hub.IsActiveLayer(layer)) hub.AddLayer(layer);
-    }
-
-    // The rooms are built beside the feed; a room is reached by its public Set taking what the message carries.
-    private static bool Fill<T>(BCLayer layer, T argument)
-    {
-        var set = layer.GetType().GetMethod("Set", BindingFlags.Public | BindingFlags.Instance, [typeof(T)]);
-        if (set is null)
-        {
-            Log.Warning($"[{layer.GetType().Name}] takes no {typeof(T).Name}; the feed cannot open it");
-            return false;
-        }
-        set.Invoke(layer, [argument]);
-        return true;
     }
 }

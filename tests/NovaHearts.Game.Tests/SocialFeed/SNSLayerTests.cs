@@ -228,10 +228,10 @@ public sealed class SNSLayerTests : IDisposable
         }
         _game.Host.Step(3);
         Assert.Equal(WaitScene.SceneName, _game.Stack);
-        // The album and the picture preview are not in this build: the player is told so.
-        var comingSoon = kind != SNSMessage.OPEN.NONE;
-        Assert.Equal(comingSoon, _game.Alert.Node.ActiveInHierarchy);
-        if (comingSoon) Assert.Equal(Localization.Get(ComingSoon.TEXT), _game.AlertTexts().Detail);
+        // A song opens over the hub in the album's player, a picture in the preview; a plain message opens nothing.
+        Assert.Equal(kind == SNSMessage.OPEN.ALBUM, hub.albumLayer is { } album && hub.IsActiveLayer(album));
+        Assert.Equal(kind == SNSMessage.OPEN.PICTURE, hub.previewLayer is { } preview && hub.IsActiveLayer(preview));
+        Assert.False(_game.Alert.Node.ActiveInHierarchy);
     }
 
     [Fact]

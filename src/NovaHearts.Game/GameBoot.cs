@@ -104,6 +104,7 @@ public static class GameBoot
         (DevBacklogScene.SceneName, DevBacklogScene.Build, true),
         (DevPlayerSettingsScene.KeysSceneName, DevPlayerSettingsScene.BuildKeys, false),
         (DevPlayerSettingsScene.ReadingSceneName, DevPlayerSettingsScene.BuildReading, false),
+        (DevFeedScene.SceneName, DevFeedScene.Build, true),
     ];
 
     /// <summary>The names a first screen may be asked for by.</summary>

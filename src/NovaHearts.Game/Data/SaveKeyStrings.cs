@@ -64,11 +64,6 @@ public static class SaveKeyStrings
     public const string INSTAGRAM_KEY = "InstagramKey";
     public const string CouponUserIDKey = "CouponUserIDKey";
 
-    /// <summary>
-    /// The option picked at each choice of each hero's route days. Kept on this device only: the cloud
-    /// record is a fixed list of positions, and a longer record is refused in part by older builds.
-    /// </summary>
-    public const string ROUTE_CHOICE_KEY = "routeChoiceKey";
 
     /// <summary>Every key named here, the cloud record's and the others (a tester's reset removes them all).</summary>
     public static readonly IReadOnlyList<string> ALL_KEYS = typeof(SaveKeyStrings)

@@ -18,6 +18,12 @@ public static class Strings
     public const string SPIN_OFF_CHARACTER_KEY = "spinOffCharacterKey";
     public const string SAW_FRONT_KEY = "sawFrontKey";
 
+    /// <summary>
+    /// The option picked at each choice of each hero's route days. Kept on this device only: the cloud
+    /// record is a fixed list of 57 positions, and an older build loading a longer one logs it as an error.
+    /// </summary>
+    public const string ROUTE_CHOICE_KEY = "routeChoiceKey";
+
     // Keys in the engine's plain settings store.
     public const string PERMISSION_KEY = "Permission";
     public const string SYSTEM_GUID_KEY = "SYSTEM_GUID";

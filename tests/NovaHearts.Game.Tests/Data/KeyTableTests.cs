@@ -32,7 +32,7 @@ public sealed class KeyTableTests
             .Select(f => (string)f.GetRawConstantValue()!)
             .ToList();
 
-        Assert.Equal(13, outside.Count);
+        Assert.Equal(14, outside.Count);
         Assert.Empty(outside.Intersect(SaveKeyStrings.CLOUD_RECORD_KEYS));
     }
 

@@ -128,7 +128,7 @@ public sealed class RouteMapTests
         Assert.Single(RouteChoices.Of(2, 5));
 
         store.Reopen();
-        Prefs.Save(SaveKeyStrings.ROUTE_CHOICE_KEY, Prefs.LoadString(SaveKeyStrings.ROUTE_CHOICE_KEY) + "|1_7_x_2_0|garbage");
+        Prefs.Save(Strings.ROUTE_CHOICE_KEY, Prefs.LoadString(Strings.ROUTE_CHOICE_KEY) + "|1_7_x_2_0|garbage");
         Assert.Equal(4, RouteChoices.All().Count);
     }
 }

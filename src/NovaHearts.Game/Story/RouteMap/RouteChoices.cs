@@ -21,7 +21,7 @@ public static class RouteChoices
         if (hero < 1 || day < 1 || part < 1 || line < 0 || option < 0) return;
         var kept = All().Where(p => !(p.Hero == hero && p.Day == day && IsLaterInDay(p, part, line))).ToList();
         kept.Add(new Pick(hero, day, part, line, option));
-        Prefs.Save(SaveKeyStrings.ROUTE_CHOICE_KEY, string.Join(EntrySeparator, kept.Select(Format)));
+        Prefs.Save(Strings.ROUTE_CHOICE_KEY, string.Join(EntrySeparator, kept.Select(Format)));
     }
 
     /// <summary>The picks of one day of a hero's route, in the order they were made.</summary>
@@ -31,7 +31,7 @@ public static class RouteChoices
     /// <summary>Every stored pick; entries that do not read as five numbers are left out.</summary>
     public static IReadOnlyList<Pick> All()
     {
-        var stored = Prefs.HasKey(SaveKeyStrings.ROUTE_CHOICE_KEY) ? Prefs.LoadString(SaveKeyStrings.ROUTE_CHOICE_KEY) : "";
+        var stored = Prefs.HasKey(Strings.ROUTE_CHOICE_KEY) ? Prefs.LoadString(Strings.ROUTE_CHOICE_KEY) : "";
         var picks = new List<Pick>();
         foreach (var entry in (stored ?? "").Split(EntrySeparator, StringSplitOptions.RemoveEmptyEntries))
         {

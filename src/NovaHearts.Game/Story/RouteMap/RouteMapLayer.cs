@@ -36,10 +36,11 @@ public sealed class RouteMapLayer : BCLayer
 
     public int Hero { get; private set; }
 
+    /// <summary>The hero whose map to show; it is read when the layer comes into view.</summary>
     public void Set(int hero)
     {
         Hero = hero;
-        Refresh();
+        if (Node.ActiveInHierarchy) Refresh();
     }
 
     /// <summary>Reads the progress again (after a replay, or a language change) and fills every row.</summary>

@@ -110,6 +110,27 @@ public sealed class RouteMapTests
     }
 
     [Fact]
+    public void After_an_ending_every_day_can_be_replayed_and_the_last_one_plays_the_ending_seen()
+    {
+        using var player = new RoutePlayer(1, "EN", couple: false);
+        player.User.ViewHappyEnding("1");
+        player.User.ViewEnding("1");
+        player.User.SetDayPartLine(1, "3", "1", "0");
+        OpenMap(player, 1);
+        var layer = player.Ui.Find("ManSelectScene/Popups/RouteMapLayer").GetComponent<RouteMapLayer>()!;
+        Assert.All(layer.Map!.Days, d => Assert.True(d.Seen, $"day {d.Number} is not open"));
+        Assert.Equal(RouteMap.DayState.Current, layer.Map.Days[2].State);
+        Assert.Equal(Localization.Get("Text_RouteKindEnding"), Row(player, 16, "Kind"));
+        Assert.Equal(Localization.Format("Text_RouteMapEndingSeen", Localization.Get("Text_33")), player.Ui.Get<Label>(Map + "Endings/Happy/Text").Text);
+
+        player.Tap($"{Map}Path/Day16");
+        player.Harness.Settle();
+        Assert.Equal("EpisodeScene ManSelectScene WaitScene", player.Stack);
+        var episode = player.Harness.Manager.CurrentScene().scene!.GetComponent<EpisodeScene>()!;
+        Assert.Equal(("16", "2", true), (episode.episodeManager!.mDay, episode.episodeManager.mPart, episode.IsReplay));
+    }
+
+    [Fact]
     public void A_new_run_of_a_day_replaces_the_picks_from_that_choice_on()
     {
         using var store = new PrefsTestStore();

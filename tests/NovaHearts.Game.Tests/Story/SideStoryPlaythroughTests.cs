@@ -30,4 +30,22 @@ public sealed class SideStoryPlaythroughTests
         // A story started from a file never moves the route on.
         Assert.Equal("1#1#0", player.User.GetDayPartLine(hero));
     }
+
+    /// <summary>Kesto's café stories, opened from his feed messages over the hub.</summary>
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("TW")]
+    public void Each_of_Kestos_cafe_stories_plays_to_its_end_with_nothing_logged(string language)
+    {
+        using var player = new RoutePlayer(1, language, couple: false);
+        for (var n = 1; n <= 5; n++)
+        {
+            var file = $"Fenn_{n}";
+            player.PlaySideStory(file, Game.Characters.CHARACTERS.KESTO);
+
+            Assert.Equal("WaitScene", player.Stack);
+            Assert.True(!player.Problems.Any(), file + ": " + string.Join(" | ", player.Problems.Distinct()));
+        }
+        Assert.Equal("1#1#0", player.User.GetDayPartLine(1));
+    }
 }

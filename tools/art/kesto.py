@@ -1,0 +1,304 @@
+#!/usr/bin/env python3
+"""Writes the places and pictures of Kesto's side story at Fenn's café as SVG, in the manner of scenes.py.
+
+The café after closing and at dusk (the day café is scenes.py's), and the three cut-scenes of his story:
+the broom for a microphone stand in front of the stacked chairs, the open mic by candlelight, and the
+release night with the band behind him. Rose, his key colour, is the accent in every one of them.
+Run from the repository root:  python3 -B tools/art/kesto.py
+Output is a pure function of this file and scenes.py, so a rerun rewrites identical bytes.
+"""
+import os
+import random
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+
+import scenes  # noqa: E402
+from scenes import (DUSK, NIGHT_IN, BROWN_HAIR, SKIN, f, glow, head_back, limb, line_of, shade_of, spot, star)  # noqa: E402
+from route_selwan import Cut  # noqa: E402
+
+ROSE = "#d87890"
+ROSE_DEEP = "#b85a74"
+PINK_HAIR = "#f2b8c8"
+SHIRT = "#fbfaf6"
+TROUSERS = "#2a2a34"
+WOOD = "#a9744f"
+
+
+# ---------------------------------------------------------------- pieces
+
+def kesto_front(s, x, y, k=1.0, singing=True, eyes_closed=False):
+    """Kesto from the front, from the knees up: pale pink hair, the rose waistcoat over a white shirt, the
+    left hand on his heart. (x, y) is the centre of his head."""
+    r = 30 * k
+    # trousers and shirt sleeves behind the waistcoat
+    s.path(f"M{f(x - 34 * k)} {f(y + 150 * k)}l-6 {f(120 * k)}h{f(34 * k)}l{f(6 * k)} {f(-110 * k)}l{f(6 * k)} {f(110 * k)}"
+           f"h{f(34 * k)}l-6 {f(-120 * k)}z", TROUSERS)
+    s.path(f"M{f(x - 50 * k)} {f(y + 50 * k)}Q{f(x - 48 * k)} {f(y + 34 * k)} {f(x - 24 * k)} {f(y + 30 * k)}H{f(x + 24 * k)}"
+           f"Q{f(x + 48 * k)} {f(y + 34 * k)} {f(x + 50 * k)} {f(y + 50 * k)}L{f(x + 44 * k)} {f(y + 156 * k)}H{f(x - 44 * k)}z", SHIRT)
+    # the right arm down at his side, the left crossing to his heart
+    limb(s, [(x + 46 * k, y + 54 * k), (x + 58 * k, y + 120 * k), (x + 56 * k, y + 170 * k)], SHIRT, 22 * k)
+    s.ellipse(x + 56 * k, y + 178 * k, 11 * k, 13 * k, SKIN)
+    # the waistcoat, rose with fine stripes, a V at the neck and three buttons
+    vest = (f"M{f(x - 40 * k)} {f(y + 44 * k)}L{f(x - 12 * k)} {f(y + 36 * k)}L{f(x)} {f(y + 84 * k)}L{f(x + 12 * k)} {f(y + 36 * k)}"
+            f"L{f(x + 40 * k)} {f(y + 44 * k)}L{f(x + 42 * k)} {f(y + 150 * k)}H{f(x - 42 * k)}z")
+    s.path(vest, ROSE)
+    for i in range(-3, 4):
+        s.stroke(f"M{f(x + i * 11 * k)} {f(y + 60 * k)}V{f(y + 146 * k)}", "#e8a8b8", 1.5 * k)
+    for i in range(3):
+        s.circle(x, y + (100 + i * 16) * k, 3 * k, "#f4e4c8", lw=1)
+    s.path(f"M{f(x - 10 * k)} {f(y + 38 * k)}l10 6l10 -6l-2 10l-8 -2l-8 2z", "#2a2430", lw=1.5)
+    limb(s, [(x - 46 * k, y + 54 * k), (x - 44 * k, y + 110 * k), (x - 12 * k, y + 92 * k)], SHIRT, 22 * k)
+    s.ellipse(x - 8 * k, y + 88 * k, 13 * k, 11 * k, SKIN)
+    # the neck and head
+    s.rect(x - 9 * k, y + 18 * k, 18 * k, 20 * k, shade_of(SKIN), line=False)
+    s.path(f"M{f(x - r)} {f(y - 4 * k)}Q{f(x - r)} {f(y + r * 1.05)} {f(x)} {f(y + r * 1.08)}Q{f(x + r)} {f(y + r * 1.05)} {f(x + r)} {f(y - 4 * k)}"
+           f"Q{f(x + r)} {f(y - r)} {f(x)} {f(y - r)}Q{f(x - r)} {f(y - r)} {f(x - r)} {f(y - 4 * k)}z", SKIN)
+    # his hair: swept up and over to one side, a lock over the brow
+    s.path(f"M{f(x - r * 1.08)} {f(y + 2 * k)}Q{f(x - r * 1.2)} {f(y - r * 1.3)} {f(x + r * 0.1)} {f(y - r * 1.25)}"
+           f"Q{f(x + r * 1.25)} {f(y - r * 1.2)} {f(x + r * 1.06)} {f(y + 4 * k)}Q{f(x + r * 0.9)} {f(y - r * 0.5)} {f(x + r * 0.2)} {f(y - r * 0.62)}"
+           f"Q{f(x - r * 0.3)} {f(y - r * 0.2)} {f(x - r * 0.62)} {f(y - r * 0.1)}Q{f(x - r * 0.86)} {f(y - r * 0.3)} {f(x - r * 1.08)} {f(y + 2 * k)}z",
+           PINK_HAIR)
+    s.stroke(f"M{f(x - r * 0.2)} {f(y - r * 1.0)}q{f(r * 0.4)} {f(r * 0.1)} {f(r * 0.7)} {f(r * 0.5)}", shade_of(PINK_HAIR), 2 * k)
+    eye = "#c0607a"
+    for side in (-1, 1):
+        ex = x + side * 11 * k
+        if eyes_closed:
+            s.path(f"M{f(ex - 6 * k)} {f(y + 2 * k)}q{f(6 * k)} {f(5 * k)} {f(12 * k)} 0", "none", line=eye, lw=2.5 * k)
+        else:
+            s.ellipse(ex, y + 2 * k, 4.5 * k, 6 * k, eye, line=False)
+            s.circle(ex - 1.5 * k, y, 1.6 * k, "#ffffff", line=False)
+        s.path(f"M{f(ex - 7 * k)} {f(y - 10 * k)}q{f(7 * k)} {f(-4 * k)} {f(14 * k)} 0", "none", line="#c88a9a", lw=2.5 * k)
+    if singing:
+        s.ellipse(x, y + 19 * k, 5 * k, 6 * k, "#a0524a", line=False)
+    else:
+        s.path(f"M{f(x - 6 * k)} {f(y + 17 * k)}q{f(6 * k)} {f(5 * k)} {f(12 * k)} 0", "none", line="#a0524a", lw=2.5 * k)
+    s.circle(x - 18 * k, y + 12 * k, 5 * k, "#f4a8b8", line=False, opacity=0.5)
+    s.circle(x + 18 * k, y + 12 * k, 5 * k, "#f4a8b8", line=False, opacity=0.5)
+
+
+def broom_stand(s, x, y0, y1, k=1.0):
+    """The café broom upside down as a microphone stand: the handle, the bristles at the top."""
+    s.stroke(f"M{f(x)} {f(y0)}V{f(y1)}", "#c79a6b", 7 * k)
+    s.path(f"M{f(x - 18 * k)} {f(y0 + 4 * k)}l-6 {f(-44 * k)}h{f(48 * k)}l-6 {f(44 * k)}z", "#e8c878", lw=2)
+    for i in range(5):
+        s.stroke(f"M{f(x - 16 * k + i * 8 * k)} {f(y0 - 36 * k)}v{f(34 * k)}", "#c8a050", 1.5)
+    s.rect(x - 20 * k, y0 + 2 * k, 40 * k, 8 * k, ROSE_DEEP, rx=3, lw=2)
+
+
+def chair(s, x, y, k, col, facing=1):
+    """A bentwood café chair seen from the side."""
+    s.stroke(f"M{f(x)} {f(y)}v{f(-70 * k)}q0 {f(-20 * k)} {f(facing * 16 * k)} {f(-22 * k)}", col, 5 * k)
+    s.rect(x - (4 if facing > 0 else 40) * k, y - 4 * k, 44 * k, 8 * k, col, rx=3 * k, line=False)
+    s.stroke(f"M{f(x + facing * 2 * k)} {f(y)}l{f(facing * -4 * k)} {f(44 * k)}M{f(x + facing * 36 * k)} {f(y)}l{f(facing * 4 * k)} {f(44 * k)}",
+             col, 4 * k)
+
+
+def heroine_back(s, x, y, r):
+    """The heroine from behind at a table: her brown bob and the shoulders of her jacket."""
+    s.path(f"M{f(x - r * 1.9)} {f(y + r * 3)}Q{f(x - r * 1.8)} {f(y + r * 1.1)} {f(x - r * 0.7)} {f(y + r * 0.9)}H{f(x + r * 0.7)}"
+           f"Q{f(x + r * 1.8)} {f(y + r * 1.1)} {f(x + r * 1.9)} {f(y + r * 3)}z", "#d9a93a")
+    head_back(s, x, y, r, BROWN_HAIR, bob=True)
+
+
+def candle(s, x, y, k=1.0):
+    s.rect(x - 5 * k, y - 26 * k, 10 * k, 26 * k, "#fbf1ea", rx=2, lw=1.5)
+    s.path(f"M{f(x)} {f(y - 40 * k)}q{f(6 * k)} {f(8 * k)} 0 {f(12 * k)}q{f(-6 * k)} {f(-4 * k)} 0 {f(-12 * k)}z", "#ffd070", lw=1)
+    s.circle(x, y - 32 * k, 18 * k, "#ffd98a", line=False, opacity=0.22)
+
+
+def crowd(s, y, r, seed, cols, n_lights=0.0):
+    """A row of heads and shoulders seen from behind."""
+    rnd = random.Random(seed)
+    x = -rnd.uniform(0, r)
+    while x < 660:
+        col = rnd.choice(cols)
+        s.path(f"M{f(x - r * 1.6)} {f(y + r * 3)}Q{f(x - r * 1.5)} {f(y + r)} {f(x)} {f(y + r * 0.9)}Q{f(x + r * 1.5)} {f(y + r)} {f(x + r * 1.6)} {f(y + r * 3)}z",
+               col, line=False)
+        s.circle(x, y, r, shade_of(col), line=False)
+        if rnd.random() < n_lights:
+            s.rect(x - 4, y - r * 2.2, 9, 13, "#fff1d6", rx=2, line=False, opacity=0.8)
+        x += r * 2.5 + rnd.uniform(0, r * 0.8)
+
+
+def cafe_wall(s, t, top=-4, bottom=330):
+    """The striped café wall, the chalk menu and the two posters over the counter, for the cut-scenes."""
+    s.rect(-4, top, 648, bottom - top, t.c("#f6e6d6"), line=False)
+    for x in range(0, 640, 40):
+        s.rect(x, top, 20, bottom - top, t.c("#f1dcc8"), line=False)
+
+
+def face_dots(s, x, y, r, mouth="#a0524a"):
+    """A small figure's face: two dark eyes and a smile."""
+    for side in (-1, 1):
+        s.circle(x + side * r * 0.36, y + r * 0.05, r * 0.12, "#3a2a30", line=False)
+    s.path(f"M{f(x - r * 0.25)} {f(y + r * 0.42)}q{f(r * 0.25)} {f(r * 0.22)} {f(r * 0.5)} 0", "none", line=mouth, lw=2)
+
+
+def fairy_string(s, x0, y0, x1, y1, sag, seed, cols=("#ffd98a", "#ffb3c8", "#fff1d6")):
+    rnd = random.Random(seed)
+    s.path(f"M{f(x0)} {f(y0)}Q{f((x0 + x1) / 2)} {f((y0 + y1) / 2 + sag)} {f(x1)} {f(y1)}", "none", line="#6a5a60", lw=2)
+    for i in range(1, 16):
+        u = i / 16
+        bx = (1 - u) ** 2 * x0 + 2 * u * (1 - u) * (x0 + x1) / 2 + u * u * x1
+        by = (1 - u) ** 2 * y0 + 2 * u * (1 - u) * ((y0 + y1) / 2 + sag) + u * u * y1
+        c = rnd.choice(cols)
+        s.circle(bx, by + 6, 5, c, line=False)
+        s.circle(bx, by + 6, 12, c, line=False, opacity=0.2)
+
+
+# ---------------------------------------------------------------- cut-scenes (640 x 480)
+
+def minicut_broom():
+    """His first song to a person: the café after closing, the chairs stacked, the broom upside down for a
+    microphone stand between two chairs, Kesto singing with his eyes closed, and her at table four."""
+    s = Cut("Fenn's after closing: Kesto sings to the stacked chairs, a broom for a microphone stand, and one listener.")
+    t = NIGHT_IN
+    cafe_wall(s, t)
+    # the dark bay window, stars over the street
+    s.rect(30, 40, 220, 220, "#2d3160", rx=8, line="#7a5f56", lw=6)
+    for sx, sy, sr in ((70, 80, 5), (150, 110, 4), (210, 70, 6), (100, 190, 3), (200, 200, 4)):
+        s.poly(star(sx, sy, sr), "#fff1c9", line=False)
+    s.stroke("M140 40V260M30 150H250", "#7a5f56", 6)
+    # the two lamps over the counter, the only light
+    for lx in (360, 560):
+        s.stroke(f"M{lx} -4V60", t.c("#7a5f56"), 3)
+        s.path(f"M{lx - 36} 98q0 -40 36 -40t36 40z", ROSE_DEEP)
+        s.ellipse(lx, 98, 24, 6, "#fff1d6", line=False)
+        spot(s, lx, 100, 24, 150, 380, "#fff1c9", 0.12)
+    # the floor and the chairs stacked upside down on the tables at the back
+    s.rect(-4, 330, 648, 160, t.c("#b08b72"), line=False)
+    s.stroke("M0 330H640", line_of(t.c("#b08b72")), 3)
+    for tx in (60, 190):
+        s.rect(tx, 290, 90, 10, t.c(WOOD), rx=3)
+        s.stroke(f"M{tx + 45} 300V340", t.c(WOOD), 6)
+        col = t.c("#7a4e30")
+        s.rect(tx + 20, 280, 50, 8, col, rx=3, line=False)
+        s.stroke(f"M{tx + 24} 280l-4 -40M{tx + 66} 280l4 -40M{tx + 24} 262h46", col, 4)
+    # the broom stand between two chairs, and Kesto at it
+    chair(s, 340, 400, 0.9, t.c("#7a4e30"), facing=-1)
+    chair(s, 470, 400, 0.9, t.c("#7a4e30"))
+    kesto_front(s, 460, 150, 1.25, singing=True, eyes_closed=True)
+    broom_stand(s, 404, 180, 440)
+    glow(s, t, 460, 220, 170, "#fff1d6")
+    # notes in the air
+    for nx, ny in ((540, 120), (575, 90), (350, 110)):
+        s.circle(nx, ny, 6, "#fff1d6", line=False)
+        s.stroke(f"M{nx + 6} {ny}v-24l10 4", "#fff1d6", 3)
+    # her, at table four in the foreground, a cup with a heart
+    s.rect(-4, 420, 300, 70, t.c(WOOD), rx=6)
+    heroine_back(s, 150, 380, 34)
+    s.path("M250 418h34v-26h-34z", "#fbf1ea", lw=2)
+    s.path("M260 402q7 -8 7 0q0 -8 7 0q0 6 -7 10q-7 -4 -7 -10z", ROSE, line=False)
+    return s
+
+
+def minicut_open_mic():
+    """The open mic: forty-one people by candlelight, the broom back on duty, Kesto with his hand on his
+    heart, looking at table four; a pair of small red wellingtons on a chair at the front."""
+    s = Cut("The open mic at Fenn's: candlelight, a full café and Kesto at the broom, one hand on his heart.")
+    t = NIGHT_IN
+    cafe_wall(s, t)
+    # the poster above the counter: LIVE. SOMEDAY. (a pink figure, hand on heart)
+    s.rect(520, 30, 90, 124, "#fbf1ea", rx=4, lw=3, line="#b98a6a")
+    s.rect(528, 38, 74, 84, ROSE, rx=3, line=False)
+    s.circle(565, 66, 14, PINK_HAIR, line=False)
+    s.path("M546 122q2 -34 19 -36q17 2 19 36z", SHIRT, line=False)
+    s.rect(532, 128, 66, 6, ROSE_DEEP, rx=2, line=False)
+    s.rect(540, 140, 50, 5, "#b98a6a", rx=2, line=False)
+    # the counter lined with candles
+    s.rect(-4, 250, 648, 22, t.c("#e9d4bd"), line=False)
+    s.rect(-4, 272, 648, 60, t.c(WOOD), line=False)
+    for cx in range(40, 640, 70):
+        candle(s, cx, 252, 0.9)
+    s.rect(-4, 330, 648, 160, t.c("#b08b72"), line=False)
+    spot(s, 320, -10, 40, 260, 470, "#fff1c9", 0.14)
+    spot(s, 320, -10, 60, 320, 470, ROSE, 0.06)
+    kesto_front(s, 330, 140, 1.3, singing=True)
+    broom_stand(s, 270, 178, 430)
+    # the crowd: heads from behind, the small red wellingtons on a chair at the front
+    crowd(s, 372, 20, 4104, ["#5a4a6a", "#4a4460", "#6a5470", "#3e3a54", "#d9a93a"], 0.2)
+    crowd(s, 420, 26, 4105, ["#4a3e5a", "#5e4c68", "#3a3450", "#6a5a78"], 0.1)
+    chair(s, 560, 470, 0.8, "#7a4e30", facing=-1)
+    s.rect(536, 400, 44, 40, "#f2a7c3", rx=10, line=False)
+    s.circle(558, 388, 14, "#6a4a34", line=False)
+    for wx in (544, 566):
+        s.rect(wx, 436, 12, 30, "#d0404a", rx=4, lw=2, line="#a02a34")
+    return s
+
+
+def minicut_release():
+    """The release night: Kesto at the front in his rose waistcoat, and behind him for once a band, Rusel at
+    the old upright, Selwan with a borrowed guitar, Odvin on bass and Mikar on a cajón, under fairy lights."""
+    s = Cut("Release night at Fenn's: Kesto sings at the front, NOVA behind him, under fairy lights.")
+    t = DUSK
+    cafe_wall(s, t, bottom=300)
+    # two posters side by side: the old one framed, and the new one
+    for px, col in ((40, ROSE), (150, "#e8c060")):
+        s.rect(px, 30, 86, 116, "#fbf1ea", rx=4, lw=3, line="#b98a6a")
+        s.rect(px + 7, 37, 72, 80, col, rx=3, line=False)
+        s.circle(px + 43, 62, 13, PINK_HAIR, line=False)
+        s.path(f"M{px + 25} 117q2 -32 18 -34q16 2 18 34z", SHIRT, line=False)
+    s.rect(36, 26, 94, 124, "none", rx=6, line="#7a4e30", lw=5)
+    fairy_string(s, -4, 20, 644, 30, 60, 5101)
+    s.rect(-4, 300, 648, 190, t.c("#b08b72"), line=False)
+    s.stroke("M0 300H640", line_of(t.c("#b08b72")), 3)
+    # Rusel at the upright piano, left, from the side; silver-blond, mint cardigan
+    s.rect(20, 190, 130, 150, "#5a3a2a", rx=6)
+    s.rect(30, 250, 110, 14, "#fbfaf6", lw=2)
+    s.circle(190, 200, 20, SKIN)
+    s.path("M170 196q0 -28 22 -28q22 0 20 24q-10 -12 -30 -8z", "#eee0b8")
+    s.stroke("M176 202h10M192 202h10", "#8a8ea8", 2)
+    s.path("M160 230q30 -12 60 0l6 90h-72z", "#9ed8c0")
+    limb(s, [(168, 244), (140, 262), (126, 258)], "#9ed8c0", 16)
+    # Selwan with a guitar, crimson jacket, turned a little towards Kesto
+    sx = 262
+    s.path(f"M{sx - 28} 206q28 -10 56 0l4 110h-64z", "#b8404a")
+    s.circle(sx, 176, 20, SKIN)
+    s.path(f"M{sx - 20} 176q-2 -30 22 -30q24 0 20 30q-6 -16 -22 -14q-14 0 -20 14z", "#8a4a2a")
+    face_dots(s, sx, 180, 20)
+    s.path(f"M{sx - 28} 268q30 -20 60 6q10 30 -24 40q-40 0 -36 -46z", "#d89a5a", lw=2)
+    s.stroke(f"M{sx - 40} 250l-50 -40", "#6a4a34", 6)
+    limb(s, [(sx + 20, 220), (sx + 30, 260), (sx + 6, 282)], "#b8404a", 14)
+    # Odvin tall on the right with his bass, long black hair tied back, denim and violet
+    s.path("M555 184q30 -10 62 0l6 150h-74z", "#3f4a6b")
+    s.rect(553, 330, 72, 8, "#8a5cc2", rx=2, line=False)
+    s.circle(585, 150, 22, SKIN)
+    s.path("M563 150q-2 -32 24 -32q26 0 22 32q-8 -18 -24 -16q-16 2 -22 16z", "#2a2430")
+    face_dots(s, 585, 154, 22)
+    s.path("M547 262q20 -16 44 0q14 30 -14 50q-34 6 -30 -50z", "#a8521e", lw=2)
+    s.stroke("M573 264l40 -80", "#7a4e30", 7)
+    # Mikar on the cajón, far right and low, orange hoodie, curly black hair
+    mx = 482
+    s.rect(mx - 35, 280, 70, 70, "#c79a6b", rx=4)
+    s.circle(mx, 300, 8, "#5a3a2a", line=False)
+    s.path(f"M{mx - 27} 240q28 -10 56 0l4 44h-64z", "#f4a04a")
+    s.circle(mx, 214, 20, SKIN)
+    for cx, cy in ((-15, -16), (-3, -22), (11, -18), (19, -8), (-19, -6)):
+        s.circle(mx + cx, 214 + cy, 9, "#2a2430", line=False)
+    face_dots(s, mx, 218, 20)
+    # Kesto at the front, centre, warm light on him
+    spot(s, 372, -10, 40, 240, 470, "#fff1c9", 0.14)
+    kesto_front(s, 372, 210, 1.2, singing=True)
+    # the café from behind: heads, and table four in the foreground with a cocoa on it
+    crowd(s, 430, 22, 5102, ["#8a6a7a", "#7a6a8a", "#9a7a70", "#6a5a78"], 0.0)
+    s.rect(-4, 452, 260, 40, t.c(WOOD), rx=6)
+    s.path("M190 452h30v-24h-30z", "#fbf1ea", lw=2)
+    s.circle(205, 426, 5, "#ffffff", line=False)
+    return s
+
+
+# ---------------------------------------------------------------- the table of pictures
+
+BACKGROUNDS = {"bg_cafe_night": (scenes.cafe, NIGHT_IN), "bg_cafe_dusk": (scenes.cafe, DUSK)}
+MINICUTS = {"fenn_mini_1": minicut_broom, "fenn_mini_4": minicut_open_mic, "fenn_mini_5": minicut_release}
+# The album's thumbnails: a square crop (x, y, side) of each picture, drawn at 240 px.
+THUMBNAILS = {"fenn_mini_1": (140, 0, 480), "fenn_mini_4": (80, 0, 480), "fenn_mini_5": (80, 0, 480)}
+
+
+def main(args):
+    scenes.write_route(args, BACKGROUNDS, MINICUTS, {}, THUMBNAILS)
+
+
+if __name__ == "__main__":
+    main(sys.argv[1:])

@@ -260,7 +260,7 @@ public static class ContentRules
         }
 
         // Feed sets the game hands out by itself: Kesto's café posts on the route days, the endings' two albums.
-        foreach (var set in Story.EpisodeManager.CafeFeedSets.Append(UserInfoManager.TEASER_ALBUM_FEED).Append(UserInfoManager.FULL_ALBUM_FEED))
+        foreach (var set in Game.Story.EpisodeManager.CafeFeedSets.Append(UserInfoManager.TEASER_ALBUM_FEED).Append(UserInfoManager.FULL_ALBUM_FEED))
             CheckFeed(t, "the game's own feed", set, required: true, Fail);
 
         // Missions: the counters the game raises are 1 to 7.

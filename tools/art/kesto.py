@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the places and pictures of Kesto's side story at Fenn's café as SVG, in the manner of scenes.py.
 
-The café after closing and at dusk (the day café is scenes.py's), and the three cut-scenes of his story:
+The café after closing and at dusk (the day café is scenes.py's), the café's front at dusk behind him on the
+title, and the three cut-scenes of his story:
 the broom for a microphone stand in front of the stacked chairs, the open mic by candlelight, and the
 release night with the band behind him. Rose, his key colour, is the accent in every one of them.
 Run from the repository root:  python3 -B tools/art/kesto.py
@@ -14,7 +15,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
 import scenes  # noqa: E402
-from scenes import (DUSK, NIGHT_IN, BROWN_HAIR, SKIN, f, glow, head_back, limb, line_of, shade_of, spot, star)  # noqa: E402
+from scenes import (DUSK, NIGHT_IN, BROWN_HAIR, SKIN, Svg, f, glow, head_back, limb, line_of, shade_of, spot, star)  # noqa: E402
 from route_selwan import Cut  # noqa: E402
 
 ROSE = "#d87890"
@@ -288,6 +289,92 @@ def minicut_release():
     return s
 
 
+# ---------------------------------------------------------------- the title's picture (1200 x 1280)
+
+def title_cafe():
+    """The title behind Kesto: Fenn's from the street at dusk, the awning, the lit bay windows with the
+    counter and the cups inside, fairy lights, the door with its bell, pots of flowers and the chalk board."""
+    w, h = 1200, 1280
+    s = Svg("The title behind Kesto: Fenn's café from the street at dusk, its bay windows lit.")
+    s.parts[0] = f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">'
+    t = DUSK
+    scenes.sky(s, t, -4, -4, w + 8, 420, ["#b9a0d2", "#cfa6cc", "#e4b0c4", "#f1bcb8", "#f7cbb0"])
+    rnd = random.Random(1101)
+    for _ in range(18):
+        s.circle(rnd.uniform(20, w - 20), rnd.uniform(20, 240), rnd.choice((1.6, 2.2, 3)), "#fff6e8", line=False, opacity=0.8)
+    scenes.cloud(s, 980, 150, 1.1, "#fbe0d8")
+    scenes.cloud(s, 180, 210, 0.8, "#fbe0d8")
+    # the neighbours either side, in the evening shade
+    for x0, x1, top, col in ((-4, 110, 280, "#c9a0b4"), (1090, 1204, 250, "#b99ab8")):
+        s.rect(x0, top, x1 - x0, h - top, col, line=False)
+        for wy in range(top + 40, 900, 120):
+            s.rect(x0 + 24, wy, 60, 70, "#ffe2a8", rx=4, line=False, opacity=0.7)
+    # the café's front: cream walls, rose trim, a pitched roof with a round sign
+    wall = "#f6e3d3"
+    s.path("M90 360L600 232L1110 360z", "#d87890", line=ROSE_DEEP, lw=4)
+    s.rect(110, 356, 980, 760, wall, line="#c99b86", lw=4)
+    for x in range(130, 1090, 44):
+        s.rect(x, 356, 22, 760, "#f1d8c6", line=False)
+    s.circle(600, 300, 46, "#fbf1ea", line=ROSE_DEEP, lw=5)
+    s.path("M578 294h34v18a17 17 0 0 1 -34 0z", ROSE, lw=2)
+    s.stroke("M612 298q12 4 0 16", ROSE_DEEP, 3)
+    s.stroke("M588 282q4 -10 0 -18M600 282q4 -10 0 -18", "#c0607a", 3)
+    # the striped awning all along the front, scalloped
+    for i in range(14):
+        x = 110 + i * 70
+        s.path(f"M{x} 400h70v44a35 22 0 0 1 -70 0z", "#e27aa0" if i % 2 == 0 else "#fff4ee", line="#b85f82", lw=2)
+    s.rect(100, 386, 1000, 20, "#c45d71", rx=6, line=ROSE_DEEP, lw=2)
+    fairy_string(s, 110, 480, 600, 470, 40, 1102)
+    fairy_string(s, 600, 470, 1090, 480, 40, 1103)
+    # two lit bay windows: inside, the counter, the cups on the shelf, the pendant lamps, a table by the glass
+    for wx in (170, 690):
+        s.rect(wx, 540, 340, 380, "#ffe1b0", rx=14, line="#b07f62", lw=7)
+        s.rect(wx + 10, 550, 320, 360, "#ffe8c0", rx=8, line=False)
+        for lx in (wx + 90, wx + 250):
+            s.stroke(f"M{lx} 550V600", "#b07f62", 3)
+            s.path(f"M{lx - 28} 630q0 -32 28 -32t28 32z", "#c45d71", line=ROSE_DEEP, lw=2)
+            s.circle(lx, 650, 60, "#fff1c9", line=False, opacity=0.35)
+        s.rect(wx + 20, 690, 300, 10, "#c79a6b", rx=3, line=False)
+        cups = ["#fbf1ea", "#a8d8c8", "#f6d58b", "#f2a7c3", "#cfd9f2"]
+        for i in range(6):
+            cx = wx + 40 + i * 48
+            s.path(f"M{cx} 666h26v20a13 13 0 0 1 -26 0z", cups[i % 5], lw=2)
+        s.rect(wx + 10, 820, 320, 90, "#c9956a", line=False)
+        s.rect(wx + 10, 812, 320, 12, "#e9d4bd", line=False)
+        s.stroke(f"M{wx + 170} 540V920M{wx} 730H{wx + 340}", "#b07f62", 6)
+        s.rect(wx - 16, 916, 372, 22, "#c79a6b", rx=5, line="#a0704a", lw=3)
+        # a window box of flowers under each window
+        s.rect(wx, 938, 340, 40, "#a9744f", rx=6, line="#7a5f56", lw=3)
+        for i in range(11):
+            fx = wx + 16 + i * 31
+            s.circle(fx, 932, 13, "#7fb27a", line=False)
+            s.circle(fx + 4, 924, 8, ("#f2a7c3", "#fff4ee", "#e27aa0")[i % 3], line=False)
+    # the door between the windows, half glass, a bell above it, a welcome mat
+    s.rect(530, 600, 140, 516, "#c45d71", rx=10, line=ROSE_DEEP, lw=5)
+    s.rect(550, 620, 100, 200, "#ffe1b0", rx=8, line=ROSE_DEEP, lw=3)
+    s.path("M585 700q15 -20 15 0q0 -20 15 0q0 16 -15 26q-15 -10 -15 -26z", ROSE, line=False)
+    s.circle(648, 880, 8, "#e8c060", lw=2)
+    s.stroke("M600 560V584", "#7a5f56", 3)
+    s.path("M586 600q0 -20 14 -20t14 20z", "#e8c060", line="#b89030", lw=2)
+    # the pavement, the kerb and the chalk board
+    s.rect(-4, 1110, w + 8, h - 1106, "#c9a99a", line=False)
+    s.stroke(f"M0 1110H{w}", "#a88878", 4)
+    for x in range(0, w, 96):
+        s.stroke(f"M{x} 1110L{x - 40} {h}", "#b8988a", 3)
+    s.rect(-4, 1230, w + 8, 60, "#a88a80", line=False)
+    s.path("M870 1160l40 -150h90l40 150", "none", line="#7a4e30", lw=8)
+    s.rect(890, 1020, 110, 110, "#4d4a5c", rx=6, line="#7a4e30", lw=6)
+    for i in range(3):
+        s.stroke(f"M908 {1048 + i * 26}h{70 - i * 16}", "#e8e2ee", 4, opacity=0.8)
+    s.path("M960 1110q8 -10 8 0q0 -10 8 0q0 8 -8 12q-8 -4 -8 -12z", "#f2a7c3", line=False)
+    # a street lamp on the left, just lit
+    s.rect(60, 700, 14, 420, "#5a5060", rx=4, line=False)
+    s.path("M40 700h54l-8 -60h-38z", "#5a5060", line=False)
+    s.circle(67, 676, 22, "#ffe7b0", line=False)
+    s.circle(67, 676, 60, "#ffe7b0", line=False, opacity=0.2)
+    return s
+
+
 # ---------------------------------------------------------------- the table of pictures
 
 BACKGROUNDS = {"bg_cafe_night": (scenes.cafe, NIGHT_IN), "bg_cafe_dusk": (scenes.cafe, DUSK)}
@@ -298,6 +385,10 @@ THUMBNAILS = {"fenn_mini_1": (140, 0, 480), "fenn_mini_4": (80, 0, 480), "fenn_m
 
 def main(args):
     scenes.write_route(args, BACKGROUNDS, MINICUTS, {}, THUMBNAILS)
+    root = args[args.index("--out") + 1] if "--out" in args else scenes.ART
+    only = [a for a in args if not a.startswith("--") and a != root]
+    if not only or "n1_bg" in only:
+        scenes.write(root, os.path.join("Resources", "Title"), "n1_bg", title_cafe())
 
 
 if __name__ == "__main__":

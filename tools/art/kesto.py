@@ -2,9 +2,9 @@
 """Writes the places and pictures of Kesto's side story at Fenn's café as SVG, in the manner of scenes.py.
 
 The café after closing and at dusk (the day café is scenes.py's), the café's front at dusk behind him on the
-title, and the three cut-scenes of his story:
-the broom for a microphone stand in front of the stacked chairs, the open mic by candlelight, and the
-release night with the band behind him. Rose, his key colour, is the accent in every one of them.
+title, and the five cut-scenes of his story: the broom for a microphone stand in front of the stacked
+chairs, the cream down his tailcoat on the theme day, the open mic written on the chalk menu at dusk, the
+open mic by candlelight, and the release night with the band behind him. Rose, his key colour, is the accent in every one of them.
 Run from the repository root:  python3 -B tools/art/kesto.py
 Output is a pure function of this file and scenes.py, so a rerun rewrites identical bytes.
 """
@@ -28,29 +28,45 @@ WOOD = "#a9744f"
 
 # ---------------------------------------------------------------- pieces
 
-def kesto_front(s, x, y, k=1.0, singing=True, eyes_closed=False):
-    """Kesto from the front, from the knees up: pale pink hair, the rose waistcoat over a white shirt, the
-    left hand on his heart. (x, y) is the centre of his head."""
+def kesto_front(s, x, y, k=1.0, singing=True, eyes_closed=False, tails=False, laughing=False, arm_up=False):
+    """Kesto from the front, from the knees up: pale pink hair, the rose waistcoat over a white shirt (or, on
+    the theme day, the black tailcoat with a rose in the buttonhole and white gloves), the left hand on his
+    heart. arm_up raises his right hand to shoulder height. (x, y) is the centre of his head."""
     r = 30 * k
-    # trousers and shirt sleeves behind the waistcoat
+    sleeve = TROUSERS if tails else SHIRT
+    hand = "#fbfbf8" if tails else SKIN
+    # trousers and shirt behind the waistcoat
     s.path(f"M{f(x - 34 * k)} {f(y + 150 * k)}l-6 {f(120 * k)}h{f(34 * k)}l{f(6 * k)} {f(-110 * k)}l{f(6 * k)} {f(110 * k)}"
            f"h{f(34 * k)}l-6 {f(-120 * k)}z", TROUSERS)
     s.path(f"M{f(x - 50 * k)} {f(y + 50 * k)}Q{f(x - 48 * k)} {f(y + 34 * k)} {f(x - 24 * k)} {f(y + 30 * k)}H{f(x + 24 * k)}"
-           f"Q{f(x + 48 * k)} {f(y + 34 * k)} {f(x + 50 * k)} {f(y + 50 * k)}L{f(x + 44 * k)} {f(y + 156 * k)}H{f(x - 44 * k)}z", SHIRT)
-    # the right arm down at his side, the left crossing to his heart
-    limb(s, [(x + 46 * k, y + 54 * k), (x + 58 * k, y + 120 * k), (x + 56 * k, y + 170 * k)], SHIRT, 22 * k)
-    s.ellipse(x + 56 * k, y + 178 * k, 11 * k, 13 * k, SKIN)
-    # the waistcoat, rose with fine stripes, a V at the neck and three buttons
-    vest = (f"M{f(x - 40 * k)} {f(y + 44 * k)}L{f(x - 12 * k)} {f(y + 36 * k)}L{f(x)} {f(y + 84 * k)}L{f(x + 12 * k)} {f(y + 36 * k)}"
-            f"L{f(x + 40 * k)} {f(y + 44 * k)}L{f(x + 42 * k)} {f(y + 150 * k)}H{f(x - 42 * k)}z")
-    s.path(vest, ROSE)
-    for i in range(-3, 4):
-        s.stroke(f"M{f(x + i * 11 * k)} {f(y + 60 * k)}V{f(y + 146 * k)}", "#e8a8b8", 1.5 * k)
-    for i in range(3):
-        s.circle(x, y + (100 + i * 16) * k, 3 * k, "#f4e4c8", lw=1)
-    s.path(f"M{f(x - 10 * k)} {f(y + 38 * k)}l10 6l10 -6l-2 10l-8 -2l-8 2z", "#2a2430", lw=1.5)
-    limb(s, [(x - 46 * k, y + 54 * k), (x - 44 * k, y + 110 * k), (x - 12 * k, y + 92 * k)], SHIRT, 22 * k)
-    s.ellipse(x - 8 * k, y + 88 * k, 13 * k, 11 * k, SKIN)
+           f"Q{f(x + 48 * k)} {f(y + 34 * k)} {f(x + 50 * k)} {f(y + 50 * k)}L{f(x + 44 * k)} {f(y + 156 * k)}H{f(x - 44 * k)}z",
+           TROUSERS if tails else SHIRT)
+    # the right arm at his side (or raised), the left crossing to his heart
+    if arm_up:
+        limb(s, [(x + 46 * k, y + 54 * k), (x + 84 * k, y + 80 * k), (x + 96 * k, y + 30 * k)], sleeve, 22 * k)
+        s.ellipse(x + 98 * k, y + 20 * k, 11 * k, 13 * k, hand)
+    else:
+        limb(s, [(x + 46 * k, y + 54 * k), (x + 58 * k, y + 120 * k), (x + 56 * k, y + 170 * k)], sleeve, 22 * k)
+        s.ellipse(x + 56 * k, y + 178 * k, 11 * k, 13 * k, hand)
+    if tails:
+        # the white shirt front between the lapels, the tails showing past his knees
+        s.path(f"M{f(x - 18 * k)} {f(y + 36 * k)}H{f(x + 18 * k)}L{f(x + 14 * k)} {f(y + 150 * k)}H{f(x - 14 * k)}z", SHIRT)
+        for side in (-1, 1):
+            s.path(f"M{f(x + side * 18 * k)} {f(y + 36 * k)}L{f(x + side * 4 * k)} {f(y + 110 * k)}L{f(x + side * 22 * k)} {f(y + 100 * k)}"
+                   f"L{f(x + side * 34 * k)} {f(y + 42 * k)}z", "#3a3a46")
+        s.circle(x - 26 * k, y + 70 * k, 6 * k, ROSE, lw=1.5)
+        s.stroke(f"M{f(x - 26 * k)} {f(y + 76 * k)}l2 {f(10 * k)}", "#5a9a5a", 2)
+    else:
+        vest = (f"M{f(x - 40 * k)} {f(y + 44 * k)}L{f(x - 12 * k)} {f(y + 36 * k)}L{f(x)} {f(y + 84 * k)}L{f(x + 12 * k)} {f(y + 36 * k)}"
+                f"L{f(x + 40 * k)} {f(y + 44 * k)}L{f(x + 42 * k)} {f(y + 150 * k)}H{f(x - 42 * k)}z")
+        s.path(vest, ROSE)
+        for i in range(-3, 4):
+            s.stroke(f"M{f(x + i * 11 * k)} {f(y + 60 * k)}V{f(y + 146 * k)}", "#e8a8b8", 1.5 * k)
+        for i in range(3):
+            s.circle(x, y + (100 + i * 16) * k, 3 * k, "#f4e4c8", lw=1)
+    s.path(f"M{f(x - 10 * k)} {f(y + 38 * k)}l10 6l10 -6l-2 10l-8 -2l-8 2z", SHIRT if tails else "#2a2430", lw=1.5)
+    limb(s, [(x - 46 * k, y + 54 * k), (x - 44 * k, y + 110 * k), (x - 12 * k, y + 92 * k)], sleeve, 22 * k)
+    s.ellipse(x - 8 * k, y + 88 * k, 13 * k, 11 * k, hand)
     # the neck and head
     s.rect(x - 9 * k, y + 18 * k, 18 * k, 20 * k, shade_of(SKIN), line=False)
     s.path(f"M{f(x - r)} {f(y - 4 * k)}Q{f(x - r)} {f(y + r * 1.05)} {f(x)} {f(y + r * 1.08)}Q{f(x + r)} {f(y + r * 1.05)} {f(x + r)} {f(y - 4 * k)}"
@@ -64,13 +80,17 @@ def kesto_front(s, x, y, k=1.0, singing=True, eyes_closed=False):
     eye = "#c0607a"
     for side in (-1, 1):
         ex = x + side * 11 * k
-        if eyes_closed:
+        if laughing:
+            s.path(f"M{f(ex - 6 * k)} {f(y + 4 * k)}q{f(6 * k)} {f(-7 * k)} {f(12 * k)} 0", "none", line=eye, lw=2.5 * k)
+        elif eyes_closed:
             s.path(f"M{f(ex - 6 * k)} {f(y + 2 * k)}q{f(6 * k)} {f(5 * k)} {f(12 * k)} 0", "none", line=eye, lw=2.5 * k)
         else:
             s.ellipse(ex, y + 2 * k, 4.5 * k, 6 * k, eye, line=False)
             s.circle(ex - 1.5 * k, y, 1.6 * k, "#ffffff", line=False)
         s.path(f"M{f(ex - 7 * k)} {f(y - 10 * k)}q{f(7 * k)} {f(-4 * k)} {f(14 * k)} 0", "none", line="#c88a9a", lw=2.5 * k)
-    if singing:
+    if laughing:
+        s.path(f"M{f(x - 9 * k)} {f(y + 14 * k)}h{f(18 * k)}q0 {f(12 * k)} {f(-9 * k)} {f(12 * k)}q{f(-9 * k)} 0 {f(-9 * k)} {f(-12 * k)}z", "#a0524a", lw=1.5)
+    elif singing:
         s.ellipse(x, y + 19 * k, 5 * k, 6 * k, "#a0524a", line=False)
     else:
         s.path(f"M{f(x - 6 * k)} {f(y + 17 * k)}q{f(6 * k)} {f(5 * k)} {f(12 * k)} 0", "none", line="#a0524a", lw=2.5 * k)
@@ -146,6 +166,76 @@ def fairy_string(s, x0, y0, x1, y1, sag, seed, cols=("#ffd98a", "#ffb3c8", "#fff
         c = rnd.choice(cols)
         s.circle(bx, by + 6, 5, c, line=False)
         s.circle(bx, by + 6, 12, c, line=False, opacity=0.2)
+
+
+def minicut_cream():
+    """The theme day at noon: the whole jug of cream down the butler's tailcoat, and Kesto laughing, helpless,
+    with cream on his gloves; her in the maid's uniform with the empty jug, and the lemon cake under its dome."""
+    s = Cut("The café theme day: cream all down Kesto's butler tailcoat, and him laughing, helpless.")
+    t = scenes.DAY
+    cafe_wall(s, t)
+    # the bay window full of daylight, the counter and the lemon cake
+    s.rect(30, 40, 200, 200, "#c9e7f6", rx=8, line="#c79a6b", lw=6)
+    scenes.cloud(s, 120, 110, 0.6, "#ffffff")
+    s.stroke("M130 40V240M30 140H230", "#c79a6b", 6)
+    s.rect(-4, 300, 648, 20, "#e9d4bd", line=False)
+    s.rect(-4, 320, 648, 170, "#a9744f", line=False)
+    s.path("M480 296a56 56 0 0 1 112 0z", "#eaf5f7", opacity=0.7)
+    s.path("M500 292v-30h72v30z", "#f6e08a")
+    s.rect(500, 262, 72, 10, "#fff4c8", line=False)
+    # Kesto in tails, laughing, cream down his front and on his gloves
+    x, y = 400, 150
+    kesto_front(s, x, y, 1.25, tails=True, laughing=True, arm_up=True)
+    cream = "#fffaf0"
+    s.path(f"M{x - 30} {y + 52}q20 -10 44 0q6 40 -4 90q-6 30 -14 0q-4 -30 -10 4q-6 24 -12 -10q-6 -40 -4 -84z", cream, line="#e8dcc8", lw=2)
+    s.circle(x + 122, y + 24, 8, cream, line="#e8dcc8", lw=2)
+    s.circle(x - 14, y + 110, 7, cream, line="#e8dcc8", lw=2)
+    for dx, dy in ((-60, 40), (70, -20), (40, 200), (-80, 150)):
+        s.circle(x + dx, y + dy, 5, cream, line="#e8dcc8", lw=1.5)
+    # her on the left, from behind, in the maid's black dress and white apron bow, the empty jug in her hand
+    hx = 170
+    s.path(f"M{hx - 62} 490Q{hx - 58} 360 {hx - 24} 352H{hx + 24}Q{hx + 58} 360 {hx + 62} 490z", "#2a2a34")
+    s.path(f"M{hx - 18} 392l-26 -14v30zM{hx + 18} 392l26 -14v30z", "#fbfaf6", lw=2)
+    s.rect(hx - 10, 386, 20, 14, "#fbfaf6", rx=4, lw=2)
+    head_back(s, hx, 316, 34, BROWN_HAIR, bob=True)
+    limb(s, [(hx + 56, 380), (hx + 96, 360), (hx + 120, 330)], "#2a2a34", 20)
+    s.path(f"M{hx + 112} 300h36l-4 44h-28z", "#eaf5f7", line="#9ab0c0", lw=3)
+    s.stroke(f"M{hx + 148} 310q14 6 0 20", "#9ab0c0", 3)
+    s.circle(hx + 124, 318, 12, SKIN)
+    return s
+
+
+def minicut_chalkboard():
+    """Dusk through the bay window: Kesto at the chalk menu, the chalk still raised, the board wiped clean but
+    for his new lines and a small drawn microphone, two cups left on table four in the apricot light."""
+    s = Cut("Dusk at Fenn's: Kesto writes the open mic on the chalk menu, two cups left on table four.")
+    t = DUSK
+    cafe_wall(s, t)
+    # the low sun through the bay window, a long apricot stripe of light
+    s.rect(20, 40, 210, 240, "#f3b08e", rx=8, line="#c79a6b", lw=6)
+    s.circle(110, 200, 46, "#ffd98f", line="#f6b978")
+    s.stroke("M125 40V280M20 160H230", "#c79a6b", 6)
+    s.poly([(20, 280), (230, 280), (640, 470), (300, 480)], "#ffd98f", line=False, opacity=0.25)
+    s.rect(-4, 330, 648, 160, t.c("#b08b72"), line=False)
+    s.stroke("M0 330H640", line_of(t.c("#b08b72")), 3)
+    # the chalk menu: rubbed clean, new lines, a drawn microphone and a small heart under them
+    s.rect(300, 40, 300, 200, "#4d4a5c", rx=10, line="#7a4e30", lw=6)
+    s.path("M320 60h200q-20 30 -200 24z", "#6a6678", line=False, opacity=0.5)
+    for i, w_ in enumerate((210, 170, 190)):
+        s.stroke(f"M326 {100 + i * 30}h{w_}", "#f2eef6", 5, opacity=0.9)
+    s.circle(560, 110, 16, "none", line="#f2eef6", lw=4)
+    s.stroke("M560 126v40M544 166h32", "#f2eef6", 4)
+    s.stroke("M330 200h80", "#f2eef6", 3, opacity=0.7)
+    s.path("M428 196q6 -8 6 0q0 -8 6 0q0 6 -6 10q-6 -4 -6 -10z", "#f2a7c3", line=False)
+    # Kesto at the board, in his waistcoat, his chalk hand raised
+    kesto_front(s, 250, 170, 1.15, singing=False, arm_up=True)
+    s.rect(356, 182, 14, 6, "#f2eef6", rx=2, line=False)
+    # table four in the foreground, two cups
+    s.rect(-4, 420, 340, 70, t.c(WOOD), rx=6)
+    for cx, col in ((120, "#fbf1ea"), (210, "#f2a7c3")):
+        s.path(f"M{cx} 420h34v-26h-34z", col, lw=2)
+        s.stroke(f"M{cx + 34} 400q12 4 0 14", line_of(col), 3)
+    return s
 
 
 # ---------------------------------------------------------------- cut-scenes (640 x 480)
@@ -378,9 +468,11 @@ def title_cafe():
 # ---------------------------------------------------------------- the table of pictures
 
 BACKGROUNDS = {"bg_cafe_night": (scenes.cafe, NIGHT_IN), "bg_cafe_dusk": (scenes.cafe, DUSK)}
-MINICUTS = {"fenn_mini_1": minicut_broom, "fenn_mini_4": minicut_open_mic, "fenn_mini_5": minicut_release}
+MINICUTS = {"fenn_mini_1": minicut_broom, "fenn_mini_2": minicut_cream, "fenn_mini_3": minicut_chalkboard,
+            "fenn_mini_4": minicut_open_mic, "fenn_mini_5": minicut_release}
 # The album's thumbnails: a square crop (x, y, side) of each picture, drawn at 240 px.
-THUMBNAILS = {"fenn_mini_1": (140, 0, 480), "fenn_mini_4": (80, 0, 480), "fenn_mini_5": (80, 0, 480)}
+THUMBNAILS = {"fenn_mini_1": (140, 0, 480), "fenn_mini_2": (100, 0, 480), "fenn_mini_3": (60, 0, 480),
+              "fenn_mini_4": (80, 0, 480), "fenn_mini_5": (80, 0, 480)}
 
 
 def main(args):

@@ -379,6 +379,70 @@ def minicut_release():
     return s
 
 
+# ---------------------------------------------------------------- feed photos (240 x 240)
+
+def photo(note):
+    s = Svg(note)
+    s.parts[0] = '<svg xmlns="http://www.w3.org/2000/svg" width="240" height="240" viewBox="0 0 240 240">'
+    return s
+
+
+def photo_broom():
+    """His first post after the first song: the broom leaning on the counter after closing, a cocoa beside it."""
+    s = photo("Kesto's feed photo: the broom leaning on the counter after closing, a cocoa with a heart beside it.")
+    t = NIGHT_IN
+    s.rect(-4, -4, 248, 248, t.c("#f6e6d6"), line=False)
+    for x in range(0, 240, 30):
+        s.rect(x, -4, 15, 150, t.c("#f1dcc8"), line=False)
+    s.stroke("M170 -4V30", t.c("#7a5f56"), 3)
+    s.path("M146 56q0 -26 24 -26t24 26z", ROSE_DEEP)
+    s.circle(170, 70, 40, "#fff1c9", line=False, opacity=0.25)
+    s.rect(-4, 140, 248, 16, t.c("#e9d4bd"), line=False)
+    s.rect(-4, 156, 248, 90, t.c(WOOD), line=False)
+    # the broom, bristles up, leaning on the counter's edge with a rose ribbon tied round it
+    s.add('<g transform="rotate(-14 90 240)">')
+    s.stroke("M90 250V40", "#c79a6b", 8)
+    s.path("M70 48l-6 -40h52l-6 40z", "#e8c878", lw=2)
+    for i in range(5):
+        s.stroke(f"M{74 + i * 8} 12v34", "#c8a050", 1.5)
+    s.rect(70, 46, 40, 9, ROSE_DEEP, rx=3, lw=2)
+    s.path("M90 80l-14 10l14 4l14 -4z", ROSE, lw=1.5)
+    s.add("</g>")
+    # the cocoa, the heart in the foam
+    s.path("M150 140h44v-34h-44z", "#fbf1ea", lw=2)
+    s.stroke("M194 112q14 6 0 20", line_of("#fbf1ea"), 3)
+    s.ellipse(172, 106, 22, 5, "#c08a60", lw=1.5)
+    s.path("M166 106q3 -4 6 0q3 -4 6 0q0 3 -6 6q-6 -3 -6 -6z", "#fbf1ea", line=False)
+    return s
+
+
+def photo_kettles():
+    """The demo's studio: four kettles in a row on the counter and a small recorder with its microphone."""
+    s = photo("Kesto's feed photo: four kettles in a row on the counter, a small recorder and its microphone.")
+    t = NIGHT_IN
+    s.rect(-4, -4, 248, 248, t.c("#f6e6d6"), line=False)
+    for x in range(0, 240, 30):
+        s.rect(x, -4, 15, 140, t.c("#f1dcc8"), line=False)
+    s.rect(-4, 130, 248, 16, t.c("#e9d4bd"), line=False)
+    s.rect(-4, 146, 248, 100, t.c(WOOD), line=False)
+    for i, col in enumerate(("#e7909e", "#a8d8c8", "#f6d58b", "#cfd9f2")):
+        x = 34 + i * 56
+        s.path(f"M{x - 20} 130q-4 -40 20 -44q24 4 20 44z", col)
+        s.stroke(f"M{x - 14} 96q14 -22 28 0", line_of(col), 3)
+        s.path(f"M{x + 18} 116l16 -12l2 6l-14 12z", col, lw=2)
+        s.circle(x, 84, 4, line_of(col), line=False)
+    # the recorder in front, its little red light on, the microphone on its stand
+    s.rect(60, 176, 80, 44, "#5d5869", rx=6)
+    s.circle(80, 198, 10, "#3e3a4a", lw=2)
+    s.circle(120, 198, 10, "#3e3a4a", lw=2)
+    s.circle(132, 182, 3, "#ff5a6a", line=False)
+    s.stroke("M180 226V172", "#5d5869", 4)
+    s.rect(170, 150, 20, 28, "#3e3a4a", rx=10, lw=2)
+    s.stroke("M164 226h32", "#5d5869", 4)
+    glow(s, t, 120, 90, 110, "#fff1d6")
+    return s
+
+
 # ---------------------------------------------------------------- the title's picture (1200 x 1280)
 
 def title_cafe():
@@ -470,6 +534,8 @@ def title_cafe():
 BACKGROUNDS = {"bg_cafe_night": (scenes.cafe, NIGHT_IN), "bg_cafe_dusk": (scenes.cafe, DUSK)}
 MINICUTS = {"fenn_mini_1": minicut_broom, "fenn_mini_2": minicut_cream, "fenn_mini_3": minicut_chalkboard,
             "fenn_mini_4": minicut_open_mic, "fenn_mini_5": minicut_release}
+# The feed's photos his posts carry (the feed finds them in the thumbnails).
+PHOTOS = {"sns_11_01": photo_broom, "sns_11_05": photo_kettles}
 # The album's thumbnails: a square crop (x, y, side) of each picture, drawn at 240 px.
 THUMBNAILS = {"fenn_mini_1": (140, 0, 480), "fenn_mini_2": (100, 0, 480), "fenn_mini_3": (60, 0, 480),
               "fenn_mini_4": (80, 0, 480), "fenn_mini_5": (80, 0, 480)}
@@ -481,6 +547,9 @@ def main(args):
     only = [a for a in args if not a.startswith("--") and a != root]
     if not only or "n1_bg" in only:
         scenes.write(root, os.path.join("Resources", "Title"), "n1_bg", title_cafe())
+    for name, draw in PHOTOS.items():
+        if not only or name in only:
+            scenes.write(root, "Thumbnail", name, draw())
 
 
 if __name__ == "__main__":

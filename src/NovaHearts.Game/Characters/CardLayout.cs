@@ -45,8 +45,8 @@ internal static class CardLayout
 
         var locked = Node(offset, "Lock", Vector2.Zero);
         style.Sprite(locked, "Veil", UiAtlas.Panel, photoAt, photoSize, new Color(52, 44, 80, 150), depth: 4);
-        style.Lock(locked, "Padlock", photoAt + new Vector2(0, 26), 44, Color.White);
-        var hint = Paragraph(locked, "Hint", photoAt + new Vector2(0, -52), new(photoSize.X - 16, 64), 19, Color.White);
+        style.Lock(locked, "Padlock", photoAt + new Vector2(0, photoSize.Y * 0.14f), 44, Color.White);
+        var hint = Paragraph(locked, "Hint", photoAt + new Vector2(0, -photoSize.Y / 2 + 32), new(photoSize.X - 16, 52), 19, Color.White);
         hint.Node.AddComponent(new NovaHearts.Engine.Text.LocalizedLabel { Key = lockKey, Arguments = lockArguments });
         hint.Depth = 7;
 

@@ -14,6 +14,7 @@ namespace NovaHearts.Game.Collections;
 /// <summary>
 /// The poster over the hub: the wall with the framed poster and its figure, the hero toggles down the
 /// left, the profile card at the foot, and beside it the hero's two items and his two secret cards.
+/// The top bar's back button closes it.
 /// </summary>
 public static class PosterLayout
 {
@@ -23,11 +24,10 @@ public static class PosterLayout
     public const string BACKGROUND = "bg_poster";
 
     private static readonly Color Ground = new(236, 222, 240);
-    private static readonly Vector2 CloseAt = new(-300, 586);
-    private static readonly Vector2 FrameAt = new(40, 182);
-    private static readonly Vector2 FrameSize = new(520, 676);
+    private static readonly Vector2 FrameAt = new(40, 150);
+    private static readonly Vector2 FrameSize = new(520, 620);
     // The figure's holder: its scale fits a standing figure in the frame; the standing positions are inside it.
-    private static readonly Vector2 FigureAt = new(72, 196);
+    private static readonly Vector2 FigureAt = new(72, 166);
     private const float FigureScale = 0.5f;
     private static readonly Vector2 TogglesAt = new(-296, 384);
     private const float ToggleStep = 112;
@@ -47,7 +47,6 @@ public static class PosterLayout
         var root = LayerRoot(hub, "PosterLayer", PosterDrawLayer);
         BlockerWall(Node(root, "Wall", Vector2.Zero), clear: true);
         var backdrop = style.PictureBackdrop(root, Ground, new Color(255, 255, 255, 30));
-        var close = style.Button(root, "CloseBtn", CloseAt, new(72, 72), "‹", ButtonKind.Quiet, isKey: false, fontSize: 46);
 
         // The poster: a white frame in the hero's colour with his figure standing in it.
         var frame = Node(root, "Frame", FrameAt);
@@ -121,7 +120,6 @@ public static class PosterLayout
                 layer.UpdateInfo(hero);
             };
         }
-        close.Clicked += layer.OnClose;
         return layer;
     }
 

@@ -62,6 +62,18 @@ public sealed class DateRoomGame : IDisposable
         Settle();
     }
 
+    /// <summary>Gives the shell a share layer and hooks that note what they were asked to share.</summary>
+    public List<string> HookShare()
+    {
+        var shared = new List<string>();
+        var shell = _game.Shell;
+        var node = new Node(_game.Runtime, "ShareProbe", shell.Node);
+        shell.twitterShareLayer = node.AddComponent(new TestLayer(shared));
+        shell.SetCoupleShare = (chr, name, key) => shared.Add($"couple {chr} {name} {key}");
+        shell.SetShareChr = (chr, name, key, type) => shared.Add($"one {chr} {name} {key} {type}");
+        return shared;
+    }
+
     public void SetStars(int stars) => User.userStar = stars - User.userStar;
 
     public void Tap(string path)

@@ -125,6 +125,7 @@ public sealed class DateRoomSceneTests : IDisposable
         game.Settle();
         // Enough for two: only one may go.
         game.SetStars(two.Heroine.PriceValue * 2);
+        var shared = game.HookShare();
         Assert.Equal([true, false, false], room.btns.Select(b => b.Node.ActiveSelf));
 
         game.Tap(Price + "BuyBtn");
@@ -138,6 +139,7 @@ public sealed class DateRoomSceneTests : IDisposable
         game.Settle();
 
         Assert.Equal(two.Heroine.PriceValue, game.User.userStar);
+        Assert.Equal([$"couple 2 {two.Heroine.name} Text_27", "ShareProbe.StartLayer"], shared);
         Assert.True(game.User.IsPossessItem(two.Heroine.num));
         Assert.True(game.User.IsPossessItem(two.Hero.num));
         Assert.Equal(2, game.User.coupleLook);
@@ -203,6 +205,7 @@ public sealed class DateRoomSceneTests : IDisposable
         Assert.Equal(1, game.User.coupleLook);
         Assert.Equal("08_acrylic_stand_c_0_1", Stand(room, 0));
         Assert.Equal([false, false, true], room.btns.Select(b => b.Node.ActiveSelf));
+        Assert.NotNull(game.Ui.TryFind(Price + "Tag/Wearing"));
 
         game.Tap(Price + "StripBtn");
         game.Settle();

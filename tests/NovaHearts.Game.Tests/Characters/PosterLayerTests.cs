@@ -69,6 +69,7 @@ public sealed class PosterLayerTests : IDisposable
         var poster = OpenOnJorin();
         var item = Item(307);
         _game.SetStars(item.PriceValue * 2);
+        var shared = _game.HookShare();
 
         _game.Tap(Item1 + "BuyBtn");
         Assert.Equal(Localization.Format("Text_25", item.name), _game.Ui.ReadText(Shop + "ItemName"));
@@ -79,6 +80,7 @@ public sealed class PosterLayerTests : IDisposable
         _game.Ui.Step(3);
 
         Assert.Equal(item.PriceValue, _game.User.userStar);
+        Assert.Equal([$"one 1 {item.name} Text_96 EQUIP", "ShareProbe.StartLayer"], shared);
         Assert.True(_game.User.IsPossessItem(307));
         Assert.True(LookManager.Instance.IsEquipItem(307));
         Assert.Equal([false, false, true], poster.manItems[0].btns.Select(b => b.Node.ActiveSelf));

@@ -79,7 +79,7 @@ internal static class DateRoomSceneLayout
         var showcase = Node(root, "Panel3D", ProductAt + StandAt);
         showcase.LocalScale = new Vector3(StandScale * ShowcaseZoom, StandScale * ShowcaseZoom, 1);
         BlockerWall(Node(showcase, "Wall", Vector2.Zero), alpha: 120);
-        Localized(showcase, "Caption", "Text_DatePreviewing", new(0, 400), 40, Color.White);
+        Localized(showcase, "Caption", "Text_DatePreviewing", new(0, 294), 40, Color.White);
         foreach (var n in showcase.SelfAndDescendants()) n.Layer = ShowcaseLayer;
         showcase.SetActive(false);
 

@@ -37,8 +37,9 @@ public class HeroShopLayer : BCLayer
         }
         if (itemName is not null) itemName.Text = mItem is null ? "" : Localization.Format("Text_25", mItem.name);
         if (price is not null) price.Text = mItem is null ? "" : UiStyle.Stars(mItem.PriceValue);
-        if (point is not null)
-            point.Text = mItem is null ? "" : "♥ +" + ItemNumbers.ParseOrZero(mItem.point).ToString(CultureInfo.InvariantCulture);
+        // The attractiveness a piece adds, when it adds any.
+        var points = mItem is null ? 0 : ItemNumbers.ParseOrZero(mItem.point);
+        if (point is not null) point.Text = points > 0 ? "♥ +" + points.ToString(CultureInfo.InvariantCulture) : "";
     }
 
     public override void StartLayer()

@@ -22,8 +22,8 @@ internal static class HeroShopLayout
         style.Sprite(card, "IconBack", UiAtlas.Panel, IconAt, IconBack, UiStyle.Field);
         var icon = UiStyle.PictureSlot(card, "Icon", IconAt, new(200, 200));
         var name = UiStyle.Paragraph(card, "ItemName", new(0, -62), new(540, 70), 28, UiStyle.Ink);
-        var cost = UiStyle.Text(card, "Price", "", new(-70, -130), 30, UiStyle.Star);
-        var point = UiStyle.Text(card, "Point", "", new(90, -130), 26, UiStyle.Live);
+        var cost = UiStyle.Text(card, "Price", "", new(0, -130), 30, UiStyle.Star);
+        var point = UiStyle.Text(card, "Point", "", new(0, -172), 24, UiStyle.Live);
         var (close, buy) = style.Footer(card, -240, "CloseBtn", "Text_Close", "BuyBtn", "Text_CheckoutBuy");
         var layer = root.AddComponent(new HeroShopLayer
         {

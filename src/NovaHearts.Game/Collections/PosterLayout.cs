@@ -84,7 +84,10 @@ public static class PosterLayout
         var items = Node(root, "Items", ItemsAt);
         var manItems = new ManItem[2];
         for (var i = 0; i < manItems.Length; i++) manItems[i] = ItemSlot(style, items, i, new(0, -i * ItemStep), heroShop);
+        // Both rows pop in each time they are shown.
+        items.AddComponent(new Animation(StartupClips.Pop("Poster_Items_In", 0.3f)));
         var cardsNode = Node(root, "Cards", CardsAt);
+        cardsNode.AddComponent(new Animation(StartupClips.Pop("Poster_Cards_In", 0.4f)));
         var cards = new SecretCard[2];
         for (var i = 0; i < cards.Length; i++)
             cards[i] = CardLayout.Build(style, cardsNode, "SecretCard" + (i + 1), new((i - 0.5f) * CardStep, 0), CardSize, 0, "",

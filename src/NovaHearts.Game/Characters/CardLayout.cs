@@ -19,7 +19,7 @@ internal static class CardLayout
 
     /// <summary>
     /// Builds the card's widgets into <paramref name="card"/> under a node named <paramref name="name"/>;
-    /// its "Button" takes the tap.
+    /// its moving part ("Offset") takes the tap. Hero 0 follows the style's accent.
     /// </summary>
     public static T Build<T>(UiStyle style, Node parent, string name, Vector2 at, Vector2 size, int hero, string captionKey,
         string lockKey, object[] lockArguments, T card) where T : CardItem
@@ -31,7 +31,7 @@ internal static class CardLayout
         style.Sprite(offset, "Frame", UiAtlas.Panel, Vector2.Zero, size, Color.White, depth: -1);
         var photoSize = new Vector2(size.X - PhotoInset * 2, size.Y - PhotoInset * 2 - CaptionHeight);
         var photoAt = new Vector2(0, CaptionHeight / 2);
-        style.Sprite(offset, "PhotoBack", UiAtlas.Panel, photoAt, photoSize, Mix(accent, Color.White, 0.6f));
+        var photoBack = style.Sprite(offset, "PhotoBack", UiAtlas.Panel, photoAt, photoSize, Mix(accent, Color.White, 0.6f));
         var photo = PictureSlot(offset, "Photo", photoAt, photoSize, depth: 1);
         var captionAt = new Vector2(0, -size.Y / 2 + PhotoInset + CaptionHeight / 2 - 4);
         var label = captionKey.Length > 0 ? Localized(offset, "Caption", captionKey, captionAt, 22, accent) : Text(offset, "Caption", "", captionAt, 22, accent);
@@ -39,7 +39,7 @@ internal static class CardLayout
         if (card is SecretCard secret) secret.nameLabel = label;
 
         var open = Node(offset, "Open", Vector2.Zero);
-        style.Sprite(open, "Play", UiAtlas.Circle, photoAt + new Vector2(photoSize.X / 2 - 26, -photoSize.Y / 2 + 26), new(40, 40),
+        var play = style.Sprite(open, "Play", UiAtlas.Circle, photoAt + new Vector2(photoSize.X / 2 - 26, -photoSize.Y / 2 + 26), new(40, 40),
             accent, SpriteType.Simple, depth: 4);
         Text(open, "PlayMark", "▶", photoAt + new Vector2(photoSize.X / 2 - 24, -photoSize.Y / 2 + 26), 18, Color.White).Depth = 5;
 
@@ -49,6 +49,15 @@ internal static class CardLayout
         var hint = Paragraph(locked, "Hint", photoAt + new Vector2(0, -photoSize.Y / 2 + 32), new(photoSize.X - 16, 52), 19, Color.White);
         hint.Node.AddComponent(new NovaHearts.Engine.Text.LocalizedLabel { Key = lockKey, Arguments = lockArguments });
         hint.Depth = 7;
+
+        // A card of no hero in particular takes the colour of the hero the screen shows.
+        if (hero == 0)
+            style.OnAccent(c =>
+            {
+                label.Color = c;
+                play.Color = c;
+                photoBack.Color = Mix(c, Color.White, 0.6f);
+            });
 
         var button = offset.AddComponent(new UIButton { Size = size, PressedScale = 0.97f, HoverScale = 1.02f });
         card.openLock = [open, locked];

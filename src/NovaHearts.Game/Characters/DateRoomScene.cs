@@ -101,7 +101,7 @@ public class DateRoomScene : BCScene
         // A turn or tab change cut short by the scene going away leaves nothing half done behind.
         IsBusy = false;
         if (mIsPreview) EndPreview();
-        SetColliders(true);
+        SetColliders(true, notify: false);
     }
 
     protected override void Start()
@@ -371,10 +371,10 @@ public class DateRoomScene : BCScene
     }
 
     /// <summary>The screen's touch areas on or off; the heroine's preview button hears it too.</summary>
-    private void SetColliders(bool enabled)
+    private void SetColliders(bool enabled, bool notify = true)
     {
         foreach (var button in colliders) button.IsEnabled = enabled;
-        if (EventManager.HasInstance) EventManager.Instance.RaiseOnBtnColliderEnabled(enabled);
+        if (notify && EventManager.HasInstance) EventManager.Instance.RaiseOnBtnColliderEnabled(enabled);
     }
 
     private static bool IsPlaying(Animation? anim, string clip) => anim is not null && anim.IsActiveAndEnabled && anim.IsPlaying(clip);

@@ -120,10 +120,13 @@ public sealed class PosterLayerTests : IDisposable
         _ = item;
     }
 
-    [Fact]
-    public void Too_few_stars_close_the_hero_shop_and_ask_about_free_stars()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Too_few_stars_close_the_hero_shop_and_lead_to_the_free_stars_while_house_ads_run(bool adsInUse)
     {
         OpenOnJorin();
+        Game.Ads.LumoADLib.GetOrCreate(_game.Game.Runtime).isInitSuccess = adsInUse;
         var item = Item(307);
         _game.SetStars(item.PriceValue - 1);
 
@@ -134,6 +137,10 @@ public sealed class PosterLayerTests : IDisposable
         Assert.False(_game.User.IsPossessItem(307));
         Assert.Null(_game.Ui.TryFind(Shop + "BuyBtn"));
         Assert.Equal((Localization.Get("Text_1"), Localization.Get("Text_2")), _game.SharedPopup());
+
+        _game.Tap(Game.Shell.Popups.PopupManager.RootName + "/PopupLayer/Card/Btns1/YesButton");
+        var shell = _game.Game.Shell;
+        Assert.Equal(adsInUse, shell.IsActiveLayer(shell.freeChargeLayer!));
     }
 
     [Fact]

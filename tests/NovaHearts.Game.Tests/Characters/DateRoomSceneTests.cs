@@ -132,8 +132,13 @@ public sealed class DateRoomSceneTests : IDisposable
         var buy = game.Ui.Find(Room + "DateBuyLayer/Card/BuyBtn").GetComponent<UIButton>()!;
         Assert.True(game.Game.Host.StepUntil(() => buy.IsArmed, 5));
         // Two presses in one frame, then a third once the popup has gone: one purchase.
-        buy.Click();
-        buy.Click();
+        var (watch, scope) = CommitWatch.Install(game.Game.Store.Store);
+        using (scope)
+        {
+            buy.Click();
+            buy.Click();
+        }
+        Assert.True(watch.InOneCommit(SaveKeyStrings.USER_STAR_KEY, SaveKeyStrings.INVENTORY_KEY), string.Join(", ", watch.Events));
         game.Ui.Step();
         buy.Click();
         game.Settle();

@@ -75,9 +75,14 @@ public sealed class PosterLayerTests : IDisposable
         Assert.Equal(Localization.Format("Text_25", item.name), _game.Ui.ReadText(Shop + "ItemName"));
         var buy = _game.Ui.Find(Shop + "BuyBtn").GetComponent<UIButton>()!;
         Assert.True(_game.Game.Host.StepUntil(() => buy.IsArmed, 5));
-        buy.Click();
-        buy.Click();
+        var (watch, scope) = CommitWatch.Install(_game.Game.Store.Store);
+        using (scope)
+        {
+            buy.Click();
+            buy.Click();
+        }
         _game.Ui.Step(3);
+        Assert.True(watch.InOneCommit(SaveKeyStrings.USER_STAR_KEY, SaveKeyStrings.INVENTORY_KEY), string.Join(", ", watch.Events));
 
         Assert.Equal(item.PriceValue, _game.User.userStar);
         Assert.Equal([$"one 1 {item.name} Text_96 EQUIP", "ShareProbe.StartLayer"], shared);

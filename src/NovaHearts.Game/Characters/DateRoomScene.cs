@@ -116,6 +116,10 @@ public class DateRoomScene : BCScene
         yield return Engine.Routines.WaitForEndOfFrame.Instance;
         tabType = Math.Clamp(tabType, 0, Math.Max(0, tabs.Length - 1));
         if (tabs.Length > 0) tabs[tabType].Value = true;
+        // Whatever change was cut short when the room was left, it shows in full again.
+        EndPose(cardsAnim, CARDS_ANIM);
+        EndPose(priceTagAnim, PRICE_TAG_IN);
+        EndPose(changeAnim, CHANGE_END_ANIM);
         ResetStandPose();
         FillTab();
         PriceTagUpdate();
@@ -375,6 +379,13 @@ public class DateRoomScene : BCScene
     {
         foreach (var button in colliders) button.IsEnabled = enabled;
         if (notify && EventManager.HasInstance) EventManager.Instance.RaiseOnBtnColliderEnabled(enabled);
+    }
+
+    private static void EndPose(Animation? anim, string clip)
+    {
+        if (anim?[clip] is not { } state) return;
+        anim.Stop();
+        anim.Sample(clip, state.Length);
     }
 
     private static bool IsPlaying(Animation? anim, string clip) => anim is not null && anim.IsActiveAndEnabled && anim.IsPlaying(clip);

@@ -64,10 +64,10 @@ internal static class DateRoomSceneLayout
         var product = Node(root, "Product", ProductAt);
         var changeAnim = product.AddComponent(new Animation(
             new AnimationClip(DateRoomScene.CHANGE_ANIM, 0.28f)
-                .Move("Stands", Ease.InCubic, (0f, Vector3.Zero), (0.28f, new Vector3(-90, 0, 0)))
+                .Move("Stands", Ease.InCubic, (0f, Vec(StandAt)), (0.28f, Vec(StandAt) + new Vector3(-90, 0, 0)))
                 .Fade("Stands", Ease.Linear, (0f, 1f), (0.28f, 0f)),
             new AnimationClip(DateRoomScene.CHANGE_END_ANIM, 0.34f)
-                .Move("Stands", Ease.OutCubic, (0f, new Vector3(90, 0, 0)), (0.34f, Vector3.Zero))
+                .Move("Stands", Ease.OutCubic, (0f, Vec(StandAt) + new Vector3(90, 0, 0)), (0.34f, Vec(StandAt)))
                 .Fade("Stands", Ease.Linear, (0f, 0f), (0.2f, 1f))) { PlayAutomatically = false });
         var stands = Node(product, "Stands", StandAt);
         var holder = Node(stands, "Holder", Vector2.Zero);

@@ -37,7 +37,6 @@ public sealed class HubTests
     [InlineData("WheelHolder/Wheel/Btns/PandoraButton")]
     [InlineData("LeftHolder/LeftBtns/SNSButton")]
     [InlineData("LeftHolder/LeftBtns/FavoriteButton")]
-    [InlineData("LeftHolder/LeftBtns/AlbumButton")]
     [InlineData("RightBtns/ShopButton")]
     [InlineData("RightBtns/DrawButton")]
     [InlineData("RightBtns/PackageButton")]
@@ -63,6 +62,16 @@ public sealed class HubTests
         game.TapWhenReady("WaitScene/WheelHolder/Wheel/Btns/DateRoomButton");
         Assert.True(game.Reach(Strings.DATE_ROOM_SCENE));
         Assert.Equal("DateRoomScene WaitScene", game.Stack);
+    }
+
+    [Fact]
+    public void The_album_button_leads_to_the_memories()
+    {
+        using var store = new PrefsTestStore();
+        using var game = Hub(store);
+        game.TapWhenReady("WaitScene/LeftHolder/LeftBtns/AlbumButton");
+        Assert.True(game.Reach(Strings.MEMORY_SCENE));
+        Assert.Equal("MemoryScene WaitScene", game.Stack);
     }
 
     [Fact]

@@ -103,6 +103,7 @@ public static class GameBoot
         (Collections.PansignScene.SceneName, Collections.PansignScene.Build, true),
         (Collections.MemoryScene.SceneName, Collections.MemorySceneLayout.Build, true),
         (DevBacklogScene.SceneName, DevBacklogScene.Build, true),
+        (DevFeedScene.SceneName, DevFeedScene.Build, true),
     ];
 
     /// <summary>The names a first screen may be asked for by.</summary>

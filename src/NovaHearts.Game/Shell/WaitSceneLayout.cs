@@ -109,6 +109,7 @@ public static class WaitSceneLayout
         var heroShop = Characters.HeroShopLayout.Build(runtime, root);
         scene.heroShopLayer = heroShop;
         scene.posterLayer = Collections.PosterLayout.Build(runtime, root, heroShop);
+        scene.snsLayer = Feed.SNSLayout.Build(root, style);
         story.Clicked += scene.OnStory;
         ending.Clicked += scene.OnEnding;
         dateRoom.Clicked += scene.OnDateRoom;

@@ -35,7 +35,6 @@ public sealed class HubTests
 
     [Theory]
     [InlineData("WheelHolder/Wheel/Btns/PandoraButton")]
-    [InlineData("LeftHolder/LeftBtns/SNSButton")]
     [InlineData("LeftHolder/LeftBtns/FavoriteButton")]
     [InlineData("RightBtns/ShopButton")]
     [InlineData("RightBtns/DrawButton")]

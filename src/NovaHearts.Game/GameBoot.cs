@@ -103,6 +103,8 @@ public static class GameBoot
         (Collections.PansignScene.SceneName, Collections.PansignScene.Build, true),
         (Collections.MemoryScene.SceneName, Collections.MemorySceneLayout.Build, true),
         (DevBacklogScene.SceneName, DevBacklogScene.Build, true),
+        (DevPlayerSettingsScene.KeysSceneName, DevPlayerSettingsScene.BuildKeys, false),
+        (DevPlayerSettingsScene.ReadingSceneName, DevPlayerSettingsScene.BuildReading, false),
         (DevFeedScene.SceneName, DevFeedScene.Build, true),
     ];
 

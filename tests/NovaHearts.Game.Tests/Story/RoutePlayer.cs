@@ -173,6 +173,32 @@ public sealed class RoutePlayer : IDisposable
         PlayCurrentEpisode();
     }
 
+    /// <summary>
+    /// Opens the hub's poster on the hero, owns the hero item of the slot, opens its secret card and
+    /// plays the story it opens to its end; the hub comes back with the poster still up.
+    /// </summary>
+    public void PlaySecretFromPoster(int slot)
+    {
+        Assert.Equal("WaitScene", Stack);
+        CharacterManager.Instance.Sprites ??= new BundleCharacterSprites(_game.Runtime);
+        Assert.True(_game.Host.StepUntil(() => WaitScene.Instance is { mIsAnimationPlay: false }, 10, Stride));
+        var hub = WaitScene.Instance!;
+        if (!hub.IsActiveLayer(hub.posterLayer!))
+        {
+            // The poster's button, as the hub's entrance leaves it.
+            hub.OnPoster();
+            Assert.True(_game.Host.StepUntil(() => !hub.posterLayer!.isChange, 10, Stride));
+            _game.Host.Step(10, Stride);
+            TapOn($"WaitScene/PosterLayer/Tabs/Hero{Hero}");
+        }
+        var (first, second) = ItemManager.Instance.GetManItem(Hero);
+        User.PossessItem(slot == 0 ? first : second);
+        EventManager.Instance.RaiseOnShopBtnUpdate();
+        TapOn($"WaitScene/PosterLayer/Cards/SecretCard{slot + 1}/Offset");
+        Assert.True(_game.Host.StepUntil(() => Stack.StartsWith(EpisodeScene.SceneName, StringComparison.Ordinal) && _game.Manager.IsIdle, 10, Stride), Stack);
+        PlayCurrentEpisode();
+    }
+
     private void PlayCurrentEpisode()
     {
         var scene = CurrentEpisode()!;

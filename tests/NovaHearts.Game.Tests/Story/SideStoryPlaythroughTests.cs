@@ -73,4 +73,24 @@ public sealed class SideStoryPlaythroughTests
         Assert.Equal((int)CHARACTERS.KESTO, player.User.coupleLook);
         Assert.True(!player.Problems.Any(), string.Join(" | ", player.Problems.Distinct()));
     }
+
+    [Theory]
+    [InlineData(1, "EN")]
+    [InlineData(3, "TW")]
+    public void A_secret_card_of_the_poster_plays_its_story_and_the_hub_takes_the_back_key_again(int hero, string language)
+    {
+        using var player = new RoutePlayer(hero, language, couple: false);
+        for (var slot = 0; slot < 2; slot++)
+        {
+            player.PlaySecretFromPoster(slot);
+
+            Assert.Equal("WaitScene", player.Stack);
+            var hub = WaitScene.Instance!;
+            Assert.True(hub.IsActiveLayer(hub.posterLayer!));
+            Assert.Equal(hero, ((Game.Collections.PosterLayer)hub.posterLayer!).mCurChr);
+            Assert.False(hub.isSubStory);
+            Assert.False(hub.isBackKeyLock);
+            Assert.True(!player.Problems.Any(), string.Join(" | ", player.Problems.Distinct()));
+        }
+    }
 }

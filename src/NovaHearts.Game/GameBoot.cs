@@ -99,6 +99,7 @@ public static class GameBoot
         (Characters.ManSelectScene.SceneName, Characters.ManSelectSceneLayout.Build, true),
         (Story.PrologueScene.SceneName, Story.PrologueScene.Build, true),
         (Collections.PansignScene.SceneName, Collections.PansignScene.Build, true),
+        (Collections.PandoraScene.SceneName, Collections.PandoraScene.Build, true),
         (DevBacklogScene.SceneName, DevBacklogScene.Build, true),
     ];
 

@@ -176,12 +176,31 @@ public sealed class RoutePlayer : IDisposable
         PlayCurrentEpisode();
     }
 
-    private void PlayCurrentEpisode()
+    /// <summary>From the hub into the treasure box, through a goods' side-story card to its story, played to its end and back in the box.</summary>
+    public void PlayGoodsStory(int goods)
+    {
+        const string box = "PandoraScene WaitScene";
+        if (Stack != box)
+        {
+            Assert.Equal("WaitScene", Stack);
+            TapOn("WaitScene/WheelHolder/Wheel/Btns/PandoraButton");
+            Assert.True(_game.Host.StepUntil(() => Stack == box && _game.Manager.IsIdle, 10, Stride), Stack);
+            Settle();
+        }
+        CharacterManager.Instance.Sprites ??= new BundleCharacterSprites(_game.Runtime);
+        TapOn($"PandoraScene/Shelves/Goods{goods}/SideStoryBtn");
+        Ui.Step(3);
+        TapOn("PandoraScene/SideStoryLayer/Card/Buttons/PlayBtn");
+        Assert.True(_game.Host.StepUntil(() => Stack == "EpisodeScene " + box && _game.Manager.IsIdle, 10, Stride), Stack);
+        PlayCurrentEpisode(box);
+    }
+
+    private void PlayCurrentEpisode(string home = "WaitScene")
     {
         var scene = CurrentEpisode()!;
         for (var actions = 0; actions < 1500; actions++)
         {
-            if (Stack == "WaitScene" && _game.Manager.IsIdle && _game.Shell.fadeInOut is { ActiveSelf: false }) return;
+            if (Stack == home && _game.Manager.IsIdle && _game.Shell.fadeInOut is { ActiveSelf: false }) return;
             if (CurrentEpisode() is { IsAlive: true } shown) scene = shown;
             if (!scene.IsAlive || !_game.Manager.IsIdle || PopupManager.Instance.alertLayer.Node.ActiveInHierarchy)
             {

@@ -55,7 +55,7 @@ public sealed class PandoraWindowTests : IDisposable
 
     private Raylib_cs.Image Shot(string language, string scene, string name, string[] taps, int frames)
     {
-        EpisodeWindowTests.ProvideContent();
+        PrologueWindowTests.ProvideContent();
         Seed();
         var shot = Path.Combine(_dir, name + "-" + language + ".png");
         var args = new List<string> { "--scene", scene, "--frames", frames.ToString(), "--fixed-step", "--screenshot", shot, "--data-dir", _dir, "--lang", language };
@@ -137,7 +137,7 @@ public sealed class PandoraWindowTests : IDisposable
         try
         {
             Assert.True(Colours(image, -330, 80, -170, -60) >= 8, "the cap is not on the card");
-            Assert.True(Near(At(image, 90 + 132, -150), 226, 120, 160), "no play button");
+            Assert.True(Near(At(image, 132, -164), 226, 120, 160), "no play button");
         }
         finally
         {

@@ -119,6 +119,17 @@ public sealed class PandoraSceneTests : IDisposable
         Assert.Equal(title, game.Shell.titleLabel!.Text);
     }
 
+    [Fact]
+    public void The_music_box_asks_for_the_sound_in_a_passing_alert()
+    {
+        var game = Box([]);
+        game.Ui.Tap("PandoraScene/MusicBoxBtn");
+        game.Ui.Step(2);
+        Assert.Equal(("", Localization.Get("Text_4")), game.AlertTexts());
+        game.Ui.StepSeconds(3);
+        Assert.Null(game.Alert.parentScene);
+    }
+
     [Theory]
     [InlineData(GOODS.CALENDAR, 0.9f, -260f)]
     [InlineData(GOODS.CAP, 1f, -246f)]
@@ -163,5 +174,8 @@ public sealed class GoodsStoryReplayTests
         Assert.True(!player.Problems.Any(), string.Join(" | ", player.Problems.Distinct()));
         Assert.Equal((points, position, stars), (player.HeroPoints, player.User.GetDayPartLine(2), player.User.userStar));
         Assert.True(player.Ui.Find("PandoraScene/Shelves/Goods1").ActiveInHierarchy);
+
+        player.Ui.Tap("PandoraScene/BackBtn");
+        player.Ui.WaitUntil(() => player.Stack == "WaitScene" && BCSceneManager.Instance.IsIdle, 10, "the hub");
     }
 }

@@ -49,7 +49,8 @@ public static class FavoriteLayout
             rows[hero - 1] = Row(card, style, hero, new(0, FirstRowY - (hero - 1) * RowPitch), seatPicture);
 
         var close = style.Button(card, "CloseBtn", new(0, -CardSize.Y / 2 + 62), FooterButtonSize, "Text_Close", ButtonKind.Quiet);
-        var layer = node.AddComponent(new FavoriteLayer { icon = icon, layerAnim = opening, seats = rows, groupId = 19 });
+        // In the popups' group: a question the hub keeps for later (the spin-off) waits until the seats are closed.
+        var layer = node.AddComponent(new FavoriteLayer { icon = icon, layerAnim = opening, seats = rows, groupId = 1 });
         close.Clicked += layer.OnClose;
         return layer;
     }

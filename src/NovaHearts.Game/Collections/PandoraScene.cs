@@ -19,6 +19,7 @@ public class PandoraScene : BCScene
 {
     public const string SceneName = Strings.PANDORA_SCENE;
     public const string BACKGROUND = "18_goods_room";
+    public const string MUSIC_BOX = "18_music_box";
     public const string SOUND_ALERT_TEXT = "Text_4";
     public const string COUNT_KEY = "Text_PandoraCount";
     public const float SOUND_ALERT_SECONDS = 1.5f;

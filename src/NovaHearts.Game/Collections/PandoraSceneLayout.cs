@@ -29,7 +29,6 @@ internal static class PandoraSceneLayout
     public const float TagBelow = 138;
     private static readonly Vector2 CountAt = new(-80, -540);
     private static readonly Vector2 MusicBoxAt = new(262, -530);
-    private const string MUSIC_BOX = "18_music_box";
 
     public static Node Build(GameRuntime runtime)
     {
@@ -78,7 +77,7 @@ internal static class PandoraSceneLayout
         Localized(hint, "Text", "Text_PandoraHint", Vector2.Zero, 19, SubInk);
 
         var box = Node(root, "MusicBoxBtn", MusicBoxAt);
-        box.AddComponent(new UI2DSprite { Texture = GoodsInfo.Picture(MUSIC_BOX), Size = new(120, 120), Depth = 2 });
+        box.AddComponent(new UI2DSprite { Texture = GoodsInfo.Picture(PandoraScene.MUSIC_BOX), Size = new(120, 120), Depth = 2 });
         var musicBox = box.AddComponent(new UIButton { Size = new(120, 120), PressedScale = 0.94f, HoverScale = 1.06f });
 
         var detail = GoodsDetailLayout.Build(root, style);

@@ -176,6 +176,23 @@ public sealed class RoutePlayer : IDisposable
         PlayCurrentEpisode();
     }
 
+    /// <summary>
+    /// Whether the hub opened the affection seats on arriving (the end of days 6 and 13 asks for them) and answered
+    /// the request; waits a few seconds of game time for them.
+    /// </summary>
+    public bool SeatsOpened()
+    {
+        var opened = _game.Host.StepUntil(() => WaitScene.Instance?.favoriteLayer is { parentScene: not null }, 3, Stride);
+        return opened && !Prefs.LoadBool(SaveKeyStrings.FAVORITE_OPEN_KEY);
+    }
+
+    /// <summary>Closes the affection seats the hub opened, as a player would before going on.</summary>
+    public void CloseSeats()
+    {
+        TapOn("WaitScene/FavoriteLayer/Card/CloseBtn");
+        Assert.True(_game.Host.StepUntil(() => WaitScene.Instance?.favoriteLayer is { parentScene: null }, 5, Stride), "the seats did not close");
+    }
+
     /// <summary>From the hub into the treasure box, through a goods' side-story card to its story, played to its end and back in the box.</summary>
     public void PlayGoodsStory(int goods)
     {

@@ -155,6 +155,26 @@ public sealed class PandoraWindowTests : IDisposable
     [Theory]
     [InlineData("EN")]
     [InlineData("TW")]
+    public void The_hubs_gauge_runs_up_to_her_attractiveness(string language)
+    {
+        var image = Shot(language, "WaitScene", "hub", [], 420);
+        try
+        {
+            // Her 570 of 1000: the fill runs from the gauge's left end to 57% of its 124 units.
+            const float left = -254 + 14 - 62, y = -54 - 14;
+            Assert.True(Near(At(image, left + 10, y), 242, 127, 166, 40), "the gauge's fill is missing");
+            Assert.True(Near(At(image, left + 124 * 0.5f, y), 242, 127, 166, 40), "the gauge stops short of 57%");
+            Assert.False(Near(At(image, left + 124 * 0.7f, y), 242, 127, 166, 40), "the gauge runs past 57%");
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("TW")]
     public void The_affection_seats_fill_a_seat_for_every_ten_percent(string language)
     {
         var image = Shot(language, "WaitScene", "seats", ["WaitScene/LeftHolder/LeftBtns/FavoriteButton"], 700);

@@ -11,7 +11,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from scenes import ART, Svg, f, line_of, mix, shade_of, write  # noqa: E402
+from scenes import ART, Svg, line_of, mix, shade_of, write  # noqa: E402
 
 NAVY, CRIMSON, ORANGE, MINT, VIOLET, ROSE = "#3a5296", "#d44868", "#ec8634", "#48baa0", "#805cce", "#e278a0"
 CREAM, PAPER, WOOD = "#fbf3e4", "#fffaf2", "#c89a6c"
@@ -25,8 +25,8 @@ def canvas(w, h, note):
 
 # ---------------------------------------------------------------- the room
 
-# Centres of the five goods' places on the 720 x 1280 picture (y down); the scene's layout uses the same.
-PLACES = [(210, 350), (510, 370), (210, 670), (510, 660), (360, 970)]
+# The shelf boards (y down on the 720 x 1280 picture): PandoraSceneLayout.GoodsAt stands the goods and their
+# side-story tags just above them.
 BOARDS = [530, 840, 1140]
 
 

@@ -19,10 +19,10 @@ internal static class GoodsDetailLayout
     private static readonly Vector2 PhotoAt = new(-222, -90);
     private static readonly Vector2 PhotoSize = new(124, 124);
     private static readonly Vector2 BubbleAt = new(72, -90);
-    private static readonly Vector2 BubbleSize = new(420, 160);
+    private static readonly Vector2 BubbleSize = new(420, 136);
 
     /// <summary>The words' pivot: the giver's offset (by hero) places the text from here.</summary>
-    private static readonly Vector2 WordsPivotAt = new(-160, -52);
+    private static readonly Vector2 WordsPivotAt = new(-160, -58);
 
     public const float WordsWidth = 360;
     private static readonly Vector2 DetailAt = new(0, -270);

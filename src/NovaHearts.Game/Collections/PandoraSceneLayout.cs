@@ -20,7 +20,7 @@ internal static class PandoraSceneLayout
     private static readonly Vector2 TitleAt = new(0, 586);
 
     /// <summary>The centre of each goods' place in the cabinet, goods g at index g; the room picture's shelves match.</summary>
-    public static readonly Vector2[] GoodsAt = [new(-150, 290), new(150, 270), new(-150, -30), new(150, -20), new(0, -330)];
+    public static readonly Vector2[] GoodsAt = [new(-150, 290), new(150, 286), new(-150, -24), new(150, -20), new(0, -330)];
 
     /// <summary>The box each goods picture is fitted into.</summary>
     public static readonly Vector2 GoodsBox = new(230, 210);

@@ -60,12 +60,24 @@ public sealed class PandoraWindowTests : IDisposable
         var shot = Path.Combine(_dir, name + "-" + language + ".png");
         var args = new List<string> { "--scene", scene, "--frames", frames.ToString(), "--fixed-step", "--screenshot", shot, "--data-dir", _dir, "--lang", language };
         if (taps.Length > 0) args.AddRange(["--taps", string.Join(",", taps)]);
-        var run = GameProcess.Run(args.ToArray());
+        var run = Run(args.ToArray());
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         var log = File.ReadAllLines(Path.Combine(_dir, GameHost.LogFileName));
         var warnings = log.Where(l => (l.Contains(" warning: ") || l.Contains(" error: ")) && !l.Contains("no audio device")).ToList();
         Assert.True(warnings.Count == 0, string.Join("\n", warnings));
         return Rl.LoadImage(shot);
+    }
+
+    // On a machine under heavy load the virtual display now and then refuses a connection before the game has
+    // drawn anything; such a run is tried again, any other failure stands.
+    private GameProcess.Result Run(params string[] args)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var run = GameProcess.Run(args);
+            if (run.ExitCode == 0 || attempt == 3 || !(run.Output + run.Errors).Contains("the window could not open")) return run;
+            File.Delete(Path.Combine(_dir, GameHost.LogFileName));
+        }
     }
 
     // Reference coordinates (origin at the centre, y up) to the screenshot's pixels.
@@ -145,7 +157,7 @@ public sealed class PandoraWindowTests : IDisposable
         }
 
         var story = Path.Combine(_dir, "story-" + language + ".png");
-        var run = GameProcess.Run("--scene", "PandoraScene", "--taps", Shelves + "Goods1/SideStoryBtn,PandoraScene/SideStoryLayer/Card/Buttons/PlayBtn",
+        var run = Run("--scene", "PandoraScene", "--taps", Shelves + "Goods1/SideStoryBtn,PandoraScene/SideStoryLayer/Card/Buttons/PlayBtn",
             "--quit-on", "EpisodeScene", "--frames", "2000", "--fixed-step", "--screenshot", story, "--data-dir", _dir, "--lang", language);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         var log = File.ReadAllLines(Path.Combine(_dir, GameHost.LogFileName));

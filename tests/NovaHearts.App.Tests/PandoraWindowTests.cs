@@ -104,7 +104,8 @@ public sealed class PandoraWindowTests : IDisposable
     [InlineData("TW")]
     public void The_box_shows_the_owned_goods_on_their_shelves_and_empty_places_for_the_others(string language)
     {
-        var image = Shot(language, "PandoraScene", "box", [], 240);
+        // In through the hub's treasure box button, as a player comes.
+        var image = Shot(language, "WaitScene", "box", ["WaitScene/WheelHolder/Wheel/Btns/PandoraButton"], 600);
         try
         {
             // The calendar (goods 0) and the tote (goods 3) are drawn pictures; the cup's place (goods 2) is the

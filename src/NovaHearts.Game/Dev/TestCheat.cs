@@ -234,7 +234,7 @@ public sealed class TestCheat : Behaviour
         for (var p = 0; p < positions.Length; p++)
         {
             if (p > 0) report.Append('\n');
-            report.Append(CultureInfo.InvariantCulture, $"파트 {p + 1}\n\n");
+            report.Append(Localization.Format("Text_CheatPart", p + 1)).Append("\n\n");
             var pieces = positions[p].Split('#');
             var file = flow.LastOrDefault(row => row.day == pieces[0] && row.part == pieces[1])?.fileName ?? "";
             var lines = file.Length == 0 ? null : ReadScript(hero, file);
@@ -254,13 +254,13 @@ public sealed class TestCheat : Behaviour
             if (pos.Length == 0 && face <= 0) continue;
             var slot = "pos_" + (k + 1).ToString(CultureInfo.InvariantCulture);
             string? message = null;
-            if (pos.Length == 0) message = "{0} 번째 줄 ({1}) - 표정이 있는데 해당 위치에 캐릭터가 없습니다.\n";
+            if (pos.Length == 0) message = "Text_CheatFaceNoCharacter";
             else if (!int.TryParse(pos.Split('_')[0], NumberStyles.None, CultureInfo.InvariantCulture, out var chr)
                      || !Enum.IsDefined(typeof(CHARACTERS), chr))
-                message = "{0} 번째 줄 ({1}) - 해당 캐릭터 번호가 없습니다.\n";
-            else if (face <= 0) message = "{0} 번째 줄 ({1}) - 해당 위치에 캐릭터가 있는데 표정이 없습니다.\n";
-            else if (FindFace(chr, face) == FaceFound.Missing) message = "{0} 번째 줄 ({1}) - 해당 표정이 존재하지 않습니다.\n";
-            if (message is not null) report.Append(string.Format(CultureInfo.InvariantCulture, message, n, slot));
+                message = "Text_CheatNoCharacterNumber";
+            else if (face <= 0) message = "Text_CheatCharacterNoFace";
+            else if (FindFace(chr, face) == FaceFound.Missing) message = "Text_CheatFaceMissing";
+            if (message is not null) report.Append(Localization.Format(message, n, slot)).Append('\n');
         }
     }
 

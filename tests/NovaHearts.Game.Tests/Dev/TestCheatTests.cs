@@ -109,14 +109,17 @@ public sealed class TestCheatTests : IDisposable
 
         var report = _cheat.FaceReport(1, "Date.1");
 
+        string Line(string key, int n, int slot) => Localization.Format(key, n, "pos_" + slot) + "\n";
+        string Part(int p) => Localization.Format("Text_CheatPart", p) + "\n\n";
         Assert.Equal(
-            "파트 1\n\n" +
-            "3 번째 줄 (pos_1) - 표정이 있는데 해당 위치에 캐릭터가 없습니다.\n" +
-            "4 번째 줄 (pos_2) - 해당 캐릭터 번호가 없습니다.\n" +
-            "5 번째 줄 (pos_3) - 해당 위치에 캐릭터가 있는데 표정이 없습니다.\n" +
-            "6 번째 줄 (pos_1) - 해당 표정이 존재하지 않습니다.\n" +
-            "\n파트 2\n\n" +
-            "\n파트 3\n\n", report);
+            Part(1) +
+            Line("Text_CheatFaceNoCharacter", 3, 1) +
+            Line("Text_CheatNoCharacterNumber", 4, 2) +
+            Line("Text_CheatCharacterNoFace", 5, 3) +
+            Line("Text_CheatFaceMissing", 6, 1) +
+            "\n" + Part(2) +
+            "\n" + Part(3), report);
+        Assert.DoesNotContain("Text_", report);
     }
 
     [Fact]

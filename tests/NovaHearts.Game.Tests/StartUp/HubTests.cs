@@ -36,7 +36,6 @@ public sealed class HubTests
     [Theory]
     [InlineData("WheelHolder/Wheel/Btns/DateRoomButton")]
     [InlineData("LeftHolder/LeftBtns/SNSButton")]
-    [InlineData("LeftHolder/LeftBtns/AlbumButton")]
     [InlineData("PosterHolder/Poster/PosterButton")]
     [InlineData("RightBtns/ShopButton")]
     [InlineData("RightBtns/DrawButton")]
@@ -48,6 +47,16 @@ public sealed class HubTests
         game.TapWhenReady("WaitScene/" + button);
         Assert.True(Alerted(game, Localization.Get(ComingSoon.TEXT)), button);
         Assert.Equal("WaitScene", game.Stack);
+    }
+
+    [Fact]
+    public void The_album_button_leads_to_the_memories()
+    {
+        using var store = new PrefsTestStore();
+        using var game = Hub(store);
+        game.TapWhenReady("WaitScene/LeftHolder/LeftBtns/AlbumButton");
+        Assert.True(game.Reach(Strings.MEMORY_SCENE));
+        Assert.Equal("MemoryScene WaitScene", game.Stack);
     }
 
     [Fact]

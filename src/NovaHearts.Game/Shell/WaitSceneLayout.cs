@@ -110,6 +110,7 @@ public static class WaitSceneLayout
             wheelAnim = wheelAnim, btnsAnim = btnsAnim, storyAndEndingBtn = [story.Node, ending.Node],
             attractiveGraph = attractive, favoriteLayer = Collections.FavoriteLayout.Build(root, style),
         });
+        scene.snsLayer = Feed.SNSLayout.Build(root, style);
         story.Clicked += scene.OnStory;
         ending.Clicked += scene.OnEnding;
         dateRoom.Clicked += scene.OnDateRoom;

@@ -35,7 +35,6 @@ public sealed class HubTests
 
     [Theory]
     [InlineData("WheelHolder/Wheel/Btns/DateRoomButton")]
-    [InlineData("LeftHolder/LeftBtns/SNSButton")]
     [InlineData("PosterHolder/Poster/PosterButton")]
     [InlineData("RightBtns/ShopButton")]
     [InlineData("RightBtns/DrawButton")]

@@ -110,6 +110,9 @@ public static class WaitSceneLayout
             wheelAnim = wheelAnim, btnsAnim = btnsAnim, storyAndEndingBtn = [story.Node, ending.Node],
             attractiveGraph = attractive, favoriteLayer = Collections.FavoriteLayout.Build(root, style),
         });
+        var heroShop = Characters.HeroShopLayout.Build(runtime, root);
+        scene.heroShopLayer = heroShop;
+        scene.posterLayer = Collections.PosterLayout.Build(runtime, root, heroShop);
         scene.snsLayer = Feed.SNSLayout.Build(root, style);
         story.Clicked += scene.OnStory;
         ending.Clicked += scene.OnEnding;

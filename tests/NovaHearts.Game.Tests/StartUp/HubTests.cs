@@ -34,8 +34,6 @@ public sealed class HubTests
     private static void AlertGone(StartUpGame game) => Assert.True(game.Pump(() => !game.AlertShown, 5));
 
     [Theory]
-    [InlineData("WheelHolder/Wheel/Btns/DateRoomButton")]
-    [InlineData("PosterHolder/Poster/PosterButton")]
     [InlineData("RightBtns/ShopButton")]
     [InlineData("RightBtns/DrawButton")]
     [InlineData("RightBtns/PackageButton")]
@@ -46,6 +44,21 @@ public sealed class HubTests
         game.TapWhenReady("WaitScene/" + button);
         Assert.True(Alerted(game, Localization.Get(ComingSoon.TEXT)), button);
         Assert.Equal("WaitScene", game.Stack);
+    }
+
+    [Fact]
+    public void The_date_room_and_the_poster_open_from_the_hub()
+    {
+        using var store = new PrefsTestStore();
+        using var game = Hub(store);
+        game.TapWhenReady("WaitScene/PosterHolder/Poster/PosterButton");
+        var poster = WaitScene.Instance!.posterLayer!;
+        Assert.True(game.Pump(() => game.LayerOpen(poster) && !poster.isChange), "the poster did not open");
+        game.Ui.PressBackKey();
+        Assert.True(game.Pump(() => !game.LayerOpen(poster) && WaitScene.Instance is { mIsAnimationPlay: false, leftBtns.ActiveSelf: true }));
+        game.TapWhenReady("WaitScene/WheelHolder/Wheel/Btns/DateRoomButton");
+        Assert.True(game.Reach(Strings.DATE_ROOM_SCENE));
+        Assert.Equal("DateRoomScene WaitScene", game.Stack);
     }
 
     [Fact]

@@ -34,8 +34,9 @@ public partial class EpisodeScene
             mIsSelect = true;
             mIsChoice = true;
             for (var i = 0; i < _select.num; i++) episodeManager.GetNextStoryData();
-            // A replay shows the story again; its points were given when the day was first played.
-            if (!IsReplay)
+            // A replay shows the story again, its points given when the day was first played; a story played
+            // from a file (a side story) can be replayed at will: its choices give the route no points.
+            if (!IsReplay && episodeManager.mDay.Length > 0)
             {
                 var point = ParseInt(_select.reward);
                 CharacterManager.Instance.AddPoint((int)mEpisodeChracter, point);

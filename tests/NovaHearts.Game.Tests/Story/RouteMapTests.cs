@@ -69,7 +69,12 @@ public sealed class RouteMapTests
     {
         using var player = new RoutePlayer(1, "EN", couple: true);
         player.GrantStars(5000);
-        for (var day = 1; day <= 7; day++) player.PlayDay();
+        for (var day = 1; day <= 7; day++)
+        {
+            player.PlayDay();
+            // The end of day 6 opens the affection seats on the hub.
+            if (player.SeatsOpened()) player.CloseSeats();
+        }
 
         // The store closed and read again from the disk, as on the next start of the game.
         player.Harness.Store.Reopen();

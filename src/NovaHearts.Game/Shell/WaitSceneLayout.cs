@@ -96,6 +96,7 @@ public static class WaitSceneLayout
             poster = poster, posterAnim = posterAnim, leftBtns = left, leftBtnsAnim = leftAnim, rightBtns = right,
             wheelAnim = wheelAnim, btnsAnim = btnsAnim, storyAndEndingBtn = [story.Node, ending.Node],
         });
+        Shop.DrawLayout.Attach(runtime, root, scene);
         story.Clicked += scene.OnStory;
         ending.Clicked += scene.OnEnding;
         dateRoom.Clicked += scene.OnDateRoom;

@@ -451,7 +451,7 @@ public class UserInfoManager : Singleton<UserInfoManager>
     {
         var messages = InsertMessages(dataName, day);
         if (messages is null) return;
-        if (mRemoveData.Count > 0 || mRemoveDataString.Length > 0)
+        if (mRemoveDataString.Length > 0)
         {
             mEarlierInsertions.Add((new List<SNSData>(mRemoveData), mRemoveDataString, mRemoveDataWasNew));
             if (mEarlierInsertions.Count > KEPT_INSERTIONS) mEarlierInsertions.RemoveAt(0);
@@ -489,7 +489,8 @@ public class UserInfoManager : Singleton<UserInfoManager>
     /// <summary>Takes back the messages of the last <paramref name="insertions"/> insertions; later calls take back nothing more.</summary>
     public void RemoveSNSMessages(int insertions)
     {
-        if (mRemoveData.Count == 0 || insertions <= 0) return;
+        // A set whose file has no messages still left its entry, which goes back with the rest.
+        if (mRemoveDataString.Length == 0 || insertions <= 0) return;
         var taken = new List<(List<SNSData> Messages, string Entry, bool WasNew)> { (mRemoveData, mRemoveDataString, mRemoveDataWasNew) };
         for (var i = mEarlierInsertions.Count - 1; i >= 0 && taken.Count < insertions; i--) taken.Add(mEarlierInsertions[i]);
         var changed = false;

@@ -57,6 +57,67 @@ class Pic:
         return "\n".join(self.parts + ["</svg>", ""])
 
 
+# Letters as strokes on a 12-high grid (the picture rasteriser draws no text): (width, path).
+GLYPHS = {
+    "P": (8, "M0 12L0 0L5 0Q8 0 8 3Q8 6 5 6L0 6"),
+    "H": (8, "M0 0L0 12M8 0L8 12M0 6L8 6"),
+    "O": (8, "M4 0C9.3 0 9.3 12 4 12C-1.3 12 -1.3 0 4 0"),
+    "T": (8, "M0 0L8 0M4 0L4 12"),
+    "C": (8, "M8 2C6.5 -0.6 0 -0.8 0 6C0 12.8 6.5 12.6 8 10"),
+    "A": (8, "M0 12L4 0L8 12M1.4 8L6.6 8"),
+    "R": (8, "M0 12L0 0L5 0Q8 0 8 3Q8 6 5 6L0 6M4.5 6L8 12"),
+    "D": (8, "M0 0L0 12L3 12C10 12 10 0 3 0z"),
+    "N": (8, "M0 12L0 0L8 12L8 0"),
+    "V": (8, "M0 0L4 12L8 0"),
+    "L": (7, "M0 0L0 12L7 12"),
+    "I": (2, "M1 0L1 12"),
+    "E": (7, "M7 0L0 0L0 12L7 12M0 6L5.5 6"),
+    "F": (7, "M7 0L0 0L0 12M0 6L5.5 6"),
+    " ": (4, ""),
+    "小": (12, "M6 0L6 11Q6 12.4 4.4 11.4M2.8 4.2L0.6 9.4M9.2 4.2L11.4 9.4"),
+    "卡": (12, "M5 0L5 5.5M5 2.6L9.8 2.6M0 5.5L12 5.5M5 5.5L5 12M6.6 7.6L10 9.6"),
+}
+
+
+def glyph_path(x, y, text, height):
+    """The strokes of a text whose top-left corner is (x, y), <height> tall."""
+    k = height / 12
+    out = []
+    for ch in text:
+        w, d = GLYPHS[ch]
+        if d:
+            out.append(_place(d, x, y, k))
+        x += (w + 3.2) * k
+    return " ".join(out)
+
+
+def text_width(text, height):
+    k = height / 12
+    return sum((GLYPHS[ch][0] + 3.2) * k for ch in text) - 3.2 * k
+
+
+def _place(d, x, y, k):
+    import re
+    nums = re.split(r"([A-Za-z])", d)
+    out, letter, i = [], "", 0
+    for part in nums:
+        if not part:
+            continue
+        if part.isalpha():
+            letter = part
+            out.append(part)
+            continue
+        vals = [float(v) for v in part.replace(",", " ").split()]
+        placed = [f(x + v * k) if j % 2 == 0 else f(y + v * k) for j, v in enumerate(vals)]
+        out.append(" ".join(placed))
+    return "".join(out)
+
+
+def letters(p, cx, top, text, height, color, lw=3):
+    """A centred text drawn in strokes."""
+    p.stroke(glyph_path(cx - text_width(text, height) / 2, top, text, height), color, lw=lw)
+
+
 def star_d(cx, cy, r, inner=0.45, points=5, turn=-90):
     pts = []
     for i in range(points * 2):
@@ -98,7 +159,7 @@ def sleeve(n):
     p.path(star_d(w / 2, h / 2 + 6, 28), GOLD, line=False)
     for i, hero in enumerate(sorted(HERO)):
         p.circle(w / 2 - 60 + i * 30, h - 38, 8, HERO[hero], lw=2)
-    p.text(w / 2, 86, "NOVA", 24, line_of(col))
+    letters(p, w / 2, 62, "NOVA", 20, line_of(col), lw=3.5)
     return p.svg()
 
 
@@ -155,8 +216,10 @@ def concert_tickets():
         if i == 2:
             cx, cy = r[1], r[2]
             p.path(star_d(cx - 70, cy, 30), "#ffffff", line=line_of(HERO[hero]), lw=3)
-            p.text(cx + 10, cy - 8, "NOVA", 30, line_of(HERO[hero]), rot=r)
-            p.text(cx + 10, cy + 24, "LIVE", 22, INK, rot=r)
+            p.add(f'<g transform="rotate({f(r[0])} {f(cx)} {f(cy)})">')
+            letters(p, cx - 8, cy - 34, "NOVA", 26, line_of(HERO[hero]), lw=4)
+            letters(p, cx - 8, cy + 6, "LIVE", 18, INK, lw=3)
+            p.add("</g>")
     return p.svg()
 
 
@@ -171,7 +234,7 @@ def album():
     p.rect(70, 230, 220, 80, "#7ab8d8", rx=0, line=False)
     p.stroke("M70 230Q110 205 150 230T230 230T290 225", "#ffffff", lw=6)
     p.circle(230, 140, 26, "#ffd98a", line=False)
-    p.text(180, 290, "NOVA", 34, "#ffffff")
+    letters(p, 180, 262, "NOVA", 28, "#ffffff", lw=4.5)
     return p.svg()
 
 
@@ -181,7 +244,9 @@ def fan_sign():
     r = ticket(p, 60, 130, 280, 140, mix(HERO[2], "#ffffff", 0.7), rot=-8)
     p.stroke("M100 215C120 170 140 240 160 200S200 170 215 210S250 180 270 205", line_of(HERO[2]), lw=5)
     p.path(heart_d(300, 165, 18), HERO[2], line=False)
-    p.text(150, 175, "FAN SIGN", 24, INK, rot=r)
+    p.add(f'<g transform="rotate({f(r[0])} {f(r[1])} {f(r[2])})">')
+    letters(p, 170, 150, "FAN", 20, INK, lw=3.5)
+    p.add("</g>")
     return p.svg()
 
 
@@ -193,14 +258,24 @@ def photo_card(lang):
         p.rect(x, y, 160, 240, "#ffffff", rx=12, lw=4, rot=(rot, x + 80, y + 120))
         if i == 2:
             col = HERO[hero]
+            skin, hair = "#f6d5bf", "#3a3550"
             p.rect(x + 14, y + 14, 132, 160, mix(col, "#ffffff", 0.55), rx=6, line=False)
-            p.circle(x + 80, y + 88, 34, "#f6d5bf", lw=3)
-            p.path(f"M{f(x + 44)} {f(y + 82)}Q{f(x + 80)} {f(y + 30)} {f(x + 116)} {f(y + 82)}Q{f(x + 80)} {f(y + 62)} {f(x + 44)} {f(y + 82)}z", "#2c2a3a", lw=2)
-            p.path(f"M{f(x + 30)} {f(y + 174)}Q{f(x + 80)} {f(y + 120)} {f(x + 130)} {f(y + 174)}z", col, lw=3)
+            p.path(f"M{f(x + 30)} {f(y + 174)}Q{f(x + 80)} {f(y + 118)} {f(x + 130)} {f(y + 174)}z", col, lw=3)
+            p.rect(x + 70, y + 112, 20, 22, skin, rx=6, lw=2)
+            p.circle(x + 80, y + 88, 32, skin, lw=3)
+            p.path(f"M{f(x + 46)} {f(y + 96)}C{f(x + 38)} {f(y + 50)} {f(x + 70)} {f(y + 44)} {f(x + 92)} {f(y + 52)}"
+                   f"C{f(x + 118)} {f(y + 56)} {f(x + 122)} {f(y + 80)} {f(x + 114)} {f(y + 98)}"
+                   f"C{f(x + 108)} {f(y + 76)} {f(x + 90)} {f(y + 70)} {f(x + 66)} {f(y + 74)}C{f(x + 56)} {f(y + 78)} {f(x + 50)} {f(y + 86)} {f(x + 46)} {f(y + 96)}z",
+                   hair, lw=2)
+            p.circle(x + 68, y + 94, 3.5, hair, line=False)
+            p.circle(x + 92, y + 94, 3.5, hair, line=False)
+            p.circle(x + 62, y + 104, 6, "#f4a8b8", line=False, opacity=0.6)
+            p.circle(x + 98, y + 104, 6, "#f4a8b8", line=False, opacity=0.6)
+            p.stroke(f"M{f(x + 74)} {f(y + 108)}Q{f(x + 80)} {f(y + 113)} {f(x + 86)} {f(y + 108)}", "#b0685e", lw=2.5)
             if lang == "TW":
-                p.text(x + 80, y + 214, "小卡", 32, INK, family="Noto Sans CJK TC, Noto Sans CJK JP, sans-serif")
+                letters(p, x + 80, y + 190, "小卡", 30, INK, lw=4)
             else:
-                p.text(x + 80, y + 212, "PHOTO CARD", 20, INK)
+                letters(p, x + 80, y + 194, "PHOTO CARD", 17, INK, lw=2.6)
     return p.svg()
 
 
@@ -264,9 +339,13 @@ def bus_tickets():
     r = ticket(p, 70, 130, 250, 110, mix(col, "#ffffff", 0.65), rot=-8)
     cx, cy = r[1], r[2]
     p.rect(cx - 100, cy - 24, 70, 44, col, rx=10, lw=3, rot=r)
+    for wx in (cx - 92, cx - 72, cx - 52):
+        p.rect(wx, cy - 16, 14, 14, "#ffffff", rx=3, line=False, rot=r)
     p.circle(cx - 85, cy + 26, 7, INK, line=False)
     p.circle(cx - 45, cy + 22, 7, INK, line=False)
-    p.text(cx + 30, cy + 10, "No. 12", 26, INK, rot=r)
+    p.add(f'<g transform="rotate({f(r[0])} {f(cx)} {f(cy)})">')
+    letters(p, cx + 22, cy - 12, "LINE", 22, INK, lw=3.5)
+    p.add("</g>")
     return p.svg()
 
 

@@ -22,10 +22,11 @@ public sealed class DrawScreenTests
 
     private static readonly int[] SelwanSet = [2601, 2602, 2603, 2604];
 
-    private static StartUpGame Hub(PrefsTestStore store, int stars, bool pending = true, Action? before = null)
+    private static StartUpGame Hub(PrefsTestStore store, int stars, bool pending = true, Action? before = null,
+        string services = StartUpServices.Nowhere)
     {
-        StartUpServices.Point(StartUpServices.Nowhere);
-        var game = new StartUpGame(store, StartUpServices.Nowhere, permission: 1, firstScene: Strings.WAIT_SCENE, before: () =>
+        StartUpServices.Point(services);
+        var game = new StartUpGame(store, services, permission: 1, firstScene: Strings.WAIT_SCENE, before: () =>
         {
             NetworkManager.Instance.GetServerTime("{\"code\":\"Y\",\"desc\":\"2025-03-01 10:00:00\"}");
             Prefs.Save(Strings.PACKAGE_POPUP_KEY, true);
@@ -210,5 +211,29 @@ public sealed class DrawScreenTests
 
         game.TapWhenReady("WaitScene/DrawLayer/TitleBar/CloseButton");
         Assert.False(game.LayerOpen(Draw));
+    }
+
+    [Fact]
+    public void A_signed_in_players_draw_and_redraw_each_upload_the_saved_game_as_it_then_stands()
+    {
+        using var services = new StartUpServices(new DateTime(2025, 3, 1, 10, 0, 0));
+        using var store = new PrefsTestStore();
+        using var game = Hub(store, stars: 300, services: services.BaseUrl);
+        var cloud = CloudSaveManager.Instance;
+        cloud.CreateAccount("keepsakes", "stage lights 7");
+        Assert.True(game.Pump(cloud.IsLogin), "the account was not made");
+        int Written() => game.Game.Log.Messages(Engine.Logging.LogLevel.Info).Count(m => m == "OnSavedGameWritten : Success");
+        bool Uploaded(int before) => game.Pump(() => Written() > before && cloud.tempData == CloudManager.Instance.GetDataStrings());
+
+        var before = Written();
+        DrawFromPrompt(game);
+        Assert.True(Uploaded(before), "the draw was not uploaded");
+        var drawn = cloud.tempData;
+
+        before = Written();
+        ResultLayer.OnBuyReDraw();
+        Assert.True(Uploaded(before), "the redraw was not uploaded");
+        Assert.NotEqual(drawn, cloud.tempData);
+        Assert.Equal(200, UserInfoManager.Instance.userStar);
     }
 }

@@ -231,16 +231,14 @@ public static class PurchaseSoak
             return true;
         }
 
-        // A keepsake set bought whole through the shop's buy popup: its price, its missing keepsakes and the set's
-        // reward (bought keepsakes bring no messages of their own; won ones do).
+        // A keepsake set bought whole through the shop's buy popup (bought keepsakes bring no messages of their
+        // own; the completed set brings its reward).
         private (long Price, int Count)? BuyDrawSet(UserInfoManager user, DrawManager draws)
         {
             var set = Pick(draws.DrawSets.Values.Where(s => draws.HasDrawPoket(s.setType) && s.PriceValue > 0 && s.PriceValue <= user.userStar));
             if (set is null) return null;
             var count = set.itemList.Count;
-            user.userStar = -set.PriceValue;
-            draws.OnBuyToSetDrawItem(set.setType);
-            if (draws.IsSetComplete(set.setType) && set.reward.Length > 0) user.InsertSNSMessageData(set.reward, null);
+            if (!draws.BuyDrawSet(set.setType)) throw new InvalidOperationException($"set {set.setType} the stars cover was refused");
             return (set.PriceValue, count);
         }
     }

@@ -203,6 +203,22 @@ public class DrawManager : Singleton<DrawManager>
     }
 
     /// <summary>
+    /// A keepsake set bought whole (the shop's buy popup): its price, every keepsake of it the player lacks,
+    /// and the set's reward message, written together. False, and nothing spent, when the stars fall short or
+    /// the set holds nothing the player lacks (a price must never buy nothing).
+    /// </summary>
+    public bool BuyDrawSet(int type)
+    {
+        if (!mDrawPoket.TryGetValue(type, out var set) || set.itemList.Count == 0) return false;
+        var user = UserInfoManager.Instance;
+        if (user.userStar < set.PriceValue) return false;
+        user.userStar = -set.PriceValue;
+        OnBuyToSetDrawItem(type);
+        if (IsSetComplete(type) && set.reward.Length > 0) user.InsertSNSMessageData(set.reward, null);
+        return true;
+    }
+
+    /// <summary>
     /// What a won keepsake brings with it: its own feed message and, when it completes its set, the set's.
     /// Returns how many message sets were inserted, which a redraw takes back.
     /// </summary>

@@ -73,7 +73,7 @@ public sealed class RoutePlaythroughTests
         Assert.False(Prefs.LoadBool(SaveKeyStrings.WATCHING_ENDING));
         // The couple look's date and the couple ending have their pictures; the checks fail on a heroine with no charm.
         Assert.Equal(couple ? new[] { $"illust_{hero}_13", $"illust_{hero}_16" } : [], player.Illustrations);
-        Assert.Empty(player.Problems);
+        Assert.True(!player.Problems.Any(), string.Join("\n", player.Problems));
     }
 
     // The favourite points the rules owe for what the player met on a day.
@@ -130,7 +130,7 @@ public sealed class RoutePlaythroughTests
             Assert.Equal(hero, Prefs.LoadInt(Strings.SPIN_OFF_CHARACTER_KEY));
             player.DeclineSpinOff();
         }
-        DrawManager.Instance.isDrawing = false;
+        if (flags.isDrawing) player.TakeDraw();
         Prefs.Save(SaveKeyStrings.FAVORITE_OPEN_KEY, false);
         Prefs.Save(Strings.SPIN_OFF_CHECK_KEY, false);
     }

@@ -155,11 +155,11 @@ def sleeve(n):
     p.rect(18, 32, w - 36, h - 52, mix(col, "#ffffff", 0.35), rx=12, line=False)
     # the cut where the disc peeks out
     p.path(f"M{f(w / 2 - 70)} 20Q{f(w / 2)} 60 {f(w / 2 + 70)} 20z", mul(col, 0.9), line=line_of(col), lw=3)
-    p.path(star_d(w / 2, h / 2 + 6, 56), "#ffffff", line=line_of(col), lw=4)
-    p.path(star_d(w / 2, h / 2 + 6, 28), GOLD, line=False)
+    p.path(star_d(w / 2, h / 2 + 18, 50), "#ffffff", line=line_of(col), lw=4)
+    p.path(star_d(w / 2, h / 2 + 18, 25), GOLD, line=False)
     for i, hero in enumerate(sorted(HERO)):
         p.circle(w / 2 - 60 + i * 30, h - 38, 8, HERO[hero], lw=2)
-    letters(p, w / 2, 62, "NOVA", 20, line_of(col), lw=3.5)
+    letters(p, w / 2, 66, "NOVA", 18, line_of(col), lw=3.5)
     return p.svg()
 
 

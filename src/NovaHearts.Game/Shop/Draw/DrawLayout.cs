@@ -80,11 +80,11 @@ public static class DrawLayout
             style.Sprite(disc, "Shade", UiAtlas.Circle, Vector2.Zero, DiscSize, Line, SpriteType.Simple, depth: 0);
             Picture(disc, "Picture", DISC_PICTURE, Vector2.Zero, DiscSize, 1);
             var sleeve = Picture(card, "Sleeve", SleevePicture(type), Vector2.Zero, SleeveSize, 4);
-            _ = sleeve;
+            // With no draw waiting the sleeves rest greyed, so the machine reads as closed.
             buttons[type] = card.AddComponent(new UIButton
             {
-                Size = SleeveSize, PressedScale = 0.95f, HoverScale = 1.03f,
-                NormalColor = Color.White, HoverColor = Color.White, PressedColor = Field, DisabledColor = Color.White,
+                Target = sleeve, Size = SleeveSize, PressedScale = 0.95f, HoverScale = 1.03f,
+                NormalColor = Color.White, HoverColor = Color.White, PressedColor = Field, DisabledColor = new Color(222, 218, 232),
             });
             cds[type] = card.AddComponent(new DrawCD { type = (DrawCD.CD_TYPE)type });
         }

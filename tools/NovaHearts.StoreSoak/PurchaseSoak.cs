@@ -22,8 +22,14 @@ public static class PurchaseSoak
     public static int Run(string folder, int seed)
     {
         using var game = Open(folder, out var store);
+        var problem = Complaints(game);
+        if (problem is null && !TablesLoaded(out var missing))
+        {
+            Console.Error.WriteLine(missing);
+            return 4;
+        }
         SoakLedger? ledger = null;
-        var problem = Complaints(game) ?? Audit(out ledger);
+        problem ??= Audit(out ledger);
         if (problem is not null)
         {
             Console.Error.WriteLine($"the purchases on disk do not add up: {problem}");
@@ -84,6 +90,14 @@ public static class PurchaseSoak
             store.Dispose();
             log.Dispose();
         }
+    }
+
+    // Without the item and draw tables there would be nothing to buy and the check would hold trivially.
+    private static bool TablesLoaded(out string missing)
+    {
+        missing = !ItemManager.Instance.Items.OfType<EquipItem>().Any(i => i.PriceValue > 0) ? "the item tables hold nothing to buy"
+            : DrawManager.Instance.DrawItems.Count == 0 ? "the draw tables hold no keepsakes" : "";
+        return missing.Length == 0;
     }
 
     // A kill must never leave a store that opens with a warning (a damaged file, a value failing its check).

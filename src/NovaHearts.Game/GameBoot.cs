@@ -100,6 +100,7 @@ public static class GameBoot
         (Characters.ManSelectScene.SceneName, Characters.ManSelectSceneLayout.Build, true),
         (Story.PrologueScene.SceneName, Story.PrologueScene.Build, true),
         (Collections.PansignScene.SceneName, Collections.PansignScene.Build, true),
+        (Collections.MemoryScene.SceneName, Collections.MemorySceneLayout.Build, true),
         (DevBacklogScene.SceneName, DevBacklogScene.Build, true),
     ];
 

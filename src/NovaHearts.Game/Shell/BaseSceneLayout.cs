@@ -63,12 +63,13 @@ public static class BaseSceneLayout
         fade.AddComponent(new UIPanel());
         fade.SetActive(false);
         var freeCharge = FreeChargeLayout.Build(root, runtime);
+        var snsPopup = Feed.SNSpopupLayout.Build(root, runtime);
 
         root.AddComponent(new BaseScene
         {
             fadeInOut = fade, backWall = backWall, copyRights = copyRights, logoAnim = logoAnim, logoRoot = logoRoot,
             topUI = topUI, topSocial = topSocial, freeCharges = freeCharges, title = title, titleLabel = titleLabel,
-            starBtn = starBtn, freeChargeLayer = freeCharge,
+            starBtn = starBtn, freeChargeLayer = freeCharge, SNSpopup = snsPopup,
         });
         _ = topBar;
         return root;

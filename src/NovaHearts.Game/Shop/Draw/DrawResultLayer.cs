@@ -96,7 +96,7 @@ public class DrawResultLayer : BCLayer
     /// <summary>Keeps the keepsake and shows its messages in the feed.</summary>
     public void OnPossess()
     {
-        if (mAnswered || mDrawItem is not { } item) return;
+        if (mAnswered || mDrawItem is null) return;
         mAnswered = true;
         mCanMissionCount = true;
         var hub = parentScene;
@@ -106,8 +106,8 @@ public class DrawResultLayer : BCLayer
         AudioManager.Instance.PlayBGM(Strings.WAIT_BGM);
         if (WaitScene.Instance?.snsLayer is { } feed && hub is not null && !hub.IsActiveLayer(feed))
         {
-            // The hero messages show on the first tab, the band's sets on the third.
-            (feed as IFeedTabs)?.SetTabs(item.setType > 4, false, item.setType < 5);
+            // The keepsake's messages, a hero's or the band's, are on the tab of all messages.
+            (feed as Feed.SNSLayer)?.ShowTab(0);
             hub.AddLayer(feed);
         }
     }

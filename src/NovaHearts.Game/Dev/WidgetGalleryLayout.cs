@@ -92,6 +92,7 @@ internal static class WidgetGalleryLayout
         style.Caption(opaque, "Caption", "G_Opaque", Vector2.Zero, 20, Ink);
         style.Badge(card, "NewBadge", new(470, -122), "NEW", Live, 72);
         style.PriceTag(card, "PriceTag", new(470, -180), 2000);
+        style.Lock(card, "Lock", new(560, -96), 30, SubInk);
         style.CloseButton(card, "CloseButton", new(596, -150));
         style.AccentButton(card, "EndingButton", new(110, -238), new(180, 60), "G_Ending", WidgetGalleryScene.Heroes[1].Color);
         var row = style.ListRow(card, "ListRow", new(420, -238), 400, UiAtlas.Note, "G_RowText");

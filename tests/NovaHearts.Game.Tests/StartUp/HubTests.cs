@@ -35,7 +35,6 @@ public sealed class HubTests
 
     [Theory]
     [InlineData("RightBtns/ShopButton")]
-    [InlineData("RightBtns/DrawButton")]
     [InlineData("RightBtns/PackageButton")]
     public void A_room_not_in_this_build_says_it_is_coming_soon_and_the_hub_stays(string button)
     {

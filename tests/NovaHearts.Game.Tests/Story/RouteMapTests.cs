@@ -72,8 +72,10 @@ public sealed class RouteMapTests
         for (var day = 1; day <= 7; day++)
         {
             player.PlayDay();
-            // The end of day 6 opens the affection seats on the hub.
+            // Some days end with the affection seats or a free draw on the hub, taken as a player would.
+            var drawing = Game.Shop.DrawManager.Instance.isDrawing;
             if (player.SeatsOpened()) player.CloseSeats();
+            if (drawing) player.TakeDraw();
         }
 
         // The store closed and read again from the disk, as on the next start of the game.

@@ -496,6 +496,30 @@ public sealed class UiStyle
         return tag;
     }
 
+    /// <summary>Screen units per node unit of a sparkle: its sizes and speeds are kept in node units.</summary>
+    public const float SparkleUnit = 200f;
+
+    /// <summary>
+    /// A short burst of little stars where a look changes: a particle system (with a <see cref="ParticleItem"/>
+    /// for the burst's lifetime, count and size) under a node scaled by <see cref="SparkleUnit"/>. Hidden
+    /// until shown; each showing plays one burst.
+    /// </summary>
+    public Node Sparkle(Node parent, string name, Vector2 at, float scale = 1f)
+    {
+        var node = Node(parent, name, at);
+        node.LocalScale = new Vector3(SparkleUnit * scale, SparkleUnit * scale, 1);
+        node.AddComponent(new ParticleSystem
+        {
+            Atlas = Atlas, SpriteName = UiAtlas.Star, StartColor = Mix(Star, Color.White, 0.35f), EndColor = Accent with { A = 0 },
+            StartLifetime = ParticleItem.DefaultLifetime, MaxParticles = ParticleItem.DefaultMaxCount, StartSize = ParticleItem.DefaultSize,
+            EmissionRate = 14f, StartSpeed = 0.35f, Spread = 360f, Gravity = new Vector2(0, -0.12f), Duration = 0.8f, Loop = false,
+            Depth = 30,
+        });
+        node.AddComponent(new ParticleItem());
+        node.SetActive(false);
+        return node;
+    }
+
     /// <summary>A one-line text field on a grey rounded frame that lights up in the accent while typing.</summary>
     public UIInput TextField(Node parent, string name, Vector2 at, Vector2 size, int limit, float fontSize = 28, string? placeholderKey = null)
     {

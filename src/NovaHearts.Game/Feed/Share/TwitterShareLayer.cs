@@ -149,7 +149,8 @@ public sealed class TwitterShareLayer : BCLayer
     public void OnShare()
     {
         AudioManager.Instance.PlaySFX(Strings.BUTTON_SOUND);
-        if (shareBtn is not { ActiveSelf: true } || screenShot_ is null) return;
+        // The picture is taken of the card at rest, not while it grows in.
+        if (shareBtn is not { ActiveSelf: true } || screenShot_ is null || cardAnimation?.IsPlaying() == true) return;
         var path = screenShot_.takeScreenShotFile();
         if (path is null)
         {

@@ -12,13 +12,13 @@ namespace NovaHearts.Game.Shop;
 /// </summary>
 public sealed class SetItemInfo : Behaviour
 {
-    /// <summary>Catalogue names whose display name comes from the text table, first match first.</summary>
-    public static readonly (string Contains, string Key)[] NAME_KEYS =
+    /// <summary>The sets whose list name comes from the text table rather than the catalogue, first match first.</summary>
+    public static readonly (int Set, string Key)[] NAME_KEYS =
     [
-        ("메이드 세트", "Text_215"),
-        ("플라워 세트", "Text_217"),
-        ("야상 세트", "Text_213"),
-        ("세라복 세트", "Text_216"),
+        (ShopLayer.MAID_SET, "Text_215"),
+        (112, "Text_217"),
+        (111, "Text_213"),
+        (113, "Text_216"),
     ];
 
     public int setItemNum;
@@ -49,14 +49,14 @@ public sealed class SetItemInfo : Behaviour
         setItem = ItemManager.Instance.GetSetItem(setItemNum);
         if (setItem is null) return;
         if (icon is not null) icon.Texture = ShopArt.Icon(Runtime, setItem.icon);
-        if (nameLabel is not null) nameLabel.Text = DisplayName(setItem.name);
+        if (nameLabel is not null) nameLabel.Text = DisplayName(setItem);
     }
 
-    public static string DisplayName(string name)
+    public static string DisplayName(SetItem set)
     {
-        foreach (var (contains, key) in NAME_KEYS)
-            if (name.Contains(contains, StringComparison.Ordinal)) return Localization.Get(key);
-        return name;
+        foreach (var (num, key) in NAME_KEYS)
+            if (set.num == num) return Localization.Get(key);
+        return set.name;
     }
 
     public void OnColliderEnabled(bool enabled)

@@ -59,7 +59,7 @@ public sealed class ShopItem : Behaviour
         Node.SetActive(true);
         var item = ItemManager.Instance.GetItem(mItemNum);
         if (icon is not null) icon.Texture = ShopArt.Icon(Runtime, IconOf(item));
-        if (itemName is not null) itemName.Text = item?.name ?? "";
+        if (itemName is not null) itemName.Text = item is SetItem set ? SetItemInfo.DisplayName(set) : item?.name ?? "";
         if (mItemNum == ShopLayer.MAID_SET)
         {
             pivot?.SetActive(false);

@@ -101,11 +101,22 @@ public sealed class ShopLayer : BCLayer
 
     // ---- opening and closing --------------------------------------------------------------------
 
+    /// <summary>Turns the hub's and the panel's buttons off while the panel moves or shows the whole set, and on again after.</summary>
+    private void Buttons(bool enabled)
+    {
+        EventManager.Instance.RaiseOnBtnColliderEnabled(enabled);
+        if (panel is null) return;
+        foreach (var button in panel.GetComponentsInChildren<Engine.Widgets.UIButton>(includeInactive: true))
+            if (button is not Engine.Widgets.UIToggle) button.IsEnabled = enabled;
+        // The maid entry keeps its buy button's own state.
+        if (enabled) EventManager.Instance.RaiseOnShopBtnUpdate();
+    }
+
     public override void StartLayer()
     {
         base.StartLayer();
         backKeyEnable = true;
-        EventManager.Instance.RaiseOnBtnColliderEnabled(false);
+        Buttons(false);
         isOpenClose = true;
         Node.SetActive(true);
         if (mSetData is null && ShopSets() is [var first, ..]) Show(first);
@@ -125,7 +136,7 @@ public sealed class ShopLayer : BCLayer
         }
         yield return EntirePreview();
         while (panelAnim is not null && panelAnim.IsPlaying(mAnimName)) yield return null;
-        EventManager.Instance.RaiseOnBtnColliderEnabled(true);
+        Buttons(true);
         if (panelAnim?[mAnimName] is { } end) panelAnim.Sample(mAnimName, end.Length);
         isOpenClose = false;
         mIsShopOpen = true;
@@ -136,7 +147,7 @@ public sealed class ShopLayer : BCLayer
     public override void EndLayer()
     {
         if (parentScene is null || isOpenClose || isPreview || isEntirePreview) return;
-        EventManager.Instance.RaiseOnBtnColliderEnabled(false);
+        Buttons(false);
         isOpenClose = true;
         mSetData = null;
         StartRoutine(ShopClose());
@@ -159,7 +170,7 @@ public sealed class ShopLayer : BCLayer
         isOpenClose = false;
         base.EndLayer();
         Node.SetActive(false);
-        EventManager.Instance.RaiseOnBtnColliderEnabled(true);
+        Buttons(true);
         EventManager.Instance.RaiseOnToggleDeactive();
         Closed();
     }
@@ -270,9 +281,13 @@ public sealed class ShopLayer : BCLayer
         AudioManager.Instance.PlaySFX(Strings.CHANGE_SOUND);
         StopRoutine(_previewProcess);
         isPreview = false;
-        if (entirePreviewParticle is not null) Sparkles.Show(entirePreviewParticle, BIG_SPARKLE.Lifetime, BIG_SPARKLE.Count, BIG_SPARKLE.Size);
+        if (entirePreviewParticle is not null)
+        {
+            entirePreviewParticle.LocalPosition = new Vector3(PartPos(2), 0);
+            Sparkles.Show(entirePreviewParticle, BIG_SPARKLE.Lifetime, BIG_SPARKLE.Count, BIG_SPARKLE.Size);
+        }
         isEntirePreview = true;
-        EventManager.Instance.RaiseOnBtnColliderEnabled(false);
+        Buttons(false);
         previewHeroine.Init();
         if (set.num == MAID_SET)
         {
@@ -305,7 +320,7 @@ public sealed class ShopLayer : BCLayer
             clip.Speed = 1f;
             previewAnim.Sample(SET_CHANGE_ANIM, 0);
         }
-        EventManager.Instance.RaiseOnBtnColliderEnabled(true);
+        Buttons(true);
         isEntirePreview = false;
     }
 

@@ -50,8 +50,10 @@ public static class ShopLayout
         var previewAnim = holder.AddComponent(new Animation(SetChange()) { PlayAutomatically = false });
         var sparkles = Node(holder, "ShopSparkles", Vector2.Zero);
         sparkles.AddComponent(new UIPanel { Depth = 2 });
-        var entire = style.Sparkle(sparkles, "EntirePreview", new(0, 100), 2.5f);
-        entire.GetComponent<ParticleSystem>()!.EmissionRate = 30;
+        var entire = style.Sparkle(sparkles, "EntirePreview", Vector2.Zero, 1.2f);
+        var burst = entire.GetComponent<ParticleSystem>()!;
+        burst.EmissionRate = 30;
+        burst.StartSpeed = 0.9f;
         var changePool = new Sparkles(style, sparkles, "Change");
         var previewPool = new Sparkles(style, sparkles, "Preview");
 

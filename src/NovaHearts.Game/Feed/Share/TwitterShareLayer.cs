@@ -41,6 +41,8 @@ public sealed class TwitterShareLayer : BCLayer
     public string mItemName = "";
     public int mType;
 
+    private bool _shareWaiting;
+
     /// <summary>The last picture written by a share, for the player (and tests) to find.</summary>
     public string? LastFile { get; private set; }
 
@@ -112,6 +114,7 @@ public sealed class TwitterShareLayer : BCLayer
         if (mentLabel is not null) mentLabel.Text = Text(ment);
         if (shareReward is not null) shareReward.Text = "+" + SHARE_REWARD[mType].ToString(CultureInfo.InvariantCulture);
         shareBtn?.SetActive(true);
+        _shareWaiting = false;
     }
 
     // A key of the text table ("Text_18") or a name as the item tables give it.
@@ -128,6 +131,7 @@ public sealed class TwitterShareLayer : BCLayer
     public override void EndLayer()
     {
         base.EndLayer();
+        _shareWaiting = false;
         ClearFigures();
         Node.SetActive(false);
     }
@@ -149,8 +153,26 @@ public sealed class TwitterShareLayer : BCLayer
     public void OnShare()
     {
         AudioManager.Instance.PlaySFX(Strings.BUTTON_SOUND);
-        // The picture is taken of the card at rest, not while it grows in.
-        if (shareBtn is not { ActiveSelf: true } || screenShot_ is null || cardAnimation?.IsPlaying() == true) return;
+        if (shareBtn is not { ActiveSelf: true } || screenShot_ is null) return;
+        // The picture is taken of the card at rest, once it has grown in.
+        if (cardAnimation?.IsPlaying() == true)
+        {
+            _shareWaiting = true;
+            return;
+        }
+        Share();
+    }
+
+    protected override void Update()
+    {
+        if (!_shareWaiting || cardAnimation?.IsPlaying() == true) return;
+        _shareWaiting = false;
+        if (shareBtn is { ActiveSelf: true }) Share();
+    }
+
+    private void Share()
+    {
+        if (screenShot_ is null) return;
         var path = screenShot_.takeScreenShotFile();
         if (path is null)
         {

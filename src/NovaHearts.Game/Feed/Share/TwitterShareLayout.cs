@@ -17,8 +17,8 @@ public static class TwitterShareLayout
 {
     public const string NodeName = "TwitterShareLayer";
     public static readonly Vector2 PictureSize = new(560, 760);
-    public const float FigureZoom = 0.6f;
-    public const float CoupleZoom = 0.52f;
+    public const float FigureZoom = 0.5f;
+    public const float CoupleZoom = 0.46f;
 
     public static TwitterShareLayer Build(Node parent, GameRuntime runtime)
     {
@@ -36,7 +36,7 @@ public static class TwitterShareLayout
         frame.Texture = ShopArt.Load(runtime, ShopArt.SHARE_FRAME);
         if (frame.Texture is null) style.Sprite(picture, "Plain", UiAtlas.Panel, Vector2.Zero, PictureSize, Field, depth: 0);
 
-        var figures = Node(picture, "Figures", new(0, -40));
+        var figures = Node(picture, "Figures", new(0, -30));
         var pivot = Node(figures, "Pivot", Vector2.Zero);
         pivot.LocalScale = new Vector3(FigureZoom, FigureZoom, 1);
         var heroinePivot = Node(figures, "CouplePivot0", new(-110, 0));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
+using NovaHearts.Engine.Drawing;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Shell;
@@ -57,9 +58,10 @@ public static class TwitterShareLayout
         var camera = picture.AddComponent(new screenShot { box = PictureSize });
 
         var rewardRow = Node(card, "RewardRow", new(0, -378));
-        style.Caption(rewardRow, "Caption", "Text_ShareRewardCaption", new(-60, 0), 24, SubInk);
+        style.Caption(rewardRow, "Caption", "Text_ShareRewardCaption", new(30, 0), 24, SubInk, Pivots.Right, TextAlign.Right);
         style.Sprite(rewardRow, "StarBack", UiAtlas.Pill, new(110, 0), new(130, 46), Star, depth: 4);
-        var reward = Text(rewardRow, "Reward", "+60", new(110, 0), 26, Color.White);
+        Text(rewardRow, "StarMark", "★", new(72, 1), 22, Color.White).Depth = 5;
+        var reward = Text(rewardRow, "Reward", "+60", new(120, 0), 26, Color.White);
         reward.Depth = 5;
         var shareNode = Node(card, "ShareBtn", new(0, -460));
         var share = style.Button(shareNode, "Button", Vector2.Zero, new(300, 76), "Text_ShareButton", fontSize: 28);

@@ -13,7 +13,10 @@ namespace NovaHearts.App;
 /// tap waits until its button is on view, enabled, not covered and no scene change or fade is under
 /// way, so a slow machine only makes the run longer. Then, when asked, the game quits a moment after
 /// the named scene has come in. A path starting with '?' is tapped when it shows within a few seconds
-/// and skipped otherwise (a house ad that may or may not come up).
+/// and skipped otherwise (a house ad that may or may not come up); "path=text" taps a text field and
+/// types the text into it; "Scene/key:Escape" presses a key once that scene is in and settled.
+/// The time the script itself holds the game (settling before a tap, waiting on an optional one) is
+/// logged with each tap, so a start-up benchmark can tell the game's waiting from the player's.
 /// </summary>
 public sealed class TapScript
 {
@@ -24,13 +27,20 @@ public sealed class TapScript
     private static readonly HashSet<PointerButton> Left = new() { PointerButton.Left };
 
     private readonly GameRuntime _runtime;
-    private readonly Queue<string> _taps;
+    private Queue<string> _taps;
+    private readonly List<string> _late = new();
     private readonly string? _quitOn;
     private int _phase;
     private Vector2 _point;
     private double _readySince = -1;
     private double _arrivedAt = -1;
     private double _waitingSince = -1;
+    private double _lastFilter = -1;
+    private string _typing = "";
+    private Key? _key;
+
+    /// <summary>Seconds the script has held the game: settling before its taps and waiting on optional ones.</summary>
+    public double HeldSeconds { get; private set; }
 
     public TapScript(GameRuntime runtime, IEnumerable<string> taps, string? quitOn)
     {
@@ -58,40 +68,88 @@ public sealed class TapScript
 
     private InputSnapshot Filter(InputSnapshot real)
     {
+        var now = _runtime.Time.RealTime;
+        var step = _lastFilter < 0 ? 0 : now - _lastFilter;
+        _lastFilter = now;
         switch (_phase)
         {
             case 1:
                 _phase = 2;
                 return new InputSnapshot { Pointer = _point, ButtonsDown = Left, ButtonsPressed = Left };
             case 2:
-                _phase = 0;
+                _phase = _typing.Length > 0 ? 3 : 0;
                 return new InputSnapshot { Pointer = _point, ButtonsReleased = Left };
+            case 3:
+                _phase = 0;
+                var text = _typing;
+                _typing = "";
+                return new InputSnapshot { Text = text };
+            case 4:
+                _phase = 0;
+                var key = _key!.Value;
+                return new InputSnapshot { KeysReleased = new HashSet<Key> { key } };
         }
         if (_taps.Count == 0) return real;
+        // An optional button that comes up late (a house ad still downloading its picture) is still tapped
+        // before the next button of the script.
+        if (!_taps.Peek().StartsWith('?') && _late.FirstOrDefault(late => Ready(late, out _)) is { } lateNow)
+        {
+            _late.Remove(lateNow);
+            _taps = new Queue<string>(_taps.Prepend("?" + lateNow));
+        }
         var entry = _taps.Peek();
         var optional = entry.StartsWith('?');
         var path = optional ? entry[1..] : entry;
+        var typed = "";
+        if (path.IndexOf('=') is var equals and > 0) (path, typed) = (path[..equals], path[(equals + 1)..]);
         // An optional tap has its few seconds once the screen of the next tap is in and settled.
         if (!Settled() || !NextSceneIn()) _waitingSince = -1;
-        else if (_waitingSince < 0) _waitingSince = _runtime.Time.RealTime;
-        if (optional && _waitingSince >= 0 && !Ready(path, out _) && _runtime.Time.RealTime - _waitingSince > OPTIONAL_WAIT_SECONDS)
+        else if (_waitingSince < 0) _waitingSince = now;
+        if (KeyEntry(path) is { } press)
         {
-            Log.Info($"tap script: [{path}] did not show; going on");
+            if (!Settled() || !SceneIs(press.scene))
+            {
+                _readySince = -1;
+                return real;
+            }
+            if (_readySince < 0) _readySince = now;
+            else Hold(step);
+            if (now - _readySince < SETTLE_SECONDS) return real;
             _taps.Dequeue();
+            _readySince = -1;
             _waitingSince = -1;
-            return real;
+            _key = press.key;
+            _phase = 4;
+            Log.Info($"tap script: pressing {press.key} in [{press.scene}]; the taps held the game {HeldSeconds:F3} s so far");
+            return new InputSnapshot { KeysDown = new HashSet<Key> { press.key }, KeysPressed = new[] { press.key } };
         }
-        if (Ready(path, out var point))
+        var ready = Ready(path, out var point);
+        if (optional && _waitingSince >= 0 && !ready)
         {
-            if (_readySince < 0) _readySince = _runtime.Time.RealTime;
-            if (_runtime.Time.RealTime - _readySince >= SETTLE_SECONDS)
+            Hold(step);
+            if (now - _waitingSince > OPTIONAL_WAIT_SECONDS)
+            {
+                Log.Info($"tap script: [{path}] did not show; going on; the taps held the game {HeldSeconds:F3} s so far");
+                _taps.Dequeue();
+                _late.Add(path);
+                _waitingSince = -1;
+                return real;
+            }
+        }
+        if (ready)
+        {
+            if (_readySince < 0) _readySince = now;
+            else Hold(step);
+            if (now - _readySince >= SETTLE_SECONDS)
             {
                 _taps.Dequeue();
+                if (!optional) _late.Clear();
                 _readySince = -1;
                 _waitingSince = -1;
                 _point = point;
+                _typing = typed;
                 _phase = 1;
-                Log.Info($"tap script: tapping [{path}]");
+                Log.Info($"tap script: tapping [{path}]; the taps held the game {HeldSeconds:F3} s so far");
                 return new InputSnapshot { Pointer = point };
             }
         }
@@ -102,12 +160,33 @@ public sealed class TapScript
         return real;
     }
 
+    // A pause of the script inside a clip the game means to show costs the player nothing.
+    private void Hold(double step)
+    {
+        if (BaseScene.Instance?.InIntendedWait != true) HeldSeconds += step;
+    }
+
+    // "Scene/key:Escape": the scene to wait for and the key to press there.
+    private static (string scene, Key key)? KeyEntry(string path)
+    {
+        var at = path.IndexOf("/key:", StringComparison.Ordinal);
+        if (at <= 0) return null;
+        if (!Enum.TryParse<Key>(path[(at + 5)..], ignoreCase: false, out var key))
+            throw new ArgumentException($"tap script: '{path[(at + 5)..]}' is not a key name");
+        return (path[..at], key);
+    }
+
+    private static bool SceneIs(string scene)
+    {
+        var manager = BCSceneManager.Instance;
+        return manager.SceneCount() > 0 && manager.CurrentScene().name == scene;
+    }
+
     private bool NextSceneIn()
     {
         var next = _taps.FirstOrDefault(t => !t.StartsWith('?'));
         var scene = next?.Split('/')[0] ?? _quitOn;
-        var manager = BCSceneManager.Instance;
-        return scene is null || (manager.SceneCount() > 0 && manager.CurrentScene().name == scene);
+        return scene is null || SceneIs(scene);
     }
 
     private bool Settled()
@@ -126,6 +205,10 @@ public sealed class TapScript
             // A purchase button takes a press only once it has been in view for its arming delay (game time).
             if (!button.IsEnabled || !button.IsArmed) return false;
             (target, point) = (button, button.ColliderCenter);
+        }
+        else if (node.GetComponent<UIInput>() is { } field)
+        {
+            (target, point) = (field, node.WorldPosition);
         }
         else if (node.GetComponent<Clickable>() is { } clickable)
         {

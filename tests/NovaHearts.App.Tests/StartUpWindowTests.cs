@@ -2,7 +2,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace NovaHearts.App.Tests;
 
-/// <summary>A fresh `nova play` in the real window, tapped through as a new player would: the terms, the intro, the guest choice, the title, then the prologue.</summary>
+/// <summary>A fresh `nova play` in the real window, tapped through as a new player would: the terms, the intro, the guest choice, the title, the prologue, her name, the hub.</summary>
 public sealed class StartUpWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("nova-startup-").FullName;
@@ -14,12 +14,17 @@ public sealed class StartUpWindowTests : IDisposable
         "IntroScene/LoginLayer/Card/GuestButton,IntroScene/GuestLayer/Card/GuestButton";
 
     private const string ToHub =
-        "?LumoADLib/Front/Close,TitleScene/AttendanceLayer/Card/RewardButton,TitleScene/Buttons/Group/StartButton,SharedPopups/ResourcesPop/Card/DownloadButton";
+        "?LumoADLib/Front/Close,TitleScene/AttendanceLayer/Card/RewardButton,TitleScene/Buttons/Group/StartButton,SharedPopups/ResourcesPop/Card/DownloadButton," +
+        // The back key offers to skip the prologue; then the crew badge takes her name and birthday.
+        "PrologueScene/key:Escape,SharedPopups/PopupLayer/Card/Btns1/YesButton," +
+        "PansignScene/PansignEntry/Card/FirstNameInput=Mira,PansignScene/PansignEntry/Card/LastNameInput=Lane," +
+        "PansignScene/PansignEntry/Card/MonthInput=4,PansignScene/PansignEntry/Card/DayInput=12," +
+        "PansignScene/PansignEntry/Card/EntryBtn,SharedPopups/PopupLayer/Card/Btns1/YesButton";
 
     [Theory]
     [InlineData("EN")]
     [InlineData("TW")]
-    public void A_new_player_reaches_the_title_with_readable_text_and_after_start_the_prologue(string language)
+    public void A_new_player_reaches_the_title_with_readable_text_and_after_the_prologue_and_her_name_the_hub(string language)
     {
         EpisodeWindowTests.ProvideContent();
         var title = Path.Combine(_dir, "title.png");
@@ -30,13 +35,17 @@ public sealed class StartUpWindowTests : IDisposable
         // The day's board is open over the title: a white card with its texts.
         AssertText(title, 60, 360, 600, 560, "the attendance board");
 
-        var second = GameProcess.Run("--taps", ToHub, "--quit-on", "PrologueScene", "--frames", "6000",
+        var second = GameProcess.Run("--taps", ToHub, "--quit-on", "WaitScene", "--frames", "9000",
             "--data-dir", _dir, "--lang", language);
         Assert.True(second.ExitCode == 0, second.Output + second.Errors);
         // A later launch skips the terms and the login choice; the content comes down on the way, and a new
-        // player meets the prologue before the hub.
-        Assert.Equal(["PermissionScene", "IntroScene", "TitleScene", "IntroScene", "TitleScene", "BundleScene", "PrologueScene"], Shown());
-        Assert.Contains("tap script: [PrologueScene] is in", File.ReadAllText(Path.Combine(_dir, GameHost.LogFileName)));
+        // player meets the prologue and names her heroine before the hub.
+        Assert.Equal(["PermissionScene", "IntroScene", "TitleScene", "IntroScene", "TitleScene", "BundleScene", "PrologueScene",
+            "PansignScene", "WaitScene"], Shown());
+        var log = File.ReadAllText(Path.Combine(_dir, GameHost.LogFileName));
+        Assert.Contains("tap script: pressing Escape in [PrologueScene]", log);
+        Assert.Contains("tap script: [WaitScene] is in", log);
+        Assert.Matches(@"the hub is shown [0-9.]+ s after launch; the logo, fades and title clips took [0-9.]+ s of it", log);
     }
 
     private string[] Shown() =>

@@ -358,8 +358,27 @@ public sealed class BaseScene : BCScene
         FadeColorChange(new Vector4(0, 0, 0, 1));
     }
 
-    /// <summary>Seconds of the logo and the transitions' fades, the waits the game means to show, since launch.</summary>
+    /// <summary>Seconds of the logo, the transitions' fades and the title's clips, the waits the game means to show, since launch.</summary>
     public double IntendedWaitSeconds { get; private set; }
+
+    private readonly HashSet<object> _intendedWaits = new();
+    private double _intendedSince;
+
+    /// <summary>A wait the game means to show begins (a clip the player watches before she can go on).</summary>
+    public void BeginIntendedWait(object by)
+    {
+        if (_intendedWaits.Count == 0) _intendedSince = LaunchClock.Seconds;
+        _intendedWaits.Add(by);
+    }
+
+    /// <summary>Ends the wait <paramref name="by"/> began; ending one that never began does nothing.</summary>
+    public void EndIntendedWait(object by)
+    {
+        if (_intendedWaits.Remove(by) && _intendedWaits.Count == 0) IntendedWaitSeconds += LaunchClock.Seconds - _intendedSince;
+    }
+
+    /// <summary>Whether such a wait is under way, so a scripted player's own pauses in it cost nothing.</summary>
+    public bool InIntendedWait => _intendedWaits.Count > 0;
 
     private bool _hubReported;
     private FrameStats.Watch? _afterLogo;
@@ -371,7 +390,7 @@ public sealed class BaseScene : BCScene
         _hubReported = true;
         _afterLogo?.Stop();
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "the hub is shown {0:F3} s after launch; the logo and fades took {1:F3} s of it; the longest frame after the logo took {2:F1} ms",
+            "the hub is shown {0:F3} s after launch; the logo, fades and title clips took {1:F3} s of it; the longest frame after the logo took {2:F1} ms",
             LaunchClock.Seconds, IntendedWaitSeconds, _afterLogo?.LongestWorkMs ?? 0));
     }
 

@@ -42,6 +42,7 @@ public class IntroScene : BCScene
 
     protected override void OnDisable()
     {
+        BaseScene.Instance?.EndIntendedWait(this);
         if (EventManager.HasInstance) EventManager.Instance.OnFadeOutEnd -= FadeCheck;
         if (_ads is not null) _ads.InitAdComplete -= OnInitAdComplete;
     }
@@ -64,9 +65,11 @@ public class IntroScene : BCScene
     private IEnumerator Entry()
     {
         while (!mIsFadeEnd) yield return null;
+        BaseScene.Instance?.BeginIntendedWait(this);
         if (titleAnim is not null && titleAnim.Play(TitleClip()))
             while (titleAnim.IsPlaying()) yield return null;
         if ((LoginType)Prefs.LoadInt(Strings.LOGIN_FLAG_KEY) != LoginType.First) yield return new WaitForSeconds(2f);
+        BaseScene.Instance?.EndIntendedWait(this);
         if (!IsReachable()) PopupManager.Instance.CallAlert(Localization.Get("Text_20"), Localization.Get("Text_21"), false, true, 1.5f, false);
 
         var ads = _ads = LumoADLib.GetOrCreate(Runtime);

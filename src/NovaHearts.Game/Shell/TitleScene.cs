@@ -56,6 +56,7 @@ public class TitleScene : BCScene
 
     protected override void OnDisable()
     {
+        BaseScene.Instance?.EndIntendedWait(this);
         if (!_listening) return;
         _listening = false;
         if (EventManager.HasInstance)
@@ -119,14 +120,14 @@ public class TitleScene : BCScene
 
     private IEnumerator TitleRoutine()
     {
-        if (titleAnim is null || !titleAnim.Play(IntroScene.TitleClip()))
-        {
-            buttonAnim?.Play(StartupClips.TITLE_BUTTON_ANIM);
-            yield break;
-        }
+        BaseScene.Instance?.BeginIntendedWait(this);
         var clip = IntroScene.TitleClip();
-        while (titleAnim.IsPlaying(clip) && (titleAnim[clip]?.NormalizedTime ?? 1) <= BUTTONS_AT) yield return null;
-        buttonAnim?.Play(StartupClips.TITLE_BUTTON_ANIM);
+        if (titleAnim is not null && titleAnim.Play(clip))
+            while (titleAnim.IsPlaying(clip) && (titleAnim[clip]?.NormalizedTime ?? 1) <= BUTTONS_AT) yield return null;
+        if (buttonAnim is not null && buttonAnim.Play(StartupClips.TITLE_BUTTON_ANIM))
+            while (buttonAnim.IsPlaying(StartupClips.TITLE_BUTTON_ANIM)) yield return null;
+        // The buttons can be pressed from here; the clips before were the title showing itself.
+        BaseScene.Instance?.EndIntendedWait(this);
     }
 
     // ---- the way in -----------------------------------------------------------------------------
@@ -199,6 +200,8 @@ public class TitleScene : BCScene
     private void Enter(string scene)
     {
         if (!BCSceneManager.Instance.IsIdle) return;
+        // Pressed before the buttons came to rest: what follows is the way in, no longer the title showing itself.
+        BaseScene.Instance?.EndIntendedWait(this);
         if (!BundleAndPrologueCheck(scene)) return;
         AudioManager.Instance.PlaySFX(Strings.BUTTON_SOUND);
         if (!Runtime.Registry.Contains(scene))

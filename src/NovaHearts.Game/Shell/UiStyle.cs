@@ -513,7 +513,8 @@ public sealed class UiStyle
             Atlas = Atlas, SpriteName = UiAtlas.Star, StartColor = Mix(Star, Color.White, 0.35f), EndColor = Accent with { A = 0 },
             StartLifetime = ParticleItem.DefaultLifetime, MaxParticles = ParticleItem.DefaultMaxCount, StartSize = ParticleItem.DefaultSize,
             EmissionRate = 14f, StartSpeed = 0.35f, Spread = 360f, Gravity = new Vector2(0, -0.12f), Duration = 0.8f, Loop = false,
-            Depth = 30,
+            // In node units: the burst's own area, so lists and bounds around it are not stretched by the scale.
+            Size = new Vector2(0.5f, 0.5f), Depth = 30,
         });
         node.AddComponent(new ParticleItem());
         node.SetActive(false);

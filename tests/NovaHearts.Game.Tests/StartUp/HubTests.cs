@@ -21,6 +21,8 @@ public sealed class HubTests
         {
             // The server clock is known: no time request goes out in these runs.
             NetworkManager.Instance.GetServerTime("{\"code\":\"Y\",\"desc\":\"2025-03-01 10:00:00\"}");
+            // The day's package offer is seen already: nothing covers the hub's buttons.
+            Prefs.Save(Strings.PACKAGE_POPUP_KEY, true);
             before?.Invoke();
         });
         Assert.True(game.Reach(Strings.WAIT_SCENE), game.Stack);
@@ -40,9 +42,7 @@ public sealed class HubTests
     [InlineData("LeftHolder/LeftBtns/FavoriteButton")]
     [InlineData("LeftHolder/LeftBtns/AlbumButton")]
     [InlineData("PosterHolder/Poster/PosterButton")]
-    [InlineData("RightBtns/ShopButton")]
     [InlineData("RightBtns/DrawButton")]
-    [InlineData("RightBtns/PackageButton")]
     public void A_room_not_in_this_build_says_it_is_coming_soon_and_the_hub_stays(string button)
     {
         using var store = new PrefsTestStore();

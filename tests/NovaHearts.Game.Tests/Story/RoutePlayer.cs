@@ -125,6 +125,7 @@ public sealed class RoutePlayer : IDisposable
     {
         Choices.Clear();
         Assert.Equal("WaitScene", Stack);
+        CloseOffers();
         TapOn("WaitScene/WheelHolder/Wheel/Btns/StoryButton");
         Settle();
         Assert.Equal("ManSelectScene WaitScene", Stack);
@@ -153,6 +154,7 @@ public sealed class RoutePlayer : IDisposable
     public void PlayEnding(bool couple, out bool coupleOpen)
     {
         Assert.Equal("WaitScene", Stack);
+        CloseOffers();
         TapOn("WaitScene/WheelHolder/Wheel/Btns/EndingButton");
         Settle();
         Assert.Equal("EndingSelectScene WaitScene", Stack);
@@ -268,6 +270,7 @@ public sealed class RoutePlayer : IDisposable
         Settle();
         Assert.True(Prefs.LoadBool(SaveKeyStrings.EVENT_CHECK_STORY_KEY));
         Assert.Equal(saved, User.GetDayPartLine(Hero));
+        CloseOffers();
         TapOn("WaitScene/WheelHolder/Wheel/Btns/StoryButton");
         Assert.True(_game.Host.StepUntil(() => Stack == "EpisodeScene WaitScene" && _game.Manager.IsIdle, 10, Stride), Stack);
         Assert.True(_game.Host.StepUntil(() => CurrentEpisode()?.eventSelectLayer is { Node.ActiveInHierarchy: true }, 5, Stride),
@@ -304,6 +307,15 @@ public sealed class RoutePlayer : IDisposable
     }
 
     // The tap must reach the button itself: a cover over it is a fault a player would meet.
+    /// <summary>The day's package offer comes up over the hub; a player closes it and goes on.</summary>
+    private void CloseOffers()
+    {
+        const string close = "WaitScene/PackageLayer/Card/CloseButton";
+        if (Ui.TryFind(close) is null) return;
+        TapOn(close);
+        Settle();
+    }
+
     private void TapOn(string path)
     {
         var node = Ui.Find(path);

@@ -515,6 +515,8 @@ public sealed class UiStyle
             EmissionRate = 14f, StartSpeed = 0.35f, Spread = 360f, Gravity = new Vector2(0, -0.12f), Duration = 0.8f, Loop = false,
             // In node units: the burst's own area, so lists and bounds around it are not stretched by the scale.
             Size = new Vector2(0.5f, 0.5f), Depth = 30,
+            // Seeded by name: a fixed-step run shows the same stars every time.
+            Seed = name.Aggregate(17, (h, c) => unchecked(h * 31 + c)),
         });
         node.AddComponent(new ParticleItem());
         node.SetActive(false);

@@ -214,4 +214,78 @@ public sealed class ShopLayerTests : IDisposable
         Assert.True(game.Host.StepUntil(() => !game.Shop.Node.ActiveSelf, 10), "the back key did not close the shop");
         Assert.Equal(Strings.WAIT_SCENE, game.Game.Stack);
     }
+
+    [Fact]
+    public void A_keepsake_set_bought_whole_gives_its_missing_pieces_and_its_feed_message_once()
+    {
+        var game = Start(200000);
+        var draws = DrawManager.Instance;
+        var set = draws.GetDrawPoket(DrawManager.FIRST_SET_TYPE)!;
+        var pieces = set.itemList.Select(i => i.itemNum).ToList();
+        var price = set.PriceValue;
+        Assert.True(price > 0);
+        var calls = 0;
+        EventManager.Instance.OnPopupCallback += () => calls++;
+
+        game.Buy.SetDrawItem(set);
+        game.Hub.AddLayer(game.Buy);
+        Assert.Equal(UiStyle.Stars(price), game.Buy.price!.Text);
+        game.Ui.Tap(BuyButton);
+        game.Host.Step(30);
+
+        Assert.Equal(200000 - price, game.User.userStar);
+        Assert.All(pieces, p => Assert.True(game.User.IsPossessItem(p)));
+        Assert.True(draws.IsSetComplete(set.setType));
+        Assert.Single(game.User.PossessMessages, m => m.StartsWith(set.reward + "#", StringComparison.Ordinal));
+        Assert.Equal(1, calls);
+
+        // A set already complete is not sold again.
+        game.Buy.SetDrawItem(set);
+        game.Hub.AddLayer(game.Buy);
+        game.Ui.Tap(BuyButton);
+        game.Host.Step(30);
+        Assert.Equal(200000 - price, game.User.userStar);
+        Assert.Single(game.User.PossessMessages, m => m.StartsWith(set.reward + "#", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_keepsake_set_with_too_few_stars_asks_and_its_popup_stays()
+    {
+        var game = Start(10);
+        var set = DrawManager.Instance.GetDrawPoket(DrawManager.FIRST_SET_TYPE)!;
+        game.Buy.SetDrawItem(set);
+        game.Hub.AddLayer(game.Buy);
+        game.Ui.Tap(BuyButton);
+        game.Host.Step(10);
+        Assert.Equal(10, game.User.userStar);
+        Assert.False(DrawManager.Instance.IsSetComplete(set.setType));
+        Assert.True(game.Buy.IsOpen);
+        Assert.NotNull(PopupManager.Instance.popupLayer.parentScene);
+    }
+
+    [Fact]
+    public void A_purchase_and_its_piece_reach_the_disk_in_one_commit()
+    {
+        var game = Start(5000);
+        var progress = game.Game.Store;
+        game.OpenShop();
+        game.Ui.Tap(Panel + "HairItem/BuyButton");
+        var button = game.Ui.Get<UIButton>(BuyButton);
+        Assert.True(game.Host.StepUntil(() => button.IsArmed, 5));
+        // What the frames before wrote is on disk, as the game writes it at the end of every frame.
+        Assert.True(progress.Store.Flush());
+
+        button.Click();
+        // Killed before the frame's write: the disk has neither the stars spent nor the piece.
+        using (var killed = new Engine.Storage.SecureStore(progress.Folder))
+        {
+            Assert.Equal("5000", killed.GetString(SaveKeyStrings.USER_STAR_KEY));
+            Assert.DoesNotContain("10102", killed.GetString(SaveKeyStrings.INVENTORY_KEY).Split(','));
+        }
+        // The frame's one write: both.
+        Assert.True(progress.Store.Flush());
+        using var written = new Engine.Storage.SecureStore(progress.Folder);
+        Assert.Equal("3600", written.GetString(SaveKeyStrings.USER_STAR_KEY));
+        Assert.Contains("10102", written.GetString(SaveKeyStrings.INVENTORY_KEY).Split(','));
+    }
 }

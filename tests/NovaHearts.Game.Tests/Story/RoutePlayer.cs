@@ -304,9 +304,14 @@ public sealed class RoutePlayer : IDisposable
         Assert.True(_game.Host.StepUntil(() => date.dateBuyLayer is { Node.ActiveInHierarchy: true }, 3), "the couple-set offer did not open");
         Ui.StepSeconds(0.5);
         TapOn(Episode + "DateBuyLayer/Card/BuyBtn");
+        // The couple look's share card comes up over the story; a player closes it and reads on.
+        const string closeShare = "BaseScene/TwitterShareLayer/Card/CloseButton";
+        Assert.True(_game.Host.StepUntil(() => Ui.TryFind(closeShare) is not null, 3), "the couple look's share card did not open");
+        // The purchase's own alert goes first.
+        Assert.True(_game.Host.StepUntil(() => Game.Shell.Popups.PopupManager.Instance.alertLayer.parentScene is null, 5), "the alert stayed");
+        TapOn(closeShare);
     }
 
-    // The tap must reach the button itself: a cover over it is a fault a player would meet.
     /// <summary>The day's package offer comes up over the hub; a player closes it and goes on.</summary>
     private void CloseOffers()
     {
@@ -316,6 +321,7 @@ public sealed class RoutePlayer : IDisposable
         Settle();
     }
 
+    // The tap must reach the button itself: a cover over it is a fault a player would meet.
     private void TapOn(string path)
     {
         var node = Ui.Find(path);

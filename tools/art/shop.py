@@ -137,8 +137,8 @@ def banner(accent, kind):
             y = 84 + i * 20
             s.add('<path d="M84 %d l6 6 l10 -12" fill="none" stroke="%s" stroke-width="4" stroke-linecap="round"/>' % (y, shade(accent, 0.7)))
             s.add('<path d="M108 %d h36" stroke="#d8cff0" stroke-width="5" stroke-linecap="round"/>' % y)
-    s.add('<path d="M236 96 H536" stroke="%s" stroke-width="3" stroke-linecap="round"/>' % accent)
-    sparkles(s, [(520, 40, 10), (500, 180, 7), (262, 176, 6)], accent, 0.8)
+    s.add('<path d="M236 60 H536" stroke="%s" stroke-width="3" stroke-linecap="round" stroke-opacity="0.35"/>' % accent)
+    sparkles(s, [(530, 192, 9), (500, 150, 6), (262, 186, 6)], accent, 0.8)
     return s
 
 

@@ -48,12 +48,13 @@ public static class PackageLayout
             var entry = Node(content, type.ToString(), new(0, -i * EntryPitch));
             style.Sprite(entry, "Back", UiAtlas.Panel, Vector2.Zero, new(580, EntryPitch - 16), Field, depth: -1);
             slots[i] = PictureSlot(entry, "Banner", new(0, 40), new(560, 220), depth: 0);
-            var title = style.Caption(entry, "Name", name, new(-40, 106), 26, Ink, Pivots.Left, TextAlign.Left);
-            title.Size = new Vector2(300, 80);
+            var title = style.Caption(entry, "Name", name, new(-44, 136), 26, Ink, Pivots.TopLeft, TextAlign.Left);
+            title.Size = new Vector2(304, 40);
             title.Overflow = Engine.Text.LabelOverflow.Shrink;
             title.Depth = 3;
-            var text = style.Caption(entry, "Contents", contents, new(-270, -110), 21, SubInk, Pivots.Left, TextAlign.Left);
-            text.Size = new Vector2(330, 70);
+            var text = style.Caption(entry, "Contents", contents, new(-44, 80), 21, SubInk, Pivots.TopLeft, TextAlign.Left);
+            text.Size = new Vector2(304, 112);
+            text.Depth = 3;
             text.Overflow = Engine.Text.LabelOverflow.Shrink;
             var product = StoreCatalog.Find(PackageLayer.ProductOf((int)type));
             var buy = Purchase(style.Button(entry, "BuyButton", new(190, -110), new(180, 58), product?.price ?? "", isKey: false, fontSize: 24));

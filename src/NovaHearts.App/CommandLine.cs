@@ -4,11 +4,11 @@ using NovaHearts.Game.Story;
 
 namespace NovaHearts.App;
 
-/// <summary>Reads `[play] [--newgame] [--scene NAME] [--episode H#D#P#L] [--frames N] [--fixed-step] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL] [--taps A,B,...] [--quit-on SCENE] [--stats]`.</summary>
+/// <summary>Reads `[play] [--newgame] [--scene NAME] [--episode H#D#P#L] [--frames N] [--fixed-step] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL] [--taps A,B,...] [--quit-on SCENE] [--stats] [--dev]`.</summary>
 public static class CommandLine
 {
     public const string Usage =
-        "usage: nova play [--newgame] [--scene NAME | --episode H#D#P#L] [--frames N] [--fixed-step] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL] [--taps A,B,...] [--quit-on SCENE] [--stats]\n" +
+        "usage: nova play [--newgame] [--scene NAME | --episode H#D#P#L] [--frames N] [--fixed-step] [--screenshot FILE.png] [--data-dir DIR] [--lang EN|TW] [--server URL] [--taps A,B,...] [--quit-on SCENE] [--stats] [--dev]\n" +
         "  --newgame             start as a first-time player, in a fresh data folder of its own\n" +
         "  --scene NAME          open this scene first (a game scene once the content packages are open)\n" +
         "  --episode H#D#P#L     play hero H's route from day D, part P, line L (such as 1#1#1#0),\n" +
@@ -21,7 +21,8 @@ public static class CommandLine
         "  --server URL          use the services at URL instead of starting them inside the game\n" +
         "  --taps A,B,...        tap these buttons (scene/node/... paths) in order, each once it can be pressed\n" +
         "  --quit-on SCENE       quit a moment after SCENE has come in (after the taps)\n" +
-        "  --stats               show frame time, its 99th percentile, draws and memory (F3 hides them)";
+        "  --stats               show frame time, its 99th percentile, draws and memory (F3 hides them)\n" +
+        "  --dev                 a development run: the testers' panel (DEV, on the right edge) on every screen";
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -46,6 +47,12 @@ public static class CommandLine
             {
                 if (!seen.Add(option)) return CommandLineResult.Fail($"{option} is given twice");
                 options = options with { Stats = true };
+                continue;
+            }
+            if (option == "--dev")
+            {
+                if (!seen.Add(option)) return CommandLineResult.Fail($"{option} is given twice");
+                options = options with { Dev = true };
                 continue;
             }
             if (option == "--newgame")

@@ -117,6 +117,7 @@ public static class GameHost
                 DataDir = dataDir,
                 CacheDir = CacheFolder(options, dataDir),
                 FixedStep = options.FixedStep,
+                Develop = options.Dev,
             });
             // A development build has the figures a key away; a player's build shows them when asked.
             if (options.Stats || IsDevelopmentBuild) StatsOverlay.Create(runtime, visible: options.Stats);

@@ -36,4 +36,7 @@ public sealed record PlayOptions
 
     /// <summary>Show the frame figures on screen.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>A development run: the testers' panel on every screen.</summary>
+    public bool Dev { get; init; }
 }

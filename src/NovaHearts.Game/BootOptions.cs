@@ -19,4 +19,7 @@ public sealed class BootOptions
 
     /// <summary>The game clock steps one frame per drawn frame; what runs in the background is then waited for, so a run shows the same frames every time.</summary>
     public bool FixedStep { get; init; }
+
+    /// <summary>A development run: the testers' panel shows on every screen.</summary>
+    public bool Develop { get; init; }
 }

@@ -41,6 +41,7 @@ public static class GameBoot
             });
             shell.requestedScene = options.FirstScene;
             shell.missionLayer = Rewards.MissionLayout.Build(root, new UiStyle(rt));
+            Dev.TestCheatLayout.Build(root, rt, options.Develop);
             // A later launch opens the cached packages behind the logo, then takes the start-up path.
             if (options.FirstScene is null && options.Episode is null && Data.Prefs.Store is not null)
             {
@@ -99,6 +100,7 @@ public static class GameBoot
         (Characters.ManSelectScene.SceneName, Characters.ManSelectSceneLayout.Build, true),
         (Story.PrologueScene.SceneName, Story.PrologueScene.Build, true),
         (Collections.PansignScene.SceneName, Collections.PansignScene.Build, true),
+        (Collections.MemoryScene.SceneName, Collections.MemorySceneLayout.Build, true),
         (DevBacklogScene.SceneName, DevBacklogScene.Build, true),
     ];
 

@@ -22,6 +22,7 @@ public class CommandLineTests
         { "play --episode 1#5#3#0 --lang TW", new PlayOptions { Episode = new(1, 5, 3, 0), Language = "TW" } },
         { "--fixed-step --frames 90 --scene WidgetGallery", new PlayOptions { FixedStep = true, Frames = 90, Scene = "WidgetGallery" } },
         { "play --newgame --lang EN", new PlayOptions { NewGame = true, Language = "EN" } },
+        { "--dev --scene WaitScene", new PlayOptions { Dev = true, Scene = "WaitScene" } },
         { "--quit-on WaitScene", new PlayOptions { QuitOn = "WaitScene" } },
     };
 
@@ -74,6 +75,7 @@ public class CommandLineTests
     [InlineData("--episode 1#1#1#0 --scene WaitScene")]
     [InlineData("--newgame --data-dir d")] // a new game has a data folder of its own
     [InlineData("--newgame --newgame")]
+    [InlineData("--dev --dev")]
     [InlineData("--newgame yes")]
     [InlineData("--taps")]
     [InlineData("--taps ,")]

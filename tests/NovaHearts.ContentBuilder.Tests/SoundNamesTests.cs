@@ -14,6 +14,9 @@ public sealed partial class SoundNamesTests
 {
     private const int Rate = 22050;
 
+    /// <summary>The album's songs, which are not loops.</summary>
+    private const string AlbumSongPrefix = "album_";
+
     private static readonly string Root = FindRoot();
     private static readonly string SoundDir = Path.Combine(Root, "assets", "Sound");
 
@@ -56,7 +59,13 @@ public sealed partial class SoundNamesTests
         Assert.InRange(peak, 0.1, 0.97);
         Assert.InRange(samples.Average(), -0.002, 0.002);
 
-        if (score.StartsWith("Bgm/", StringComparison.Ordinal))
+        if (score.StartsWith("Bgm/" + AlbumSongPrefix, StringComparison.Ordinal))
+        {
+            // An album's song plays through once and ends as its last notes die away, without a click.
+            Assert.InRange(seconds, 40, 150);
+            Assert.True(samples[^(Rate / 20)..].Max(Math.Abs) < 0.02, $"{score}: the song is cut off at its end");
+        }
+        else if (score.StartsWith("Bgm/", StringComparison.Ordinal))
         {
             Assert.InRange(seconds, 30, 60);
             var steps = new double[samples.Length - 1];

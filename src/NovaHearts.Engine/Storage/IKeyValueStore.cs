@@ -19,6 +19,9 @@ public interface IKeyValueStore : IDisposable
     float GetFloat(string key, float defaultValue = 0f);
     void SetFloat(string key, float value);
 
+    /// <summary>Removes every value (committed at the next flush).</summary>
+    void DeleteAll() => throw new NotSupportedException($"{GetType().Name} cannot remove every value");
+
     /// <summary>Commits every write made since the last flush; returns false (and logs) when the disk refused.</summary>
     bool Flush();
 }

@@ -28,5 +28,8 @@ public interface ISecureStore : IDisposable
     /// <summary>Removes the value and everything the store keeps beside it.</summary>
     void DeleteKey(string key);
 
+    /// <summary>Removes every value and its check (committed at the next flush).</summary>
+    void DeleteAll() => throw new NotSupportedException($"{GetType().Name} cannot remove every value");
+
     bool Flush();
 }

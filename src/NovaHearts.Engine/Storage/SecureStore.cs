@@ -106,6 +106,11 @@ public sealed class SecureStore : ISecureStore
         _reportedFailures.Remove(key);
     }
 
+    public void DeleteAll()
+    {
+        foreach (var key in _entries.Keys.ToArray()) DeleteKey(key);
+    }
+
     public bool Flush()
     {
         if (_disposed) return false;

@@ -65,6 +65,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public void SetFloat(string key, float value) => Set(key, FloatType, value.ToString(CultureInfo.InvariantCulture));
 
+    public void DeleteAll()
+    {
+        foreach (var key in _entries.Keys.ToArray()) DeleteKey(key);
+    }
+
     public bool Flush()
     {
         if (_disposed) return false;

@@ -30,6 +30,9 @@ public sealed class UISlider : UIProgressBar, IPointerTarget, IDragTarget, IFocu
 
     public FocusRing? FocusRing { get; set; } = FocusRing.Plain;
     public bool IsPressed { get; private set; }
+
+    /// <summary>After the player has set the value: the press or drag let go, or a key moved it.</summary>
+    public event Action? Released;
     public bool IsHovered { get; private set; }
     public bool IsFocused { get; private set; }
 
@@ -51,7 +54,14 @@ public sealed class UISlider : UIProgressBar, IPointerTarget, IDragTarget, IFocu
         Value = ValueAt(Node.WorldToLocal(screenPoint));
     }
 
-    public void OnPointerUp(Vector2 screenPoint, bool inside) => IsPressed = false;
+    public void OnPointerUp(Vector2 screenPoint, bool inside) => Release();
+
+    private void Release()
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        Released?.Invoke();
+    }
 
     public void OnHoverChanged(bool hovered) => IsHovered = hovered;
 
@@ -64,7 +74,7 @@ public sealed class UISlider : UIProgressBar, IPointerTarget, IDragTarget, IFocu
         if (IsEnabled) Value = ValueAt(Node.WorldToLocal(screenPoint));
     }
 
-    public void OnDragEnd(Vector2 screenPoint, Vector2 velocity) => IsPressed = false;
+    public void OnDragEnd(Vector2 screenPoint, Vector2 velocity) => Release();
 
     public void OnWheel(Vector2 delta) => UIScrollView.ForwardWheel(Node, delta);
 
@@ -72,7 +82,13 @@ public sealed class UISlider : UIProgressBar, IPointerTarget, IDragTarget, IFocu
 
     public bool OnKey(Key key, InputState input)
     {
-        if (!IsEnabled) return false;
+        if (!IsEnabled || !MoveByKey(key)) return false;
+        Released?.Invoke();
+        return true;
+    }
+
+    private bool MoveByKey(Key key)
+    {
         var step = StepSize > 0 ? StepSize : KeyStep;
         var horizontal = Direction is FillDirection.LeftToRight or FillDirection.RightToLeft;
         switch (key)

@@ -40,6 +40,9 @@ public static class Prefs
 
     public static void DeleteKey(string key) => Current.DeleteKey(key);
 
+    /// <summary>Removes every value of the store, those no key here names included.</summary>
+    public static void DeleteAll() => Current.DeleteAll();
+
     public static void Save(string key, bool value) => Current.SetString(key, FormatBool(value));
 
     public static void Save(string key, int value) => Current.SetString(key, value.ToString(CultureInfo.InvariantCulture));

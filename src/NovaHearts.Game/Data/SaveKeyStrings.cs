@@ -64,6 +64,12 @@ public static class SaveKeyStrings
     public const string INSTAGRAM_KEY = "InstagramKey";
     public const string CouponUserIDKey = "CouponUserIDKey";
 
+    /// <summary>Every key named here, the cloud record's and the others (a tester's reset removes them all).</summary>
+    public static readonly IReadOnlyList<string> ALL_KEYS = typeof(SaveKeyStrings)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+        .Select(f => (string)f.GetRawConstantValue()!).Distinct().ToArray();
+
     /// <summary>All 57 keys in the cloud record's order.</summary>
     public static readonly IReadOnlyList<string> CLOUD_RECORD_KEYS = Array.AsReadOnly(new[]
     {

@@ -321,7 +321,8 @@ public class WaitScene : BCScene
 
     public void OnFavorite() => Open(favoriteLayer, "the affection seats", sound: true);
 
-    public void OnAlbum() => Open(albumLayer, "the album", sound: true);
+    /// <summary>The hub's album button leads to the memories, where the pictures and the songs are.</summary>
+    public void OnAlbum() => Push(Strings.MEMORY_SCENE);
 
     public void OnDrawLayer() => Open(drawLayer, "the draw", sound: false);
 

@@ -59,6 +59,9 @@ public static class WaitSceneLayout
         leftHolder.Layer = UiLayer;
         var left = UiStyle.Node(leftHolder, "LeftBtns", Vector2.Zero);
         var feed = style.Button(left, "SNSButton", new(0, 0), SideButton, "Text_HubFeed", UiStyle.ButtonKind.Secondary, fontSize: 24);
+        var albumBadge = UiStyle.Node(feed.Node, "AlbumAlarm", new(76, 26));
+        style.Sprite(albumBadge, "Dot", UiAtlas.Circle, Vector2.Zero, new(26, 26), UiStyle.HeroAccents[2], depth: 4, type: SpriteType.Simple);
+        feed.Node.AddComponent(new Collections.AlbumAlarm { alarm = albumBadge });
         var missions = style.Button(left, "MissionButton", new(0, -90), SideButton, "Text_HubMission", UiStyle.ButtonKind.Secondary, fontSize: 24);
         var badge = UiStyle.Node(missions.Node, "Alarm", new(76, 26));
         style.Sprite(badge, "Dot", UiAtlas.Circle, Vector2.Zero, new(26, 26), UiStyle.HeroAccents[2], depth: 4, type: SpriteType.Simple);
@@ -90,8 +93,15 @@ public static class WaitSceneLayout
         var dateRoom = style.Button(btns, "DateRoomButton", new(-258, -4), new(180, 76), "Text_HubDateRoom", UiStyle.ButtonKind.Secondary, fontSize: 24);
         var pandora = style.Button(btns, "PandoraButton", new(258, -4), new(180, 76), "Text_HubPandora", UiStyle.ButtonKind.Secondary, fontSize: 24);
 
+        // The album player and the picture preview the feed opens over the hub.
+        var popups = UiStyle.Node(root, "Popups", Vector2.Zero);
+        popups.Layer = UiLayer + 1;
+        var albumPlayer = Collections.AlbumLayout.Build(popups, style);
+        var picturePreview = Collections.IllustPreviewLayout.Build(popups, style);
+
         var scene = root.AddComponent(new WaitScene
         {
+            albumLayer = albumPlayer, previewLayer = picturePreview,
             background = background, heroineObj = heroine, heroineAnim = heroineAnim, dayLabel = dayLabel, heartAnim = heartAnim,
             poster = poster, posterAnim = posterAnim, leftBtns = left, leftBtnsAnim = leftAnim, rightBtns = right,
             wheelAnim = wheelAnim, btnsAnim = btnsAnim, storyAndEndingBtn = [story.Node, ending.Node],

@@ -158,7 +158,8 @@ public partial class EpisodeScene : BCScene
         {
             var isReplay = GetData(EpisodeSceneData.IS_REPLAY) is true;
             mReadUntil = ParsePosition(user.GetDayPartLine(hero));
-            user.storyMan = hero;
+            // A replay from the album leaves the progress as it was, the hero being played included.
+            if (!isReplay) user.storyMan = hero;
             skipBtn?.SetActive(isReplay || user.SawEnding(hero.ToString(CultureInfo.InvariantCulture)));
             episodeManager.Init(mEpisodeChracter, dayPartLine, isReplay);
             mShowStarBar = true;

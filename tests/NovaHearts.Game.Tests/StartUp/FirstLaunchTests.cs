@@ -132,7 +132,7 @@ public sealed class FirstLaunchTests
     }
 
     [Fact]
-    public void Memories_after_an_earlier_prologue_do_not_replay_it_and_a_room_not_built_says_so()
+    public void Memories_after_an_earlier_prologue_open_without_replaying_it()
     {
         using var services = new StartUpServices(new DateTime(2025, 3, 1, 10, 0, 0));
         using var store = new PrefsTestStore();
@@ -145,8 +145,7 @@ public sealed class FirstLaunchTests
         game.Game.Runtime.Registry.Register(Strings.PROLOGUE_SCENE, rt => new Engine.Core.Node(rt, Strings.PROLOGUE_SCENE));
         Assert.True(game.Reach(TitleScene.SceneName));
         game.TapWhenReady("TitleScene/Buttons/Group/MemoryButton");
-        game.Game.Host.Step(3);
-        Assert.Equal("TitleScene", game.Stack);
-        Assert.Equal(Localization.Get(ComingSoon.TEXT), game.AlertTexts().Detail);
+        Assert.True(game.Reach(Strings.MEMORY_SCENE), game.Stack);
+        Assert.Equal("MemoryScene TitleScene", game.Stack);
     }
 }

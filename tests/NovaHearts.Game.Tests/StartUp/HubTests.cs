@@ -40,7 +40,6 @@ public sealed class HubTests
     [InlineData("WheelHolder/Wheel/Btns/PandoraButton")]
     [InlineData("LeftHolder/LeftBtns/SNSButton")]
     [InlineData("LeftHolder/LeftBtns/FavoriteButton")]
-    [InlineData("LeftHolder/LeftBtns/AlbumButton")]
     [InlineData("PosterHolder/Poster/PosterButton")]
     [InlineData("RightBtns/DrawButton")]
     public void A_room_not_in_this_build_says_it_is_coming_soon_and_the_hub_stays(string button)
@@ -50,6 +49,16 @@ public sealed class HubTests
         game.TapWhenReady("WaitScene/" + button);
         Assert.True(Alerted(game, Localization.Get(ComingSoon.TEXT)), button);
         Assert.Equal("WaitScene", game.Stack);
+    }
+
+    [Fact]
+    public void The_album_button_leads_to_the_memories()
+    {
+        using var store = new PrefsTestStore();
+        using var game = Hub(store);
+        game.TapWhenReady("WaitScene/LeftHolder/LeftBtns/AlbumButton");
+        Assert.True(game.Reach(Strings.MEMORY_SCENE));
+        Assert.Equal("MemoryScene WaitScene", game.Stack);
     }
 
     [Fact]

@@ -73,11 +73,14 @@ public sealed class EpisodeWindowTests : IDisposable
     internal static void ProvideContent()
     {
         var target = Path.Combine(AppContext.BaseDirectory, "content");
-        if (File.Exists(Path.Combine(target, "Android", "VersionData.xml"))) return;
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "build", "content", "Android", "VersionData.xml"))) dir = dir.Parent;
         Assert.True(dir is not null, "no built content packages (build/content); ./nova test builds them");
         var source = Path.Combine(dir!.FullName, "build", "content");
+        // A copy from an older build is replaced: its packages would miss the pictures added since.
+        var versions = Path.Combine("Android", "VersionData.xml");
+        if (File.Exists(Path.Combine(target, versions))
+            && File.ReadAllText(Path.Combine(target, versions)) == File.ReadAllText(Path.Combine(source, versions))) return;
         foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
             var copy = Path.Combine(target, Path.GetRelativePath(source, file));

@@ -6,15 +6,16 @@ using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Logging;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
+using Art = NovaHearts.Engine.Raylib.SideArt;
 
 namespace NovaHearts.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: a portrait, resizable window that shows the reference screen scaled to fit
-/// with black bars, reads the keyboard and mouse, and toggles borderless fullscreen with F11 or
-/// Alt+Enter. Only one can be open at a time, and only the thread that opened it may use it.
+/// with black bars, reads the keyboard and mouse, and toggles borderless fullscreen with Alt+Enter
+/// (F11 by default, through the game's keys). Only one can be open at a time, and only the thread that opened it may use it.
 /// </summary>
-public sealed class RaylibBackend : IBackend, IWindowControl
+public sealed class RaylibBackend : IBackend, IWindowControl, ISideArtControl
 {
     private static int s_open;
 
@@ -148,11 +149,11 @@ public sealed class RaylibBackend : IBackend, IWindowControl
             if (Rl.IsKeyPressedRepeat(native)) pressed.Add(key);
         }
 
+        // Alt+Enter belongs to the window and the game never sees it; F11 is the game's, which lets the player move it.
         var alt = down.Contains(Key.LeftAlt) || down.Contains(Key.RightAlt);
-        if (pressed.Contains(Key.F11) || (alt && (pressed.Contains(Key.Enter) || pressed.Contains(Key.KeypadEnter))))
+        if (alt && (pressed.Contains(Key.Enter) || pressed.Contains(Key.KeypadEnter)))
         {
-            // The toggle belongs to the window; the game never sees the keys that made it.
-            pressed.RemoveAll(k => k == Key.F11 || (alt && k is Key.Enter or Key.KeypadEnter));
+            pressed.RemoveAll(k => k is Key.Enter or Key.KeypadEnter);
             ToggleFullscreen();
         }
 
@@ -164,6 +165,20 @@ public sealed class RaylibBackend : IBackend, IWindowControl
             if (Rl.IsMouseButtonDown(native)) buttonsDown.Add(button);
             if (Rl.IsMouseButtonPressed(native)) buttonsPressed.Add(button);
             if (Rl.IsMouseButtonReleased(native)) buttonsReleased.Add(button);
+        }
+
+        var padDown = new HashSet<PadButton>();
+        var padPressed = new HashSet<PadButton>();
+        var stick = Vector2.Zero;
+        if (Rl.IsGamepadAvailable(0))
+        {
+            foreach (var (native, pad) in RaylibKeyMap.PadButtons)
+            {
+                if (Rl.IsGamepadButtonDown(0, native)) padDown.Add(pad);
+                if (Rl.IsGamepadButtonPressed(0, native)) padPressed.Add(pad);
+            }
+            // Raylib's stick y grows downwards; the reference screen's grows upwards.
+            stick = new Vector2(Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         }
 
         var text = new StringBuilder();
@@ -183,6 +198,9 @@ public sealed class RaylibBackend : IBackend, IWindowControl
             KeysDown = down,
             KeysPressed = pressed,
             KeysReleased = released,
+            PadButtonsDown = padDown,
+            PadButtonsPressed = padPressed,
+            PadStick = stick,
             Text = text.ToString(),
         };
     }
@@ -196,8 +214,11 @@ public sealed class RaylibBackend : IBackend, IWindowControl
         _guard.Check();
         _pacer.Wait();
         var box = Letterbox;
+        var withArt = SideArt && _renderer.HasFinishedFrame && box.Scale > 0 && Art.HasBars(box);
+        if (withArt) _sideArt.Prepare(_renderer.FinishedFrame);
         Rl.BeginDrawing();
         Rl.ClearBackground(Raylib_cs.Color.Black);
+        if (withArt) _sideArt.Draw(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         if (_renderer.HasFinishedFrame && box.Scale > 0)
         {
             // A render texture is stored bottom-up, hence the negative source height.
@@ -211,6 +232,10 @@ public sealed class RaylibBackend : IBackend, IWindowControl
     }
 
     public bool SaveScreenshot(string path) => _renderer.SaveScreenshot(path);
+
+    private readonly Art _sideArt = new();
+
+    public bool SideArt { get; set; } = true;
 
     /// <summary>Restores the window when it is minimised and asks the window manager to focus it.</summary>
     public void BringToFront()
@@ -293,6 +318,7 @@ public sealed class RaylibBackend : IBackend, IWindowControl
         TrackWindowed();
         _disposed = true;
         Audio.Dispose();
+        _sideArt.Dispose();
         _renderer.Dispose();
         Rl.CloseWindow();
         Volatile.Write(ref s_open, 0);

@@ -25,6 +25,27 @@ internal static class RaylibKeyMap
         (MouseButton.Forward, PointerButton.Forward),
     };
 
+    /// <summary>Raylib names the pad's buttons by side and place; the engine by the usual Xbox-style names.</summary>
+    public static readonly IReadOnlyList<(GamepadButton Native, PadButton Pad)> PadButtons = new[]
+    {
+        (GamepadButton.RightFaceDown, PadButton.A),
+        (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X),
+        (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp),
+        (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft),
+        (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder),
+        (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.LeftTrigger2, PadButton.LeftTrigger),
+        (GamepadButton.RightTrigger2, PadButton.RightTrigger),
+        (GamepadButton.MiddleLeft, PadButton.Select),
+        (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftThumb, PadButton.LeftStick),
+        (GamepadButton.RightThumb, PadButton.RightStick),
+    };
+
     public static Key ToKey(KeyboardKey native) => ByNative.TryGetValue(native, out var key) ? key : Key.None;
 
     private static List<(KeyboardKey, Key)> BuildKeys()

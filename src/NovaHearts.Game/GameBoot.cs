@@ -102,6 +102,9 @@ public static class GameBoot
         (Collections.PansignScene.SceneName, Collections.PansignScene.Build, true),
         (Collections.MemoryScene.SceneName, Collections.MemorySceneLayout.Build, true),
         (DevBacklogScene.SceneName, DevBacklogScene.Build, true),
+        (DevPlayerSettingsScene.KeysSceneName, DevPlayerSettingsScene.BuildKeys, false),
+        (DevPlayerSettingsScene.ReadingSceneName, DevPlayerSettingsScene.BuildReading, false),
+        (DevFeedScene.SceneName, DevFeedScene.Build, true),
     ];
 
     /// <summary>The names a first screen may be asked for by.</summary>

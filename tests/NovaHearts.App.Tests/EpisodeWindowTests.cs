@@ -70,14 +70,21 @@ public sealed class EpisodeWindowTests : IDisposable
     }
 
     // The embedded services serve the packages beside the game, as `./nova play` puts them there.
+    private static readonly object ContentLock = new();
+
     internal static void ProvideContent()
+    {
+        lock (ContentLock) CopyContent();
+    }
+
+    private static void CopyContent()
     {
         var target = Path.Combine(AppContext.BaseDirectory, "content");
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "build", "content", "Android", "VersionData.xml"))) dir = dir.Parent;
         Assert.True(dir is not null, "no built content packages (build/content); ./nova test builds them");
         var source = Path.Combine(dir!.FullName, "build", "content");
-        // A copy from an older build is replaced: its packages would miss the pictures added since.
+        // A copy from an earlier build would serve old packages under the versions the new ones carry.
         var versions = Path.Combine("Android", "VersionData.xml");
         if (File.Exists(Path.Combine(target, versions))
             && File.ReadAllText(Path.Combine(target, versions)) == File.ReadAllText(Path.Combine(source, versions))) return;

@@ -25,6 +25,15 @@ public sealed class InputSnapshot
 
     public IReadOnlySet<Key> KeysReleased { get; init; } = new HashSet<Key>();
 
+    /// <summary>The first gamepad's buttons held down; empty without a pad.</summary>
+    public IReadOnlySet<PadButton> PadButtonsDown { get; init; } = new HashSet<PadButton>();
+
+    /// <summary>The first gamepad's buttons that went down in this frame.</summary>
+    public IReadOnlySet<PadButton> PadButtonsPressed { get; init; } = new HashSet<PadButton>();
+
+    /// <summary>The first gamepad's left stick, each axis from -1 to 1, y up.</summary>
+    public Vector2 PadStick { get; init; }
+
     /// <summary>Text typed in this frame (already composed characters).</summary>
     public string Text { get; init; } = "";
 }

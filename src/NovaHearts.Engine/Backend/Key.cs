@@ -22,3 +22,15 @@ public enum PointerButton
     Back = 3,
     Forward = 4,
 }
+
+/// <summary>
+/// Gamepad buttons by place, as on an Xbox-style pad: <see cref="A"/> is the bottom face button,
+/// <see cref="B"/> the right one, <see cref="X"/> the left one, <see cref="Y"/> the top one.
+/// </summary>
+public enum PadButton
+{
+    A, B, X, Y,
+    DpadUp, DpadDown, DpadLeft, DpadRight,
+    LeftShoulder, RightShoulder, LeftTrigger, RightTrigger,
+    Select, Start, LeftStick, RightStick,
+}

@@ -225,7 +225,7 @@ public sealed class GameRuntime
         Audio.Tick();
         CompleteLoads();
         var input = Backend.PollInput();
-        Input.Set(InputFilter?.Invoke(input) ?? input);
+        Input.Set(InputFilter?.Invoke(input) ?? input, Time.Time);
         Pointer.Route(Input, Time.Time);
         Focus.Route(Input);
         DrainMainThreadQueue();

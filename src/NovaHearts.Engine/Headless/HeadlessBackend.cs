@@ -5,7 +5,7 @@ using NovaHearts.Engine.Backend;
 namespace NovaHearts.Engine.Headless;
 
 /// <summary>A backend without a window: input comes from what a test queues, frames are not paced.</summary>
-public sealed class HeadlessBackend : IBackend, IWindowControl
+public sealed class HeadlessBackend : IBackend, IWindowControl, ISideArtControl
 {
     private readonly Queue<InputSnapshot> _queued = new();
     private Vector2? _pointer;
@@ -41,6 +41,8 @@ public sealed class HeadlessBackend : IBackend, IWindowControl
     {
         if (scale > 0) WindowScale = scale;
     }
+
+    public bool SideArt { get; set; } = true;
 
     public void Dispose() => SilentAudio.Dispose();
 }

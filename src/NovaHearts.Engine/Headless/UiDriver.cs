@@ -149,6 +149,25 @@ public sealed class UiDriver
     /// <summary>The game's back key (Escape).</summary>
     public void PressBackKey() => PressKey(Key.Escape);
 
+    // ---- gamepad -----------------------------------------------------------------------------
+
+    /// <summary>A gamepad button: down in one frame, up in the next.</summary>
+    public void PressPad(PadButton button)
+    {
+        var down = new HashSet<PadButton> { button };
+        Host.Backend.Enqueue(new InputSnapshot { Pointer = _pointer, PadButtonsDown = down, PadButtonsPressed = down });
+        Host.Backend.Enqueue(new InputSnapshot { Pointer = _pointer });
+        Host.Step(2);
+    }
+
+    /// <summary>The left stick pushed to <paramref name="lean"/> (each axis -1 to 1, y up) for a few frames, then let go.</summary>
+    public void PushStick(Vector2 lean, int frames = 3)
+    {
+        for (var i = 0; i < frames; i++) Host.Backend.Enqueue(new InputSnapshot { Pointer = _pointer, PadStick = lean });
+        Host.Backend.Enqueue(new InputSnapshot { Pointer = _pointer });
+        Host.Step(frames + 1);
+    }
+
     /// <summary>Text typed into whatever has the focus, in one frame or one frame per character.</summary>
     public void TypeText(string text, bool perCharacter = false)
     {

@@ -6,7 +6,9 @@ namespace NovaHearts.Engine.Input;
 /// <summary>
 /// Which target hears the keyboard. Tab and Shift+Tab move the focus along the focusable targets
 /// that are not covered by a blocker, in drawing order; Enter and Space go to the focused target
-/// first, then to the default button of the topmost screen or popup.
+/// first, then to the default button of the topmost screen or popup. A gamepad does the same: its
+/// arrows (and stick) reach the focused target as arrow keys and move the focus when it does not use
+/// them, and A answers as Enter.
 /// </summary>
 public sealed class KeyboardFocus
 {
@@ -67,14 +69,39 @@ public sealed class KeyboardFocus
                 used = SafeKey(fallback, key, input);
             if (used && key == Key.Backspace) input.ConsumeBackKey();
         }
+        RoutePad(input);
     }
 
-    /// <summary>The topmost default target in reach, if any; the target that covers the screen may be one itself.</summary>
+    private static readonly (PadButton Pad, Key Arrow, bool Backwards)[] PadArrows =
+    {
+        (PadButton.DpadUp, Key.Up, true), (PadButton.DpadDown, Key.Down, false),
+        (PadButton.DpadLeft, Key.Left, true), (PadButton.DpadRight, Key.Right, false),
+    };
+
+    private void RoutePad(InputState input)
+    {
+        foreach (var (pad, arrow, backwards) in PadArrows)
+        {
+            if (!input.GetPadDown(pad)) continue;
+            if (Focused is { } focused && FromKeyboard && SafeKey(focused, arrow, input)) continue;
+            Move(backwards);
+        }
+        if (!input.GetPadDown(PadButton.A)) return;
+        var used = Focused is { } target && SafeKey(target, Key.Enter, input);
+        if (!used && DefaultTarget() is { } fallback) SafeKey(fallback, Key.Enter, input);
+    }
+
+    /// <summary>
+    /// The topmost default target in reach, if any; the target that covers the screen may be one itself. A
+    /// default button need not be a Tab stop (a touch area that covers the screen is not one).
+    /// </summary>
     public IFocusable? DefaultTarget()
     {
         var start = Math.Max(0, _targets.ScopeStart() - 1);
         for (var i = _targets.Count - 1; i >= start; i--)
-            if (_targets[i] is IFocusable { IsDefault: true } f && PointerTargetList.IsLive(_targets[i]) && f.CanFocus) return f;
+            if (_targets[i] is IFocusable { IsDefault: true } f && PointerTargetList.IsLive(_targets[i])
+                && (f.CanFocus || f is Widgets.UIButton { IsEnabled: true, IsActiveAndEnabled: true }))
+                return f;
         return null;
     }
 

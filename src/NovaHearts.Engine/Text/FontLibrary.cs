@@ -33,6 +33,18 @@ public static class FontLibrary
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
     };
 
+    /// <summary>
+    /// The readable face (OpenDyslexic, from fonts-opendyslexic) for the story's text when the player asks
+    /// for it; without it a plain sans the machine has stands in (DejaVu Sans).
+    /// </summary>
+    public static readonly IReadOnlyList<string> ReadableFiles = new[]
+    {
+        "/usr/share/fonts/opentype/opendyslexic/OpenDyslexic-Regular.otf",
+        "/usr/share/fonts/truetype/opendyslexic/OpenDyslexic-Regular.otf",
+        "/usr/share/fonts/opendyslexic/OpenDyslexic-Regular.otf",
+        "/usr/share/fonts/OTF/OpenDyslexic-Regular.otf",
+    };
+
     // Characters only a face with Traditional Chinese forms has (a Simplified-only face lacks them).
     private const string TraditionalSample = "喬說這們體讓魯";
     private const string LatinSample = "AZaz09";
@@ -43,7 +55,9 @@ public static class FontLibrary
         if (faces is not null) GlyphCoverage.CheckInBackground(faces);
         return faces;
     });
+    private static readonly Lazy<FontFaceSet?> FoundReadable = new(() => FindReadable(new FontSearch()));
     private static readonly ConditionalWeakTable<IRenderer, IFont> Fonts = new();
+    private static readonly ConditionalWeakTable<IRenderer, IFont> ReadableFonts = new();
     private static readonly ConditionalWeakTable<IFont, IFontMetrics> Metrics = new();
 
     /// <summary>The game's faces, found on first use; null when this machine has no usable font file.</summary>
@@ -67,6 +81,49 @@ public static class FontLibrary
             Fonts.AddOrUpdate(renderer, font);
             return font;
         }
+    }
+
+    /// <summary>The readable face first, then the game's faces (Chinese still drawn by Noto); null when it has none of its own.</summary>
+    public static FontFaceSet? ReadableFaces => FoundReadable.Value;
+
+    /// <summary>The font the story's text uses with the readable-font option; the default font where faces cannot be drawn.</summary>
+    public static IFont ReadableFontFor(IRenderer renderer)
+    {
+        lock (ReadableFonts)
+        {
+            if (ReadableFonts.TryGetValue(renderer, out var known)) return known;
+            var font = renderer is IFontFaceLoader loader && ReadableFaces is { } faces
+                ? loader.LoadFaces(faces) ?? FontFor(renderer)
+                : FontFor(renderer);
+            ReadableFonts.AddOrUpdate(renderer, font);
+            return font;
+        }
+    }
+
+    /// <summary>The readable face ahead of the game's own faces; the game's faces alone when no readable face is found.</summary>
+    public static FontFaceSet? FindReadable(FontSearch search)
+    {
+        OpenTypeFace? readable = null;
+        foreach (var path in ReadableFiles)
+            if (File.Exists(path) && OpenIf(path, 0, f => CoversAll(f, LatinSample)) is { } face)
+            {
+                readable = face;
+                break;
+            }
+        if (readable is null && search.FontConfig("OpenDyslexic") is { } match && OpenTypeFace.FamilyNames(match.Path) is { } names
+            && names.Any(n => n.Contains("Dyslexic", StringComparison.OrdinalIgnoreCase)))
+            readable = OpenIf(match.Path, match.Index, f => CoversAll(f, LatinSample));
+        if (readable is null)
+        {
+            Log.Warning("no OpenDyslexic face was found (install fonts-opendyslexic); the readable text uses DejaVu Sans");
+            readable = FindLatin(search, askFontConfig: true);
+        }
+        var game = Faces;
+        if (readable is null) return game;
+        var faces = new List<OpenTypeFace> { readable };
+        if (game is not null) faces.AddRange(game.Faces.Where(f => f.Path != readable.Path));
+        Log.Info($"readable text faces: {string.Join("; then ", faces)}");
+        return new FontFaceSet(faces);
     }
 
     /// <summary>How a font measures: exactly from its faces when it knows them, else through the renderer.</summary>

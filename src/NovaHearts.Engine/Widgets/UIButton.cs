@@ -66,6 +66,12 @@ public class UIButton : Widget, IPointerTarget, IFocusable
     public bool IsDefault { get; set; }
 
     /// <summary>
+    /// False for a button whose keys the screen reads itself (the story's talk area, whose advance key the
+    /// player chooses): Enter, Space and the pad's A pass it by, and the screen presses it with <see cref="KeyPress"/>.
+    /// </summary>
+    public bool TakesKeys { get; set; } = true;
+
+    /// <summary>
     /// Game-clock seconds after the button comes into view during which it takes no press and no key: a
     /// popup that opens under the pointer, or while the story's keys are being pressed, must not be
     /// answered by a press meant for what was there before.
@@ -160,7 +166,14 @@ public class UIButton : Widget, IPointerTarget, IFocusable
 
     public virtual bool OnKey(Key key, InputState input)
     {
-        if (!IsEnabled || key is not (Key.Enter or Key.KeypadEnter or Key.Space)) return false;
+        if (!TakesKeys || key is not (Key.Enter or Key.KeypadEnter or Key.Space)) return false;
+        return KeyPress();
+    }
+
+    /// <summary>Presses the button as its key would: true when the press was its (an unarmed button swallows it).</summary>
+    public bool KeyPress()
+    {
+        if (!IsEnabled) return false;
         // Swallowed rather than passed on, so that it cannot reach a button under the new popup either.
         if (!IsArmed) return true;
         _keyFlash = MathF.Max(Duration, 0.08f);

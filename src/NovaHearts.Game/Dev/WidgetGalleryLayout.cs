@@ -149,18 +149,7 @@ internal static class WidgetGalleryLayout
             var (name, key, on) = names[i];
             var x = 28 + i * 204f;
             style.Caption(card, name + "Label", key, new(x, -198), 22, Ink, Pivots.Left, TextAlign.Left);
-            var node = Node(card, name + "Switch", new(x + 150, -198));
-            style.Sprite(node, "Track", UiAtlas.Pill, Vector2.Zero, new(72, 40), Line);
-            var fill = style.Sprite(node, "Fill", UiAtlas.Pill, Vector2.Zero, new(72, 40), style.Accent, depth: 1);
-            style.OnAccent(c => fill.Color = c);
-            var knobNode = Node(node, "Knob", Vector2.Zero);
-            style.Sprite(knobNode, "KnobShadow", UiAtlas.Circle, new(0, -2), new(34, 34), new Color(40, 30, 80, 40), SpriteType.Simple, depth: 2);
-            style.Sprite(knobNode, "KnobFace", UiAtlas.Circle, Vector2.Zero, new(32, 32), Color.White, SpriteType.Simple, depth: 3);
-            var toggle = node.AddComponent(new UIToggle
-            {
-                Size = new(80, 48), Checkmark = fill, Value = on, FocusRing = style.PillFocus, Duration = 0.15f,
-            });
-            node.AddComponent(new SwitchKnob(toggle, knobNode, 16));
+            style.Switch(card, name + "Switch", new(x + 150, -198), on);
         }
     }
 

@@ -468,16 +468,19 @@ public sealed class BaseScene : BCScene
 
     public void BottomActive(bool isActive, bool isAdOnly) => copyRights?.SetActive(!isAdOnly && isActive);
 
-    /// <summary>Asks the player to visit a social page; without the social popup, a yes/no popup asks the same.</summary>
+    /// <summary>Asks the player to visit a social page with the shell's social prompt.</summary>
     public void SnsPopup(SOCIAL_TYPE type, Action<SOCIAL_TYPE, bool> popupEvent)
     {
-        if (SNSpopup is not null)
+        if (SNSpopup is not Feed.SNSpopup popup)
         {
-            AddLayer(SNSpopup);
+            Log.Warning("the social prompt is missing from the shell; the page is not offered");
             return;
         }
-        PopupManager.Instance.CallPopup(PopupManager.POPUP_TYPE.YES_NO, "Text_SnsTitle", "Text_SnsAsk", true,
-            () => popupEvent(type, true), () => TopBarManager.JoinSocialEventSave(type), true);
+        popup.PopSetting(type, popupEvent);
+        if (popup.parentScene is not null) return;
+        // Over the screen on view, whose back key then closes the prompt first.
+        if (BCSceneManager.Instance.SceneCount() > 0) BCSceneManager.Instance.AddLayerForCurrentScene(popup);
+        else AddLayer(popup);
     }
 
     public void OnFreePopup()

@@ -63,17 +63,17 @@ public static class BaseSceneLayout
         fade.AddComponent(new UIPanel());
         fade.SetActive(false);
         var freeCharge = FreeChargeLayout.Build(root, runtime);
+        var snsPopup = Feed.SNSpopupLayout.Build(root, runtime);
         var share = Feed.TwitterShareLayout.Build(root, runtime);
 
-        var shell = root.AddComponent(new BaseScene
+        root.AddComponent(new BaseScene
         {
             fadeInOut = fade, backWall = backWall, copyRights = copyRights, logoAnim = logoAnim, logoRoot = logoRoot,
             topUI = topUI, topSocial = topSocial, freeCharges = freeCharges, title = title, titleLabel = titleLabel,
-            starBtn = starBtn, freeChargeLayer = freeCharge, twitterShareLayer = share, ShareLayer = share.Node,
+            starBtn = starBtn, freeChargeLayer = freeCharge, SNSpopup = snsPopup, twitterShareLayer = share, ShareLayer = share.Node,
             SetShareChr = share.SetShareChr, SetCoupleShare = share.SetCoupleShare,
         });
         _ = topBar;
-        _ = shell;
         return root;
     }
 

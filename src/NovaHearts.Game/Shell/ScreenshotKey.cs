@@ -3,13 +3,15 @@ using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Logging;
 using NovaHearts.Engine.Text;
+using NovaHearts.Game.Shell.Keys;
 using NovaHearts.Game.Shell.Popups;
 
 namespace NovaHearts.Game.Shell;
 
 /// <summary>
-/// F12 on any screen: the last drawn frame (720 x 1280) is saved as a PNG file in the player's pictures
-/// folder, in "Nova Hearts", and a toast says where.
+/// The screenshot key (F12 unless the player moved it) on any screen: the last drawn frame (720 x 1280)
+/// is saved as a PNG file in the player's pictures folder, in "Nova Hearts", and a toast says where. The
+/// fullscreen key (F11) switches the window here too, beside the window's own Alt+Enter.
 /// </summary>
 public sealed class ScreenshotKey : Behaviour
 {
@@ -22,9 +24,20 @@ public sealed class ScreenshotKey : Behaviour
     public static string DefaultFolder() => PicturesFolder(Environment.GetEnvironmentVariable,
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
+    protected override void Start()
+    {
+        if (Runtime.Backend is ISideArtControl art) art.SideArt = new DesktopSettings(Runtime).SideArt;
+    }
+
     protected override void Update()
     {
-        if (Runtime.Input.GetKeyDown(Key.F12)) Take();
+        var keys = PlayerBindings.Of(Runtime);
+        if (keys.Pressed(PlayerAction.Screenshot, Runtime.Input)) Take();
+        if (keys.Pressed(PlayerAction.Fullscreen, Runtime.Input) && Runtime.Backend is IWindowControl)
+        {
+            var desktop = new DesktopSettings(Runtime);
+            desktop.Fullscreen = !desktop.Fullscreen;
+        }
     }
 
     /// <summary>Saves the frame; returns the file written, or null when it could not be (the toast says why).</summary>

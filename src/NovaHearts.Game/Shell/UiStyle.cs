@@ -460,6 +460,24 @@ public sealed class UiStyle
         return toggles;
     }
 
+    /// <summary>An on/off switch: a pill track, filled with the accent when on, and a white knob that slides to the side it says.</summary>
+    public UIToggle Switch(Node parent, string name, Vector2 at, bool on = false)
+    {
+        var node = Node(parent, name, at);
+        Sprite(node, "Track", UiAtlas.Pill, Vector2.Zero, new(72, 40), Line);
+        var fill = Sprite(node, "Fill", UiAtlas.Pill, Vector2.Zero, new(72, 40), Accent, depth: 1);
+        OnAccent(c => fill.Color = c);
+        var knob = Node(node, "Knob", Vector2.Zero);
+        Sprite(knob, "KnobShadow", UiAtlas.Circle, new(0, -2), new(34, 34), new Color(40, 30, 80, 40), SpriteType.Simple, depth: 2);
+        Sprite(knob, "KnobFace", UiAtlas.Circle, Vector2.Zero, new(32, 32), Color.White, SpriteType.Simple, depth: 3);
+        var toggle = node.AddComponent(new UIToggle
+        {
+            Size = new(80, 48), Checkmark = fill, Value = on, FocusRing = PillFocus, Duration = 0.15f,
+        });
+        node.AddComponent(new SwitchKnob(toggle, knob, 16));
+        return toggle;
+    }
+
     /// <summary>
     /// One row of a list: a white rounded bar with an accent icon, a text on the left (its "Text"
     /// child) and a value on the right (its "Value" child).

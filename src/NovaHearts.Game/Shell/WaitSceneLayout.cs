@@ -106,6 +106,7 @@ public static class WaitSceneLayout
             poster = poster, posterAnim = posterAnim, leftBtns = left, leftBtnsAnim = leftAnim, rightBtns = right,
             wheelAnim = wheelAnim, btnsAnim = btnsAnim, storyAndEndingBtn = [story.Node, ending.Node],
         });
+        scene.snsLayer = Feed.SNSLayout.Build(root, style);
         story.Clicked += scene.OnStory;
         ending.Clicked += scene.OnEnding;
         dateRoom.Clicked += scene.OnDateRoom;

@@ -19,10 +19,21 @@ public partial class EpisodeScene
 {
     // ---- effects ----------------------------------------------------------------------------
 
+    /// <summary>With reduced motion the screen neither shakes nor flashes, and fades last long enough not to flicker.</summary>
+    public bool IsMotionReduced => new DesktopSettings(Runtime).ReducedMotion;
+
+    /// <summary>The fade of covers and background changes; slower with reduced motion.</summary>
+    public float FadeTime => IsMotionReduced ? CALM_FADE_TIME : FADE_TIME;
+
+    public const float CALM_FADE_TIME = 1.2f;
+
     private void StartEffect(StoryData line)
     {
         switch ((FX_TYPE)line.fxType)
         {
+            case FX_TYPE.SHAKE when IsMotionReduced:
+            case FX_TYPE.LIGHT when IsMotionReduced:
+                break;
             case FX_TYPE.SHAKE:
                 if (shake is not null)
                 {
@@ -31,10 +42,10 @@ public partial class EpisodeScene
                 }
                 break;
             case FX_TYPE.FADE_IN:
-                StartRoutine(FadeIn(FADE_TIME));
+                StartRoutine(FadeIn(FadeTime));
                 break;
             case FX_TYPE.FADE_OUT:
-                StartRoutine(FadeOut(FADE_TIME));
+                StartRoutine(FadeOut(FadeTime));
                 break;
             case FX_TYPE.LIGHT:
                 StartRoutine(Flash());
@@ -173,18 +184,19 @@ public partial class EpisodeScene
     private IEnumerator BgChange(ITexture? picture)
     {
         isDirect = true;
+        var fadeTime = FadeTime;
         if (fade is { } cover)
         {
             CoverColor(Color.Black);
             if (!cover.ActiveSelf)
             {
                 cover.SetActive(true);
-                var tween = TweenAlpha.Begin(cover, FADE_TIME, 1f);
+                var tween = TweenAlpha.Begin(cover, fadeTime, 1f);
                 tween.From = 0f;
                 tween.Sample(0);
             }
         }
-        yield return new WaitForSeconds(FADE_TIME + 0.1f);
+        yield return new WaitForSeconds(fadeTime + 0.1f);
         if (picture is null) blackBg?.SetActive(true);
         else
         {
@@ -195,11 +207,11 @@ public partial class EpisodeScene
         if (fade is { } shown)
         {
             if (!shown.ActiveSelf) shown.SetActive(true);
-            var tween = TweenAlpha.Begin(shown, FADE_TIME, 0f);
+            var tween = TweenAlpha.Begin(shown, fadeTime, 0f);
             tween.From = 1f;
             tween.Sample(0);
         }
-        yield return new WaitForSeconds(FADE_TIME + 0.05f);
+        yield return new WaitForSeconds(fadeTime + 0.05f);
         fade?.SetActive(false);
         isDirect = false;
     }

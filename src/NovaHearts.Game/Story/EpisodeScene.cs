@@ -489,7 +489,7 @@ public partial class EpisodeScene : BCScene
 
     /// <summary>Nothing covers the talk box: no popup, choice, check, couple-look offer, illustration or running direction.</summary>
     public bool CanAdvance =>
-        mIsStarted && mDirectCount == 0 && GetLayerCount() == 0 && !IsChoiceOpen
+        mIsStarted && mDirectCount == 0 && GetLayerCount() == 0 && !IsChoiceOpen && LinesTakeTaps
         && eventSelectLayer is not { Node.ActiveInHierarchy: true }
         && specialDateLayer is not { Node.ActiveInHierarchy: true }
         && illustLayer is not { Node.ActiveInHierarchy: true };

@@ -20,6 +20,7 @@ internal static class EpisodeSceneLayout
     public static readonly Vector2 TalkBoxSize = new(688, 290);
     public const float TalkBoxY = -440;
     public const float MentFontSize = 29;
+    public const float MentMinFontSize = 22;
     public const float TalkColHeight = 1180;
 
     /// <summary>Above the choice views (layer 10), under the shell's top bar.</summary>
@@ -89,7 +90,8 @@ internal static class EpisodeSceneLayout
     }
 
     /// <summary>
-    /// Taps anywhere below the top bar move the story on; Enter and Space reach it as the default button.
+    /// Taps anywhere below the top bar move the story on; the player's advance keys press it (it is the
+    /// screen's default button, but reads no key itself, so that a key the player moved away does not advance).
     /// It stops short of the screen's top edge so that it never counts as a cover for the keyboard's reach.
     /// </summary>
     internal static UIButton BuildTalkArea(Node content)
@@ -98,7 +100,8 @@ internal static class EpisodeSceneLayout
         talkCol.AddComponent(new UIPanel { Depth = 10 });
         return talkCol.AddComponent(new UIButton
         {
-            Size = new(Screen.X, TalkColHeight), IsDefault = true, FocusRing = null, PressedScale = 1f, HoverScale = 1f,
+            Size = new(Screen.X, TalkColHeight), IsDefault = true, TakesKeys = false, Focusable = false, FocusRing = null,
+            PressedScale = 1f, HoverScale = 1f,
         });
     }
 
@@ -116,7 +119,7 @@ internal static class EpisodeSceneLayout
         var box = UiStyle.Node(content, "TalkBox", new(0, TalkBoxY));
         box.AddComponent(new UIPanel { Depth = 20 });
         style.Sprite(box, "Shadow", UiAtlas.Shadow, new(0, -6), TalkBoxSize + new Vector2(44, 44), UiStyle.ShadowTint, depth: 0);
-        style.Sprite(box, "Back", UiAtlas.Panel, Vector2.Zero, TalkBoxSize, UiStyle.CardWhite, depth: 1);
+        var back = style.Sprite(box, "Back", UiAtlas.Panel, Vector2.Zero, TalkBoxSize, UiStyle.CardWhite, depth: 1);
         style.Sprite(box, "Edge", UiAtlas.Square, new(0, TalkBoxSize.Y / 2 - 26), new(TalkBoxSize.X - 48, 2), UiStyle.Line,
             depth: 2, type: SpriteType.Simple);
 
@@ -131,11 +134,12 @@ internal static class EpisodeSceneLayout
             Pivots.TopLeft, TextAlign.Left);
         ment.Size = new(TalkBoxSize.X - 72, TalkBoxSize.Y - 84);
         ment.Overflow = LabelOverflow.Shrink;
-        ment.MinFontSize = 22;
+        ment.MinFontSize = MentMinFontSize;
         ment.LineSpacing = 9;
         ment.VerticalAlignment = VerticalAlign.Top;
         scene.mentLabel = ment;
         scene.typewriter = ment.Node.AddComponent(new Typewriter());
+        box.AddComponent(new ReadingStyle { texts = [new(ment, MentFontSize, MentMinFontSize)], boxBack = back });
 
         var next = UiStyle.Text(box, "NextMark", "▼", new(TalkBoxSize.X / 2 - 40, -TalkBoxSize.Y / 2 + 30), 22, style.Accent);
         next.Node.AddComponent(new Animation(new AnimationClip("Next_Bob", 1.2f, WrapMode.Loop)
@@ -147,7 +151,7 @@ internal static class EpisodeSceneLayout
     }
 
     /// <summary>The backlog and auto buttons in the talk box's lower edge, and the auto and skip marks over its top edge.</summary>
-    private static void BuildPlayerBar(UiStyle style, Node box, EpisodeScene scene, EpisodePlayerControls player)
+    internal static void BuildPlayerBar(UiStyle style, Node box, EpisodeScene scene, EpisodePlayerControls player)
     {
         var bar = UiStyle.Node(box, "PlayerBar", new(0, -TalkBoxSize.Y / 2 + 30));
         var log = style.Button(bar, "BacklogBtn", new(120, 0), PlayerButtonSize, "Text_BacklogButton", UiStyle.ButtonKind.Quiet, fontSize: 18);

@@ -154,6 +154,12 @@ public class PrologueScene : EpisodeScene
 
     public override void BackPressed()
     {
+        // With the talk box hidden, the back key only brings it back, like any other input.
+        if (IsBoxHidden)
+        {
+            HideBox(false);
+            return;
+        }
         if (TopLayer is { } top)
         {
             if (top.backKeyEnable) top.EndLayer();
@@ -481,9 +487,9 @@ public class PrologueScene : EpisodeScene
 
     // ---- chapter helpers --------------------------------------------------------------------
 
-    private IEnumerator CoverIn() => FadeIn(FADE_TIME, moveOn: false);
+    private IEnumerator CoverIn() => FadeIn(FadeTime, moveOn: false);
 
-    private IEnumerator CoverOut() => FadeOut(FADE_TIME);
+    private IEnumerator CoverOut() => FadeOut(FadeTime);
 
     /// <summary>Checks at the end of each frame until a pass arrives, then clears it.</summary>
     private IEnumerator WaitPass()
@@ -604,6 +610,8 @@ public class PrologueScene : EpisodeScene
     // ---- what the tests and the desktop controls ask ------------------------------------------
 
     public bool IsTalkEnabled => talkBtn is { IsEnabled: true };
+
+    protected override bool LinesTakeTaps => IsTalkEnabled;
 
     public bool IsPassEnabled => passBtn is { IsEnabled: true };
 }

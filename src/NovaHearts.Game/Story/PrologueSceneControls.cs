@@ -1,12 +1,14 @@
 using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Game.Shell;
+using NovaHearts.Game.Shell.Keys;
 
 namespace NovaHearts.Game.Story;
 
 /// <summary>
-/// The prologue's desktop controls: Space and Enter tap whichever touch area is on (the lines first, then
-/// a pass), and the right mouse button goes back like the back key, which asks whether to skip.
+/// The prologue's desktop controls: the advance keys tap whichever touch area is on (the lines first, then
+/// a pass). The back key (right click among them) asks whether to skip, through the scene manager; the
+/// story player's other keys (backlog, auto, skip, hiding the box) are the episode's <see cref="EpisodePlayerControls"/>.
 /// </summary>
 public class PrologueSceneControls : Behaviour
 {
@@ -15,14 +17,10 @@ public class PrologueSceneControls : Behaviour
     protected override void Update()
     {
         if (scene is not { IsAlive: true } prologue || !IsCurrent(prologue)) return;
-        var input = Runtime.Input;
-        if (input.GetButtonDown(PointerButton.Right) && BCSceneManager.Instance.IsIdle)
-        {
-            prologue.BackPressed();
-            return;
-        }
-        if (prologue.GetLayerCount() > 0) return;
-        if (!input.GetKeyDown(Key.Space) && !input.GetKeyDown(Key.Enter) && !input.GetKeyDown(Key.KeypadEnter)) return;
+        if (prologue.GetLayerCount() > 0 || prologue.IsBoxHidden || prologue.IsBacklogOpen) return;
+        if (!PlayerBindings.Of(Runtime).Pressed(PlayerAction.Advance, Runtime.Input)) return;
+        // Another button holding the focus (after Tab) takes the key itself.
+        if (Runtime.Focus.Focused is not null) return;
         if (prologue.IsTalkEnabled) prologue.OnTalkTap();
         else if (prologue.IsPassEnabled) prologue.OnPassTap();
     }

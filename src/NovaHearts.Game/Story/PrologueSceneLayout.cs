@@ -82,6 +82,8 @@ internal static class PrologueSceneLayout
         scene.shake = root.AddComponent(new CameraShake { camTransform = content });
         scene.shake.Enabled = false;
         root.AddComponent(new PrologueSceneControls { scene = scene });
+        var player = root.AddComponent(new EpisodePlayerControls { scene = scene });
+        scene.talkTap = talk;
 
         BuildHeroineMinicut(root, style, scene);
         BuildGirlsTalk(root, style, scene);
@@ -93,6 +95,11 @@ internal static class PrologueSceneLayout
         scene.mobileMessageManager = MobileMessageLayout.Build(runtime, root);
         scene.minicutLayer = CutPopupLayout.Minicut(runtime, root);
         scene.itemMinicutLayer = CutPopupLayout.ItemMinicut(runtime, root);
+        scene.backlogLayer = BacklogLayout.Build(runtime, root);
+        var box = content.Find("TalkBox")!;
+        EpisodeSceneLayout.BuildPlayerBar(style, box, scene, player);
+        scene.boxNodes = new[] { box };
+        scene.chatPanel = scene.mobileMessageManager.Node.GetComponent<UIPanel>();
         EpisodeSceneLayout.BuildCover(style, root, scene);
         return root;
     }

@@ -1,3 +1,4 @@
+using NovaHearts.Engine.Text;
 using System.Numerics;
 using NovaHearts.Engine.Widgets;
 using NovaHearts.Game.Data;
@@ -191,7 +192,8 @@ public class BaseSceneTests
 
         bar.OnSocialEvent(SOCIAL_TYPE.YOUTUBE);
         game.Host.Step(2);
-        game.Ui.Tap("YesButton");
+        Assert.Equal(Localization.Get("Text_337"), game.Ui.ReadText("SNSpopup/Card/Message"));
+        game.Ui.Tap("SNSpopup/Card/GoButton");
         game.Host.Step();
         Assert.Single(game.Host.Urls.Opened);
         Assert.Equal(0, game.User.userStar);
@@ -207,8 +209,11 @@ public class BaseSceneTests
         Assert.Equal(60, game.User.userStar);
     }
 
-    [Fact]
-    public void DecliningTheSocialPopupRecordsTheVisitWithoutReward()
+    [Theory]
+    [InlineData(SOCIAL_TYPE.INSTAGRAM, SaveKeyStrings.INSTAGRAM_KEY, "Text_336", false)]
+    [InlineData(SOCIAL_TYPE.TUMBLR, SaveKeyStrings.TUMBLR_FOLLOW_KEY, "Text_335", true)]
+    [InlineData(SOCIAL_TYPE.TWITTER_FOLLOW, SaveKeyStrings.TWITTER_FOLLOW_KEY, "Text_SnsAsk", false)]
+    public void ClosingTheSocialPromptWithoutGoingStillRecordsItsDoneFlag(SOCIAL_TYPE type, string flag, string prompt, bool backKey)
     {
         using var game = new BaseSceneGame();
         game.Settle();
@@ -216,12 +221,15 @@ public class BaseSceneTests
         game.Host.Step();
         var socialEvents = 0;
         EventManager.Instance.OnSocialEvent += () => socialEvents++;
-        game.Shell.topUI!.Node.GetComponent<TopBarManager>()!.OnSocialEvent(SOCIAL_TYPE.INSTAGRAM);
+        game.Shell.SnsPopup(type, (_, _) => throw new InvalidOperationException("closing must not go"));
         game.Host.Step(2);
-        game.Ui.Tap("NoButton");
+        Assert.Equal(Localization.Get(prompt), game.Ui.ReadText("SNSpopup/Card/Message"));
+        if (backKey) game.Ui.PressBackKey();
+        else game.Ui.Tap("SNSpopup/Card/CloseButton");
         game.Host.StepSeconds(1);
+        Assert.Null(game.Ui.TryFind("SNSpopup"));
         Assert.Empty(game.Host.Urls.Opened);
-        Assert.True(Prefs.LoadBool(SaveKeyStrings.INSTAGRAM_KEY));
+        Assert.True(Prefs.LoadBool(flag));
         Assert.Equal(1, socialEvents);
         Assert.Equal(0, game.User.userStar);
     }

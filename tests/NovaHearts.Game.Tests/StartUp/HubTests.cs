@@ -38,7 +38,6 @@ public sealed class HubTests
     [Theory]
     [InlineData("WheelHolder/Wheel/Btns/DateRoomButton")]
     [InlineData("WheelHolder/Wheel/Btns/PandoraButton")]
-    [InlineData("LeftHolder/LeftBtns/SNSButton")]
     [InlineData("LeftHolder/LeftBtns/FavoriteButton")]
     [InlineData("PosterHolder/Poster/PosterButton")]
     [InlineData("RightBtns/DrawButton")]

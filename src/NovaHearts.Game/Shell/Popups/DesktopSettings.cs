@@ -16,6 +16,22 @@ public sealed class DesktopSettings
     public const string TextSpeedKey = "settings.textSpeed";
     public const string LanguageKey = "settings.language";
     public const string SkipUnreadKey = "settings.skipUnread";
+    public const string TextSizeKey = "settings.textSize";
+    public const string ReadableFontKey = "settings.readableFont";
+    public const string BoxOpacityKey = "settings.boxOpacity";
+    public const string ReducedMotionKey = "settings.reducedMotion";
+    public const string SideArtKey = "settings.sideArt";
+
+    /// <summary>The story's text sizes, as multiples of the talk box's and backlog's own size.</summary>
+    public static readonly float[] TextSizes = { 1f, 1.2f, 1.4f };
+    public static readonly string[] TextSizeKeys = { "Text_SizeNormal", "Text_SizeLarge", "Text_SizeLargest" };
+
+    /// <summary>How opaque the talk box may be made; the text on it stays fully opaque.</summary>
+    public static readonly float[] BoxOpacities = { 0.4f, 0.55f, 0.7f, 0.85f, 1f };
+    public const int DefaultBoxOpacity = 4;
+
+    /// <summary>Bumped by every change, so that screens showing the story's text can follow at once.</summary>
+    public static int Version { get; private set; }
 
     /// <summary>Window sizes offered, as multiples of half the reference screen (360 x 640).</summary>
     public static readonly float[] WindowScales = { 1f, 1.25f, 1.5f, 1.75f, 2f };
@@ -76,6 +92,53 @@ public sealed class DesktopSettings
         set => SetInt(SkipUnreadKey, value ? 1 : 0);
     }
 
+    /// <summary>Index into <see cref="TextSizes"/>.</summary>
+    public int TextSize
+    {
+        get => Math.Clamp(GetInt(TextSizeKey, 0), 0, TextSizes.Length - 1);
+        set => SetInt(TextSizeKey, Math.Clamp(value, 0, TextSizes.Length - 1));
+    }
+
+    public float TextScale => TextSizes[TextSize];
+
+    /// <summary>The story's text in a face made for readers with dyslexia (Chinese still in Noto).</summary>
+    public bool ReadableFont
+    {
+        get => GetInt(ReadableFontKey, 0) != 0;
+        set => SetInt(ReadableFontKey, value ? 1 : 0);
+    }
+
+    /// <summary>Index into <see cref="BoxOpacities"/>.</summary>
+    public int BoxOpacity
+    {
+        get
+        {
+            var value = GetInt(BoxOpacityKey, DefaultBoxOpacity);
+            return value >= 0 && value < BoxOpacities.Length ? value : DefaultBoxOpacity;
+        }
+        set => SetInt(BoxOpacityKey, Math.Clamp(value, 0, BoxOpacities.Length - 1));
+    }
+
+    public float BoxAlpha => BoxOpacities[BoxOpacity];
+
+    /// <summary>No shaking, no flashes, and fades slow enough not to flicker.</summary>
+    public bool ReducedMotion
+    {
+        get => GetInt(ReducedMotionKey, 0) != 0;
+        set => SetInt(ReducedMotionKey, value ? 1 : 0);
+    }
+
+    /// <summary>In a window wider than the game, the bars beside it show the background, blurred, instead of black.</summary>
+    public bool SideArt
+    {
+        get => GetInt(SideArtKey, 1) != 0;
+        set
+        {
+            SetInt(SideArtKey, value ? 1 : 0);
+            if (Window is ISideArtControl art) art.SideArt = value;
+        }
+    }
+
     /// <summary>"EN" or "TW" once the player chose one here; null follows the system language.</summary>
     public string? Language
     {
@@ -116,6 +179,7 @@ public sealed class DesktopSettings
 
     private void Write(string key, Action<IKeyValueStore> write, string text)
     {
+        Version++;
         if (Store is { } s)
         {
             write(s);

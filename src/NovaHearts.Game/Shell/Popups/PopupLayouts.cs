@@ -208,7 +208,10 @@ internal static class PopupLayouts
         Localized(desk, "SkipUnreadTitle", "Text_SkipUnread", new(-290, -112), 24, SubInk, Pivots.Left, TextAlign.Left);
         var (skipUnread, skipKnob) = Switch("SkipUnreadToggle", -112);
 
-        var close = style.Button(node, "SettingClose", new(0, -556), new(300, 72), "Text_Close");
+        // The player's keys and the reading settings open over the settings, from beside the close button.
+        var keys = style.Button(node, "KeysButton", new(-222, -556), new(206, 72), "Text_KeysButton", ButtonKind.Secondary, fontSize: 24);
+        var reading = style.Button(node, "ReadingButton", new(0, -556), new(206, 72), "Text_ReadingButton", ButtonKind.Secondary, fontSize: 24);
+        var close = style.Button(node, "SettingClose", new(222, -556), new(206, 72), "Text_Close");
         close.IsDefault = false;
 
         var layer = node.AddComponent(new SettingLayer
@@ -234,6 +237,8 @@ internal static class PopupLayouts
         privacy.Clicked += layer.OnUserInfoProcessing;
         guide.Clicked += layer.OnGuide;
         close.Clicked += layer.OnClose;
+        keys.Clicked += layer.OnKeys;
+        reading.Clicked += layer.OnReading;
         coupon.Clicked += layer.OnPromotionCode;
         toggle.Changed += layer.OnFullscreenChange;
         skipUnread.Changed += layer.OnSkipUnreadChange;

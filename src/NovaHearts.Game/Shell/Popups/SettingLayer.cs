@@ -190,6 +190,18 @@ public sealed class SettingLayer : BCLayer
         PopupSound.Play(Runtime, "button");
     }
 
+    /// <summary>The player's keys, over the settings.</summary>
+    public void OnKeys() => OpenOver(Keys.KeysLayout.For(Runtime));
+
+    /// <summary>Text size, readable face, box opacity, reduced motion and the text speed preview, over the settings.</summary>
+    public void OnReading() => OpenOver(Reading.ReadingLayout.For(Runtime));
+
+    private void OpenOver(BCLayer layer)
+    {
+        PopupSound.Play(Runtime, "button");
+        if (parentScene is { } scene && !scene.IsActiveLayer(layer)) scene.AddLayer(layer);
+    }
+
     public void OnClose()
     {
         EndLayer();

@@ -34,7 +34,10 @@ public class BacklogLayer : BCLayer
     private float? _dragFrom;
     private bool _openedThisFrame;
 
-    public int PageSize => rows.Length;
+    private int _pageSize;
+
+    /// <summary>Rows on a page: fewer and taller at the larger text sizes.</summary>
+    public int PageSize => _pageSize > 0 ? Math.Min(_pageSize, rows.Length) : rows.Length;
     public int MaxTop => Math.Max(0, (_backlog?.Entries.Count ?? 0) - PageSize);
     public bool IsOpen => Node.ActiveSelf;
 
@@ -42,6 +45,8 @@ public class BacklogLayer : BCLayer
     {
         if (IsOpen) return;
         _backlog = StoryBacklog.Of(Runtime);
+        _pageSize = BacklogLayout.RowsPerPage[new Shell.Popups.DesktopSettings(Runtime).TextSize];
+        BacklogLayout.Arrange(rows, _pageSize);
         top = MaxTop;
         _dragFrom = null;
         _openedThisFrame = true;
@@ -84,8 +89,10 @@ public class BacklogLayer : BCLayer
         var wheel = input.WheelDelta.Y;
         if (wheel > 0) Scroll(-1);
         else if (wheel < 0) Scroll(1);
-        else if (input.GetKeyDown(Key.Up)) Scroll(-1);
-        else if (input.GetKeyDown(Key.Down)) Scroll(1);
+        else if (input.GetKeyDown(Key.Up) || input.GetPadDown(PadButton.DpadUp)) Scroll(-1);
+        else if (input.GetKeyDown(Key.Down) || input.GetPadDown(PadButton.DpadDown)) Scroll(1);
+        else if (input.GetPadDown(PadButton.LeftShoulder)) Scroll(-PageSize);
+        else if (input.GetPadDown(PadButton.RightShoulder)) Scroll(top >= MaxTop ? 1 : Math.Min(PageSize, MaxTop - top));
         else if (input.GetKeyDown(Key.PageUp)) Scroll(-PageSize);
         else if (input.GetKeyDown(Key.PageDown)) Scroll(top >= MaxTop ? 1 : Math.Min(PageSize, MaxTop - top));
         else if (input.GetKeyDown(Key.Home)) { top = 0; Refresh(); }
@@ -120,7 +127,7 @@ public class BacklogLayer : BCLayer
         for (var i = 0; i < rows.Length; i++)
         {
             var index = top + i;
-            rows[i].Show(index < entries.Count ? entries[index] : null);
+            rows[i].Show(i < PageSize && index < entries.Count ? entries[index] : null);
         }
         emptyLabel?.Node.SetActive(entries.Count == 0);
         if (positionLabel is not null)

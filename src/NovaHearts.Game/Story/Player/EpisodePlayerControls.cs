@@ -2,13 +2,15 @@ using NovaHearts.Engine.Backend;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Input;
 using NovaHearts.Game.Shell;
+using NovaHearts.Game.Shell.Keys;
 using NovaHearts.Game.Shell.Popups;
 
 namespace NovaHearts.Game.Story;
 
 /// <summary>
-/// The story player's keys in the episode: the backlog (wheel up, Page Up, L), auto-advance (A), skip
-/// (Ctrl held, Tab to toggle), hiding the talk box (H, middle click; any input brings it back).
+/// The story player's keys in the episode and the prologue, as the player set them: the backlog (wheel up,
+/// Page Up, L, the pad's Y), auto-advance (A, X), skip (Ctrl or RT held, Tab or RB to toggle), hiding the
+/// talk box (H, middle click, LB; any input brings it back).
 /// </summary>
 public class EpisodePlayerControls : Behaviour
 {
@@ -66,7 +68,7 @@ public class EpisodePlayerControls : Behaviour
         if (episode.IsBoxHidden)
         {
             _wasHidden = true;
-            if (AnyInput(input))
+            if (input.AnyPressed)
             {
                 input.ConsumeBackKey();
                 episode.HideBox(false);
@@ -84,23 +86,25 @@ public class EpisodePlayerControls : Behaviour
 
         if (episode.IsBacklogOpen) return;
 
+        var keys = PlayerBindings.Of(Runtime);
         var free = episode.GetLayerCount() == 0 && BCSceneManager.Instance.IsIdle;
-        if (free && (input.WheelDelta.Y > 0 || input.GetKeyDown(Key.PageUp) || input.GetKeyDown(Key.L)))
+        if (free && (input.WheelDelta.Y > 0 || keys.Pressed(PlayerAction.Backlog, input)))
         {
             SetAuto(false);
             SetSkip(false);
             episode.OpenBacklog();
             return;
         }
-        if (free && (input.GetKeyDown(Key.H) || input.GetButtonDown(PointerButton.Middle)))
+        // The prologue's box comes and goes with its chapters: it hides only while its lines play.
+        if (free && keys.Pressed(PlayerAction.HideBox, input) && (episode is not PrologueScene prologue || prologue.IsTalkEnabled))
         {
             episode.HideBox(true);
             return;
         }
-        if (input.GetKeyDown(Key.A)) ToggleAuto();
-        if (input.GetKeyDown(Key.Tab)) SetSkip(!IsSkipToggled);
+        if (keys.Pressed(PlayerAction.Auto, input)) ToggleAuto();
+        if (keys.Pressed(PlayerAction.SkipToggle, input)) SetSkip(!IsSkipToggled);
 
-        Skip(episode, input.Control || IsSkipToggled);
+        Skip(episode, keys.Held(PlayerAction.SkipHold, input) || IsSkipToggled);
         if (!IsSkipping) Auto(episode);
         ShowIndicators();
     }
@@ -147,12 +151,6 @@ public class EpisodePlayerControls : Behaviour
     {
         autoIndicator?.SetActive(IsAuto);
         skipIndicator?.SetActive(IsSkipToggled || IsSkipping);
-    }
-
-    private static bool AnyInput(InputState input)
-    {
-        var snapshot = input.Snapshot;
-        return snapshot.KeysPressed.Count > 0 || snapshot.ButtonsPressed.Count > 0 || input.WheelDelta != System.Numerics.Vector2.Zero;
     }
 
     private static bool IsCurrent(EpisodeScene episode)

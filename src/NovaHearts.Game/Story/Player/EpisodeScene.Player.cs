@@ -37,16 +37,29 @@ public partial class EpisodeScene
     {
         if (IsBoxHidden == hidden) return;
         IsBoxHidden = hidden;
+        if (hidden) _lineShownWhenHidden = typewriter is not { IsActive: true };
         foreach (var node in boxNodes) node.SetActive(!hidden);
+        // The typewriter starts again when its box comes back; a line already shown in full stays so.
+        if (!hidden && _lineShownWhenHidden) typewriter?.Finish();
         if (chatPanel is not null) chatPanel.Alpha = hidden ? 0f : 1f;
-        if (talkTap is not null && hidden) talkTap.IsEnabled = false;
+        if (talkTap is not null && hidden)
+        {
+            _talkTapWasEnabled = talkTap.IsEnabled;
+            talkTap.IsEnabled = false;
+        }
     }
 
-    /// <summary>Lets the talk area take taps again, a frame after the box came back.</summary>
+    private bool _talkTapWasEnabled = true;
+    private bool _lineShownWhenHidden;
+
+    /// <summary>Lets the talk area take taps again, a frame after the box came back, if it took them before.</summary>
     public void EnableTalkTap()
     {
-        if (talkTap is not null && !IsBoxHidden) talkTap.IsEnabled = true;
+        if (talkTap is not null && !IsBoxHidden && _talkTapWasEnabled) talkTap.IsEnabled = true;
     }
+
+    /// <summary>Whether the lines take a tap now; the prologue holds them off while a chapter plays its pictures.</summary>
+    protected virtual bool LinesTakeTaps => true;
 
     /// <summary>The next line exists: skipping never passes the last line of the scene.</summary>
     public bool HasNextLine => episodeManager?.GetLineData(episodeManager.lineIndex + 1) is not null;

@@ -7,7 +7,7 @@ using NovaHearts.Game.Shell;
 
 namespace NovaHearts.Game.Story;
 
-/// <summary>A full-screen illustration over the story; a tap, Enter or Space closes it and moves the story on.</summary>
+/// <summary>A full-screen illustration over the story; a tap or an advance key (Enter, Space, the pad's A unless the player moved them) closes it and moves the story on.</summary>
 public class IllustLayer : Behaviour
 {
     public const string ILLUST_PACKAGE = "Illust";
@@ -37,7 +37,14 @@ public class IllustLayer : Behaviour
         CloudManager.Instance.DataSave();
     }
 
-    /// <summary>A tap anywhere, Enter or Space: the view closes and the story moves on.</summary>
+    /// <summary>The player's advance keys press the close area while it is the screen's default button and nothing else holds the focus.</summary>
+    protected override void Update()
+    {
+        if (closeCol is null || !Shell.Keys.PlayerBindings.Of(Runtime).Pressed(Shell.Keys.PlayerAction.Advance, Runtime.Input)) return;
+        if (Runtime.Focus.Focused is null && ReferenceEquals(Runtime.Focus.DefaultTarget(), closeCol)) closeCol.KeyPress();
+    }
+
+    /// <summary>A tap anywhere or an advance key: the view closes and the story moves on.</summary>
     public void OnBack()
     {
         Node.SetActive(false);

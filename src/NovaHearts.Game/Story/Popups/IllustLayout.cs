@@ -20,10 +20,10 @@ internal static class IllustLayout
         var illust = UiStyle.Node(root, "Illust", Vector2.Zero).AddComponent(new UI2DSprite { Size = UiStyle.Screen });
         var close = UiStyle.Node(root, "CloseCol", Vector2.Zero).AddComponent(new UIButton
         {
-            // Enter and Space close it like a tap, once it has been seen for a moment: the key that opened it
-            // must not close it in the same breath.
-            Size = UiStyle.Screen, IsDefault = true, FocusRing = null, PressedScale = 1f, HoverScale = 1f,
-            ArmDelay = UiStyle.ConfirmDelay,
+            // The player's advance keys close it like a tap, once it has been seen for a moment: the key that
+            // opened it must not close it in the same breath.
+            Size = UiStyle.Screen, IsDefault = true, TakesKeys = false, Focusable = false, FocusRing = null, PressedScale = 1f,
+            HoverScale = 1f, ArmDelay = UiStyle.ConfirmDelay,
         });
         // The picture fills the screen; the talk box's "next" mark says that a tap goes on.
         var next = style.Sprite(root, "NextMark", UiAtlas.Circle, new(300, -590), new(60, 60), UiStyle.CardWhite, depth: 2,

@@ -2,7 +2,7 @@ using System.Numerics;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Widgets;
 
-namespace NovaHearts.Game.Dev;
+namespace NovaHearts.Game.Shell;
 
 /// <summary>Slides a switch's knob to the side its toggle's value says.</summary>
 internal sealed class SwitchKnob(UIToggle toggle, Node knob, float travel) : Behaviour

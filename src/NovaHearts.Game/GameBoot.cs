@@ -98,6 +98,7 @@ public static class GameBoot
         (TitleScene.SceneName, TitleSceneLayout.Build, true),
         (WaitScene.SceneName, WaitSceneLayout.Build, true),
         (Characters.ManSelectScene.SceneName, Characters.ManSelectSceneLayout.Build, true),
+        (Characters.DateRoomScene.SceneName, Characters.DateRoomSceneLayout.Build, true),
         (Story.PrologueScene.SceneName, Story.PrologueScene.Build, true),
         (Collections.PansignScene.SceneName, Collections.PansignScene.Build, true),
         (Collections.MemoryScene.SceneName, Collections.MemorySceneLayout.Build, true),

@@ -144,6 +144,9 @@ def write_portraits():
         out.append((f"Thumbnail/10_c_{c}.svg", framed(96, 96, bg, fig_draw(c, 1), x, ty, z, f"round portrait {c}", round_=True)))
         x, ty, z = place(c, 160, 160, 0.5, 0.42)
         out.append((f"Thumbnail/07_sns_c_{c}.svg", framed(160, 160, bg, fig_draw(c, 1), x, ty, z, f"feed portrait {c}")))
+    # The feed names Kesto's photo by the sixth slot after the heroine and the five heroes.
+    x, ty, z = place(11, 160, 160, 0.5, 0.42)
+    out.append(("Thumbnail/07_sns_c_6.svg", framed(160, 160, light_of(KEY[11], 0.62), fig_draw(11, 2), x, ty, z, "feed portrait 11")))
     return out
 
 

@@ -643,7 +643,9 @@ def _pk40(s, fig):
     d = smooth([(CX - 60, 330, 1), (CX + 60, 330, 1), (CX + 70, 450), (CX + 96, 690), (CX, 700), (CX - 96, 690), (CX - 70, 450)])
     s.part(d, "#fbfbf8", shade=[right_side(CX + 40)])
     s.line(smooth(wavy([(CX - 96, 690), (CX + 96, 690)], 5, 16), closed=False), "#e8e4e0", 4)
-    tie_bow(s, CX, shoulder_y(fig, 30) + 10, "#fbfbf8", 12, 0)
+    # Fenn's rose at the collar and along the apron's bib: the pair to Kesto's rose buttonhole.
+    s.line(f"M{CX - 56} 344H{CX + 56}", "#d87890", 5)
+    tie_bow(s, CX, shoulder_y(fig, 30) + 10, "#d87890", 12, 0)
 
 
 def _pk50(s, fig):

@@ -17,6 +17,9 @@ public class AcrylicInfo : Behaviour
     public int chr;
     public UI2DSprite? picture;
 
+    /// <summary>The stand picture last asked for ("" for none); null until the stand was given a look.</summary>
+    public string? pictureName;
+
     /// <summary>The stand picture of characters 0 to 5; the empty name for anyone else.</summary>
     public static string StandName(int chr) => chr is >= 0 and <= 5 ? STAND_STEM + chr : "";
 
@@ -25,7 +28,12 @@ public class AcrylicInfo : Behaviour
         picture ??= GetComponent<UI2DSprite>() ?? Node.AddComponent(new UI2DSprite());
     }
 
-    protected override void Start() => OnChangeAcrylic(chr, 0);
+    // A screen that gives the stand its look in its own start runs first; the plain stand is only the
+    // look of a stand that was given none.
+    protected override void Start()
+    {
+        if (pictureName is null) OnChangeAcrylic(chr, 0);
+    }
 
     /// <summary>Variant 0 is the plain stand; variant n is the stand's name followed by "_n".</summary>
     public void OnChangeAcrylic(int chr, int num)
@@ -39,6 +47,7 @@ public class AcrylicInfo : Behaviour
     public void ChangeAcrylic(string imgName)
     {
         picture ??= GetComponent<UI2DSprite>() ?? Node.AddComponent(new UI2DSprite());
+        pictureName = imgName;
         var bundle = AssetBundleManager.Instance.getAssetBundle(BundleDownload.FullAddress(PACKAGE));
         var texture = imgName.Length == 0 ? null : bundle?.LoadTexture(imgName, Runtime.Backend.Renderer);
         if (texture is null && imgName.Length > 0) Log.Warning($"AcrylicInfo: no stand picture [{imgName}]");

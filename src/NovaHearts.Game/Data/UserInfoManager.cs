@@ -492,6 +492,10 @@ public class UserInfoManager : Singleton<UserInfoManager>
 
     public IReadOnlyCollection<string> PossessMessages => mPossessMessage;
 
+    /// <summary>Whether the feed set <paramref name="dataName"/> was received, on any date.</summary>
+    public bool HasSNSSet(string dataName) =>
+        mPossessMessage.Any(entry => entry.Length > dataName.Length && entry[dataName.Length] == '#' && entry.StartsWith(dataName, StringComparison.Ordinal));
+
     /// <summary>
     /// Rebuilds the feed from the stored entries, each with its stored date; entries stored last come first.
     /// The stored entries are left as they are, even one whose set file is missing from this build.

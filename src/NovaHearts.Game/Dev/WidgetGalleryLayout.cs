@@ -92,6 +92,7 @@ internal static class WidgetGalleryLayout
         style.Caption(opaque, "Caption", "G_Opaque", Vector2.Zero, 20, Ink);
         style.Badge(card, "NewBadge", new(470, -122), "NEW", Live, 72);
         style.PriceTag(card, "PriceTag", new(470, -180), 2000);
+        style.Lock(card, "Lock", new(560, -96), 30, SubInk);
         style.CloseButton(card, "CloseButton", new(596, -150));
         var sparkle = style.Sparkle(card, "Sparkle", new(596, -96), 0.6f);
         sparkle.GetComponent<ParticleItem>()!.maxCount = 8;

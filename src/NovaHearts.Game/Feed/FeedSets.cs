@@ -4,15 +4,17 @@ using NovaHearts.Game.Story;
 
 namespace NovaHearts.Game.Feed;
 
-/// <summary>The feed sets the game can hand out: the draw's keepsakes and sets name them, and the endings give Kesto's albums.</summary>
+/// <summary>The feed sets the game can hand out: the draw's keepsakes and sets name them, the route days from the side-story
+/// notice on give Kesto's café posts, and the endings give his albums.</summary>
 public static class FeedSets
 {
-    /// <summary>Every set name the tables of <paramref name="language"/> and the endings name, once each, in table order.</summary>
+    /// <summary>Every set name the tables of <paramref name="language"/>, the route days and the endings name, once each, in table order.</summary>
     public static IReadOnlyList<string> Named(string language)
     {
         var names = new List<string>();
         foreach (var item in XmlParser.Read<DrawItem>(TablePaths.Table(TablePaths.DRAW_ITEM, language))) Add(names, item.reward);
         foreach (var set in XmlParser.Read<DrawSet>(TablePaths.Table(TablePaths.DRAW_SET, language))) Add(names, set.reward);
+        foreach (var set in EpisodeManager.CafeFeedSets) Add(names, set);
         Add(names, UserInfoManager.TEASER_ALBUM_FEED);
         Add(names, UserInfoManager.FULL_ALBUM_FEED);
         return names;

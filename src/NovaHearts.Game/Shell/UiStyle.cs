@@ -541,6 +541,19 @@ public sealed class UiStyle
         return node;
     }
 
+    /// <summary>
+    /// A padlock of the kit's shapes (a ring for the shackle over a rounded body), in <paramref name="color"/>;
+    /// <paramref name="size"/> is the body's width.
+    /// </summary>
+    public Node Lock(Node parent, string name, Vector2 at, float size, Color color, int depth = 6)
+    {
+        var node = Node(parent, name, at);
+        Sprite(node, "Shackle", UiAtlas.Ring, new(0, size * 0.42f), new(size * 0.72f, size * 0.82f), color, SpriteType.Simple, depth);
+        Sprite(node, "Body", UiAtlas.Panel, new(0, -size * 0.12f), new(size, size * 0.8f), color, depth: depth + 1);
+        Sprite(node, "Hole", UiAtlas.Circle, new(0, -size * 0.1f), new(size * 0.2f, size * 0.2f), Mix(color, Ink, 0.45f), SpriteType.Simple, depth + 2);
+        return node;
+    }
+
     /// <summary>A one-line text field on a grey rounded frame that lights up in the accent while typing.</summary>
     public UIInput TextField(Node parent, string name, Vector2 at, Vector2 size, int limit, float fontSize = 28, string? placeholderKey = null)
     {

@@ -242,6 +242,8 @@ public class WaitScene : BCScene
         mIsAnimationPlay = true;
         EventManager.Instance.RaiseOnBtnColliderEnabled(false);
         wheelAnim?.Play(StartupClips.WHEEL_ANIM);
+        // The poster hid the wheel's buttons while it was up.
+        btnsAnim?.Node.SetActive(true);
         btnsAnim?.Play(StartupClips.BTNS_ANIM);
         while (wheelAnim is not null && wheelAnim.IsPlaying(StartupClips.WHEEL_ANIM)
                && (wheelAnim[StartupClips.WHEEL_ANIM]?.NormalizedTime ?? 1) < 0.8f)

@@ -106,6 +106,9 @@ public static class WaitSceneLayout
             poster = poster, posterAnim = posterAnim, leftBtns = left, leftBtnsAnim = leftAnim, rightBtns = right,
             wheelAnim = wheelAnim, btnsAnim = btnsAnim, storyAndEndingBtn = [story.Node, ending.Node],
         });
+        var heroShop = Characters.HeroShopLayout.Build(runtime, root);
+        scene.heroShopLayer = heroShop;
+        scene.posterLayer = Collections.PosterLayout.Build(runtime, root, heroShop);
         scene.snsLayer = Feed.SNSLayout.Build(root, style);
         story.Clicked += scene.OnStory;
         ending.Clicked += scene.OnEnding;

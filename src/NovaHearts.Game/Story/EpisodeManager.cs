@@ -68,6 +68,12 @@ public class EpisodeManager : Behaviour
     private static readonly int[] FavoriteDays = { 6, 13 };
     private static readonly int[] MidAdDays = { 2, 4, 6, 8, 10, 12, 14 };
 
+    /// <summary>
+    /// Kesto's feed posts from the café, in order: from the side-story notice on, each day of any route brings the
+    /// next one the player has not received yet (the endings bring the two album sets).
+    /// </summary>
+    public static readonly IReadOnlyList<string> CafeFeedSets = Array.AsReadOnly(new[] { "11_01", "11_02", "11_03", "11_04" });
+
     public List<StoryFlowData> mStoryFlowList = new();
     public List<StoryData> mStoryList = new();
     public CHARACTERS mCharacterType;
@@ -276,6 +282,7 @@ public class EpisodeManager : Behaviour
         var user = UserInfoManager.Instance;
         StatsInfoManager.Instance.SendStats(string.Format(CultureInfo.InvariantCulture, "{0}_{1}", chr, mDay));
         RaiseDayFlags(chr, d);
+        GiveCafeFeed(chr, d);
 
         if (d + 1 > LAST_DAY)
         {
@@ -307,12 +314,21 @@ public class EpisodeManager : Behaviour
         if (Array.IndexOf(DrawDays, d) >= 0) DrawManager.Instance.isDrawing = true;
         if (Array.IndexOf(FavoriteDays, d) >= 0) Prefs.Save(SaveKeyStrings.FAVORITE_OPEN_KEY, true);
         if (Array.IndexOf(MidAdDays, d) >= 0) Prefs.Save(SaveKeyStrings.MID_AD_KEY, true);
-        var spinOffDay = chr == (int)CHARACTERS.ODVIN ? 11 : 10;
-        if (d == spinOffDay)
+        if (d == SpinOffDay(chr))
         {
             Prefs.Save(Strings.SPIN_OFF_CHECK_KEY, true);
             Prefs.Save(Strings.SPIN_OFF_CHARACTER_KEY, chr);
         }
+    }
+
+    /// <summary>The day whose end brings the side-story notice: day 11 on Odvin's route, day 10 on the others.</summary>
+    public static int SpinOffDay(int chr) => chr == (int)CHARACTERS.ODVIN ? 11 : 10;
+
+    private static void GiveCafeFeed(int chr, int d)
+    {
+        if (d < SpinOffDay(chr) || d >= LAST_DAY) return;
+        var user = UserInfoManager.Instance;
+        if (CafeFeedSets.FirstOrDefault(set => !user.HasSNSSet(set)) is { } next) user.InsertSNSMessageData(next, null);
     }
 
     private void OkPopup(string title, string text, Action onOk)

@@ -107,9 +107,17 @@ public partial class EpisodeScene
                     undressed.EquipItem(605);
                     if (MarksStoryDirection) undressed.isDirect = true;
                 }
+                // Kesto's café theme day: his butler tailcoat, the package of his couple set, whatever he wears.
+                else if (_chrNum == CHARACTERS.KESTO && Doll(_chrNum) is { } host
+                         && ItemManager.Instance.GetSetItem(ItemManager.Instance.GetCoupleItemNum((int)CHARACTERS.KESTO).Hero) is { package: > 0 } butler)
+                {
+                    host.EquipItem(butler.package);
+                    host.isPackage = true;
+                    if (MarksStoryDirection) host.isDirect = true;
+                }
                 break;
             case CHARACTER_DIRECT_TYPE.to:
-                if (_chrNum == CHARACTERS.RUSEL && Doll(_chrNum) is { } dressed)
+                if (_chrNum is CHARACTERS.RUSEL or CHARACTERS.KESTO && Doll(_chrNum) is { } dressed)
                 {
                     dressed.CurrentItemEquip();
                     if (MarksStoryDirection) dressed.isDirect = false;

@@ -279,6 +279,10 @@ public static class ContentRules
             CheckFeed(t, what, d.reward, required: d.setType > (int)DrawSetType.PHOTO_CARD, Fail);
         }
 
+        // Feed sets the game hands out by itself: Kesto's café posts on the route days, the endings' two albums.
+        foreach (var set in Game.Story.EpisodeManager.CafeFeedSets.Append(UserInfoManager.TEASER_ALBUM_FEED).Append(UserInfoManager.FULL_ALBUM_FEED))
+            CheckFeed(t, "the game's own feed", set, required: true, Fail);
+
         // Missions: the counters the game raises are 1 to 7.
         var missionNums = t.Missions.Select(m => m.missionNum).ToList();
         if (!missionNums.SequenceEqual(Enumerable.Range(1, 7))) Fail($"Mission: numbers are [{string.Join(",", missionNums)}], not 1 to 7");

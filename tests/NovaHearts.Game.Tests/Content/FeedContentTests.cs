@@ -9,9 +9,6 @@ public class FeedContentTests
 {
     private static readonly string Root = TablePaths.Root ?? throw new InvalidOperationException("no assets folder with Xml/ above the test output");
 
-    // Kesto's sets are written with his side story; until then the endings that give them find nothing, as a new install would.
-    private static bool IsKestos(string set) => set.StartsWith("11_", StringComparison.Ordinal);
-
     [Fact]
     public void EverySetTheTablesNameIsShippedInBothLanguagesWithTheSameMessages()
     {
@@ -24,7 +21,7 @@ public class FeedContentTests
             var (en, tw) = (FeedSets.Exists(set, LanguageFolder.EN), FeedSets.Exists(set, LanguageFolder.TW));
             if (!en || !tw)
             {
-                if (!(IsKestos(set) && !en && !tw)) problems.Add($"{set}: EN {(en ? "shipped" : "missing")}, TW {(tw ? "shipped" : "missing")}");
+                problems.Add($"{set}: EN {(en ? "shipped" : "missing")}, TW {(tw ? "shipped" : "missing")}");
                 continue;
             }
             var a = XmlParser.Read<SNSData>(FeedSets.Path(set, LanguageFolder.EN));
@@ -59,9 +56,9 @@ public class FeedContentTests
     }
 
     [Fact]
-    public void TheFeedsFrameTabsAndTheBandsPhotosAreDrawn()
+    public void TheFeedsFrameTabsAndEverySendersPhotoAreDrawn()
     {
-        var wanted = new[] { SNSLayout.FRAME_PICTURE }.Concat(SNSLayout.TabIcons).Concat(Enumerable.Range(0, 6).Select(SNSMessage.PhotoOf));
+        var wanted = new[] { SNSLayout.FRAME_PICTURE }.Concat(SNSLayout.TabIcons).Concat(Enumerable.Range(0, 6).Append(SNSMessage.FAVORITE_CHR).Select(SNSMessage.PhotoOf));
         Assert.All(wanted, name => Assert.True(IsDrawn(name), $"{name} is not drawn"));
     }
 

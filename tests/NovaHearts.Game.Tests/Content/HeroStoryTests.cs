@@ -12,6 +12,9 @@ public class HeroStoryTests
     /// <summary>The heroes whose routes are written.</summary>
     public static TheoryData<int> Heroes => new() { 1, 2, 3, 4, 5 };
 
+    /// <summary>Every character with a story folder: the heroes, and Kesto, whose side stories have no route of their own.</summary>
+    public static TheoryData<int> Storytellers => new() { 1, 2, 3, 4, 5, (int)Game.Characters.CHARACTERS.KESTO };
+
     private sealed record Script(string File, List<StoryData> Lines);
 
     private sealed record Route(List<StoryFlowData> Flow, List<Script> Scripts, List<Profile> Profiles, List<string> Problems);
@@ -39,7 +42,8 @@ public class HeroStoryTests
         // Every script of the flow, plus the side stories the goods and hero items open, which sit in the same folder.
         var folder = Path.Combine(root, TablePaths.StoryFolder(hero, language));
         var sideStories = Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + TablePaths.EXTENSION).Select(Path.GetFileNameWithoutExtension) : [];
-        var scripts = flow.Where(f => f.fileName.Length > 0).Select(f => f.fileName).Concat(sideStories.OfType<string>()).Distinct()
+        var fromFlow = hero <= 5 ? flow.Where(f => f.fileName.Length > 0).Select(f => f.fileName) : [];
+        var scripts = fromFlow.Concat(sideStories.OfType<string>()).Distinct()
             .Select(file => new Script(file, Read<StoryData>(TablePaths.StoryFolder(hero, language) + file, problems)))
             .ToList();
         var profiles = Read<Profile>(TablePaths.Table(TablePaths.PROFILE, language), problems);
@@ -47,7 +51,7 @@ public class HeroStoryTests
     }
 
     [Theory]
-    [MemberData(nameof(Heroes))]
+    [MemberData(nameof(Storytellers))]
     public void FlowAndEveryScriptLoadWithoutAWarning(int hero)
     {
         var (en, tw) = Shipped(hero);
@@ -95,7 +99,7 @@ public class HeroStoryTests
     }
 
     [Theory]
-    [MemberData(nameof(Heroes))]
+    [MemberData(nameof(Storytellers))]
     public void BothLanguagesPlayTheSameLinesAndEveryLineIsWellFormed(int hero)
     {
         var (en, tw) = Shipped(hero);
@@ -156,7 +160,7 @@ public class HeroStoryTests
     }
 
     [Theory]
-    [MemberData(nameof(Heroes))]
+    [MemberData(nameof(Storytellers))]
     public void EveryPictureSoundAndFigureAScriptNamesExists(int hero)
     {
         var art = Path.Combine(TablePaths.Root!, "Art");
@@ -202,7 +206,7 @@ public class HeroStoryTests
     }
 
     [Theory]
-    [MemberData(nameof(Heroes))]
+    [MemberData(nameof(Storytellers))]
     public void HisFeedSetsSayTheSameInBothLanguages(int hero)
     {
         var root = TablePaths.Root!;
@@ -222,9 +226,60 @@ public class HeroStoryTests
                 if (e.content.Length is 0 or > 160 || t.content.Length is 0 or > 60) problems.Add($"{set} message {i}: empty or longer than a message");
                 if (t.content.IndexOfAny(new[] { ',', '!', '?', ':' }) >= 0) problems.Add($"{set} message {i}: half-width punctuation in TW");
                 if (e.insertImg.Length == 0) problems.Add($"{set} message {i}: no picture given (\"-1\" for none)");
+                if ((e.storyName.Length == 0, e.musicName.Length == 0) != (t.storyName.Length == 0, t.musicName.Length == 0))
+                    problems.Add($"{set} message {i}: a story or album title in one language only");
             }
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>
+    /// Kesto's side story is read through the feed: every set the game hands out for him exists, a story message
+    /// opens a script of his folder, an album message a cut-scene of his in the cut table, a picture is one the
+    /// feed can find, and every script of his folder is opened by exactly one message.
+    /// </summary>
+    [Fact]
+    public void KestosFeedOpensEachOfHisCafeStoriesOnceAndNamesOnlyWhatExists()
+    {
+        const int kesto = (int)Game.Characters.CHARACTERS.KESTO;
+        var root = TablePaths.Root!;
+        var art = Path.Combine(root, "Art");
+        var problems = new List<string>();
+        var cuts = Read<CutInfo>(TablePaths.Table(TablePaths.CUT_INFO, LanguageFolder.EN), problems).ToDictionary(c => c.cutName);
+        var sets = EpisodeManager.CafeFeedSets.Concat(new[] { UserInfoManager.TEASER_ALBUM_FEED, UserInfoManager.FULL_ALBUM_FEED }).ToList();
+        var opened = new List<string>();
+        foreach (var language in new[] { LanguageFolder.EN, LanguageFolder.TW })
+            foreach (var set in sets)
+            {
+                var messages = Read<Feed.SNSData>(TablePaths.Table(UserInfoManager.SNS_FOLDER + set, language), problems);
+                for (var i = 0; i < messages.Count; i++)
+                {
+                    var (m, at) = (messages[i], $"{language} {set} message {i}");
+                    if (m.chrNum != kesto) problems.Add($"{at}: sent by {m.chrNum}, not Kesto");
+                    if (m.type == 1)
+                    {
+                        if (!cuts.TryGetValue(m.fileName, out var cut) || cut.chr != kesto) problems.Add($"{at}: album picture [{m.fileName}] is not a cut of Kesto's");
+                        if (m.musicName.Length == 0 || m.musicFile.Length == 0) problems.Add($"{at}: an album message without its title or track");
+                    }
+                    else if (m.storyName.Length > 0)
+                    {
+                        if (!File.Exists(Path.Combine(root, TablePaths.StoryFolder(kesto, language) + m.fileName + TablePaths.EXTENSION)))
+                            problems.Add($"{at}: story [{m.fileName}] is not in his folder");
+                        if (language == LanguageFolder.EN) opened.Add(m.fileName);
+                    }
+                    else if (m.fileName.Length > 0 && !cuts.ContainsKey(m.fileName)) problems.Add($"{at}: [{m.fileName}] opens nothing");
+                    if (m.insertImg != "-1" && !File.Exists(Path.Combine(art, "Thumbnail", m.insertImg + ".svg")) && !File.Exists(Path.Combine(art, "Item", m.insertImg + ".svg")))
+                        problems.Add($"{at}: picture [{m.insertImg}] is neither a thumbnail nor an item picture");
+                }
+                var albums = messages.Count(m => m.type == 1);
+                var albumSet = set == UserInfoManager.TEASER_ALBUM_FEED || set == UserInfoManager.FULL_ALBUM_FEED;
+                if (albumSet ? albums != 1 : albums != 0) problems.Add($"{language} {set}: {albums} album messages");
+                if (!albumSet && !messages.Any(m => m.storyName.Length > 0)) problems.Add($"{language} {set}: carries no café story");
+            }
+        var folder = Path.Combine(root, "Xml", LanguageFolder.EN, "Story", "Fenn");
+        var scripts = Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + TablePaths.EXTENSION).Select(Path.GetFileNameWithoutExtension).OfType<string>() : [];
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.Equal(scripts.Order(StringComparer.Ordinal), opened.Order(StringComparer.Ordinal));
     }
 
     /// <summary>Name box text → character number: narration, the heroine's placeholder, or a profile's first or full name.</summary>

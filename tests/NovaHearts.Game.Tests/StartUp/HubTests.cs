@@ -36,10 +36,8 @@ public sealed class HubTests
     private static void AlertGone(StartUpGame game) => Assert.True(game.Pump(() => !game.AlertShown, 5));
 
     [Theory]
-    [InlineData("WheelHolder/Wheel/Btns/DateRoomButton")]
     [InlineData("WheelHolder/Wheel/Btns/PandoraButton")]
     [InlineData("LeftHolder/LeftBtns/FavoriteButton")]
-    [InlineData("PosterHolder/Poster/PosterButton")]
     [InlineData("RightBtns/DrawButton")]
     public void A_room_not_in_this_build_says_it_is_coming_soon_and_the_hub_stays(string button)
     {
@@ -48,6 +46,21 @@ public sealed class HubTests
         game.TapWhenReady("WaitScene/" + button);
         Assert.True(Alerted(game, Localization.Get(ComingSoon.TEXT)), button);
         Assert.Equal("WaitScene", game.Stack);
+    }
+
+    [Fact]
+    public void The_date_room_and_the_poster_open_from_the_hub()
+    {
+        using var store = new PrefsTestStore();
+        using var game = Hub(store);
+        game.TapWhenReady("WaitScene/PosterHolder/Poster/PosterButton");
+        var poster = WaitScene.Instance!.posterLayer!;
+        Assert.True(game.Pump(() => game.LayerOpen(poster) && !poster.isChange), "the poster did not open");
+        game.Ui.PressBackKey();
+        Assert.True(game.Pump(() => !game.LayerOpen(poster) && WaitScene.Instance is { mIsAnimationPlay: false, leftBtns.ActiveSelf: true }));
+        game.TapWhenReady("WaitScene/WheelHolder/Wheel/Btns/DateRoomButton");
+        Assert.True(game.Reach(Strings.DATE_ROOM_SCENE));
+        Assert.Equal("DateRoomScene WaitScene", game.Stack);
     }
 
     [Fact]

@@ -67,6 +67,17 @@ public sealed class EndingSelectSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_stands_keep_the_looks_the_scene_gives_them()
+    {
+        Open();
+        var scene = _game.Manager.CurrentScene().scene!.GetComponent<EndingSelectScene>()!;
+        _game.Ui.Step(3);
+
+        Assert.Equal(["08_acrylic_stand_c_0", "08_acrylic_stand_c_1"], scene.friendAcrylics.Select(a => a.pictureName));
+        Assert.Equal(["08_acrylic_stand_c_0_1", "08_acrylic_stand_c_1_2"], scene.coupleAcrylics.Select(a => a.pictureName));
+    }
+
+    [Fact]
     public void Declining_changes_nothing_and_confirming_plays_the_friend_ending()
     {
         Open();

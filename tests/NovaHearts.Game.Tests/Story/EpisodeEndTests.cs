@@ -51,6 +51,45 @@ public sealed class EpisodeEndTests : IDisposable
         Assert.Equal(2, _game.CloudSaves);
     }
 
+    /// <summary>Days as "hero:day" played in turn, and Kesto's café posts the feed holds after them.</summary>
+    [Theory]
+    [InlineData("1:9", "")]
+    [InlineData("1:10", "11_01")]
+    [InlineData("1:10 1:11 1:12 1:13 1:14 1:15", "11_01 11_02 11_03 11_04")]
+    [InlineData("5:10", "")]
+    [InlineData("5:11 5:12", "11_01 11_02")]
+    [InlineData("1:10 1:11 5:11", "11_01 11_02 11_03")]
+    public void From_the_side_story_notice_on_each_day_of_any_route_brings_Kestos_next_cafe_post(string days, string expected)
+    {
+        _game.Walk(Strings.TITLE_SCENE, Strings.WAIT_SCENE);
+        foreach (var played in days.Split(' '))
+        {
+            var (hero, day) = (int.Parse(played.Split(':')[0]), int.Parse(played.Split(':')[1]));
+            _game.Walk(Strings.EPISODE_SCENE);
+            _game.Play((CHARACTERS)hero, $"{day}#2#2").EpisodeEnd();
+            _game.Settle();
+        }
+
+        Assert.Equal(expected, string.Join(" ", _game.User.PossessMessages.Select(entry => entry.Split('#')[0])));
+        Assert.Equal(expected.Length == 0 ? 0 : expected.Split(' ').Length, _game.User.GetSNSMessageListCount);
+        Assert.DoesNotContain(_game.Errors, e => e.Contains("SNS", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_replayed_day_or_a_story_opened_from_the_feed_brings_no_cafe_post()
+    {
+        _game.Walk(Strings.TITLE_SCENE, Strings.WAIT_SCENE, Strings.EPISODE_SCENE);
+        _game.Play(CHARACTERS.JORIN, "10#2#2", isReplay: true).EpisodeEnd();
+        _game.Settle();
+        _game.Walk(Strings.EPISODE_SCENE);
+        var story = _game.NewEpisode();
+        story.Init(CHARACTERS.JORIN, "common_2");
+        story.EpisodeEnd();
+        _game.Settle();
+
+        Assert.Empty(_game.User.PossessMessages);
+    }
+
     [Fact]
     public void The_statistics_event_names_the_hero_and_the_day_and_is_sent_once_however_often_the_end_is_reached()
     {

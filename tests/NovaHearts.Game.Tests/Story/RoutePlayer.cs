@@ -88,18 +88,14 @@ public sealed class RoutePlayer : IDisposable
     public int Charm => CharacterManager.Instance.GetProfile((int)CHARACTERS.HEROINE)!.point;
 
     /// <summary>
-    /// Every warning and error logged since the game started, but for two that are not the story's: the
-    /// start-up's version check (the service is not part of this run, the packages are in the cache
-    /// already, so its address refuses), and the teaser album's feed set that the first ending gives,
-    /// which waits for the feed's message sets to be written.
+    /// Every warning and error logged since the game started, but for the start-up's version check, which is
+    /// not the story's (the service is not part of this run, the packages are in the cache already, so its
+    /// address refuses).
     /// </summary>
     public IEnumerable<string> Problems => _game.Log.Entries
         .Where(e => e.Level != LogLevel.Info
-            && !(e.Level == LogLevel.Warning && e.Message.StartsWith($"XmlParser: download from [{Strings.GetVersionDataPath()}] failed: ", StringComparison.Ordinal))
-            && !(e.Level == LogLevel.Error && e.Message == $"XmlParserXml: Error encountered: Could not find the table [{TeaserAlbum}]"))
+            && !(e.Level == LogLevel.Warning && e.Message.StartsWith($"XmlParser: download from [{Strings.GetVersionDataPath()}] failed: ", StringComparison.Ordinal)))
         .Select(e => $"{e.Level}: {e.Message}");
-
-    private string TeaserAlbum => TablePaths.Table(UserInfoManager.SNS_FOLDER + UserInfoManager.TEASER_ALBUM_FEED, Language);
 
     /// <summary>What the player met on the day just played, in order: "choice:reward", "paid:bought", "check:passed", "date:worn".</summary>
     public List<string> Choices { get; } = new();
@@ -167,13 +163,40 @@ public sealed class RoutePlayer : IDisposable
     }
 
     /// <summary>A side story (a secret card's, a goods item's) opened over the hub, played to its end and back at the hub.</summary>
-    public void PlaySideStory(string fileName)
+    /// <param name="teller">Whose story folder holds the file: the route's hero when not given.</param>
+    public void PlaySideStory(string fileName, CHARACTERS? teller = null)
     {
         Assert.Equal("WaitScene", Stack);
         // The game's boot hands the figures the opened packages' pictures; this harness boots the scenes only.
         CharacterManager.Instance.Sprites ??= new BundleCharacterSprites(_game.Runtime);
         BCSceneManager.Instance.Action(BCSceneManager.ACTION.ACTION_PUSHFORADD, EpisodeScene.SceneName,
-            EpisodeSceneData.File((CHARACTERS)Hero, fileName));
+            EpisodeSceneData.File(teller ?? (CHARACTERS)Hero, fileName));
+        Assert.True(_game.Host.StepUntil(() => Stack.StartsWith(EpisodeScene.SceneName, StringComparison.Ordinal) && _game.Manager.IsIdle, 10, Stride), Stack);
+        PlayCurrentEpisode();
+    }
+
+    /// <summary>
+    /// Opens the hub's poster on the hero, owns the hero item of the slot, opens its secret card and
+    /// plays the story it opens to its end; the hub comes back with the poster still up.
+    /// </summary>
+    public void PlaySecretFromPoster(int slot)
+    {
+        Assert.Equal("WaitScene", Stack);
+        CharacterManager.Instance.Sprites ??= new BundleCharacterSprites(_game.Runtime);
+        Assert.True(_game.Host.StepUntil(() => WaitScene.Instance is { mIsAnimationPlay: false }, 10, Stride));
+        var hub = WaitScene.Instance!;
+        if (!hub.IsActiveLayer(hub.posterLayer!))
+        {
+            // The poster's button, as the hub's entrance leaves it.
+            hub.OnPoster();
+            Assert.True(_game.Host.StepUntil(() => !hub.posterLayer!.isChange, 10, Stride));
+            _game.Host.Step(10, Stride);
+            TapOn($"WaitScene/PosterLayer/Tabs/Hero{Hero}");
+        }
+        var (first, second) = ItemManager.Instance.GetManItem(Hero);
+        User.PossessItem(slot == 0 ? first : second);
+        EventManager.Instance.RaiseOnShopBtnUpdate();
+        TapOn($"WaitScene/PosterLayer/Cards/SecretCard{slot + 1}/Offset");
         Assert.True(_game.Host.StepUntil(() => Stack.StartsWith(EpisodeScene.SceneName, StringComparison.Ordinal) && _game.Manager.IsIdle, 10, Stride), Stack);
         PlayCurrentEpisode();
     }

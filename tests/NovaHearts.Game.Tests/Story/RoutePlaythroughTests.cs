@@ -73,6 +73,9 @@ public sealed class RoutePlaythroughTests
         Assert.False(Prefs.LoadBool(SaveKeyStrings.WATCHING_ENDING));
         // The couple look's date and the couple ending have their pictures; the checks fail on a heroine with no charm.
         Assert.Equal(couple ? new[] { $"illust_{hero}_13", $"illust_{hero}_16" } : [], player.Illustrations);
+        // Kesto's café posts came one a day from the side-story notice on; the first ending brought his teaser album.
+        Assert.Equal(NovaHearts.Game.Story.EpisodeManager.CafeFeedSets.Append(UserInfoManager.TEASER_ALBUM_FEED),
+            player.User.PossessMessages.Select(entry => entry.Split('#')[0]).Where(set => set.StartsWith("11_", StringComparison.Ordinal)));
         Assert.Empty(player.Problems);
     }
 

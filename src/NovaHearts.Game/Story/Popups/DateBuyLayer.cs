@@ -62,6 +62,8 @@ public class DateBuyLayer : BCLayer
 
     public void OnBuy()
     {
+        // A second press of the same frame finds the popup already closed and buys nothing.
+        if (!Node.ActiveSelf) return;
         if (mCoupleLook[HEROINE_SET] is not { } heroineSet || mCoupleLook[HERO_SET] is not { } heroSet)
         {
             EndLayer();

@@ -327,11 +327,17 @@ public sealed class RoutePlayer : IDisposable
         Assert.True(_game.Host.StepUntil(() => date.dateBuyLayer is { Node.ActiveInHierarchy: true }, 3), "the couple-set offer did not open");
         Ui.StepSeconds(0.5);
         TapOn(Episode + "DateBuyLayer/Card/BuyBtn");
-        // The couple look's share card comes up over the story; a player closes it and reads on.
+        CloseShareCard();
+    }
+
+    /// <summary>A new look's share card comes up over the screen; a player closes it (once any alert has gone) and goes on.</summary>
+    public void CloseShareCard()
+    {
         const string closeShare = "BaseScene/TwitterShareLayer/Card/CloseButton";
-        Assert.True(_game.Host.StepUntil(() => Ui.TryFind(closeShare) is not null, 3), "the couple look's share card did not open");
-        // The purchase's own alert goes first.
+        Assert.True(_game.Host.StepUntil(() => Ui.TryFind(closeShare) is not null, 3), "the new look's share card did not open");
         Assert.True(_game.Host.StepUntil(() => Game.Shell.Popups.PopupManager.Instance.alertLayer.parentScene is null, 5), "the alert stayed");
+        // Drawn once, so that a tap meets it.
+        _game.Host.Step();
         TapOn(closeShare);
     }
 

@@ -101,6 +101,7 @@ public static class GameBoot
         (Characters.DateRoomScene.SceneName, Characters.DateRoomSceneLayout.Build, true),
         (Story.PrologueScene.SceneName, Story.PrologueScene.Build, true),
         (Collections.PansignScene.SceneName, Collections.PansignScene.Build, true),
+        (Collections.PandoraScene.SceneName, Collections.PandoraScene.Build, true),
         (Collections.MemoryScene.SceneName, Collections.MemorySceneLayout.Build, true),
         (DevBacklogScene.SceneName, DevBacklogScene.Build, true),
         (DevPlayerSettingsScene.KeysSceneName, DevPlayerSettingsScene.BuildKeys, false),

@@ -46,7 +46,7 @@ public sealed class PrologueWindowTests : IDisposable
 
     // The embedded services serve the packages beside the game, as `./nova play` puts them there; a copy
     // older than the built packages is replaced.
-    private static void ProvideContent()
+    internal static void ProvideContent()
     {
         var target = Path.Combine(AppContext.BaseDirectory, "content");
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

@@ -351,6 +351,7 @@ public class WaitScene : BCScene
         }
         if (posterLayer.IsChanging || mIsAnimationPlay || IsShopBusy?.Invoke() == true) return;
         posterLayer.IsChanging = true;
+        (attractiveGraph as Collections.AttractiveGraph)?.GraphInit();
         AddLayer(posterLayer);
         StartRoutine(PosterCheck(posterLayer));
     }

@@ -20,6 +20,8 @@ public static class WaitSceneLayout
     public static readonly Vector2 LeftBtnsAt = new(-262, 330);
     public static readonly Vector2 WheelAt = new(0, -470);
     public static readonly Vector2 SideButton = new(176, 70);
+    /// <summary>The heroine's attractiveness gauge, under the left column, which brings it in and out.</summary>
+    public static readonly Vector2 AttractiveAt = new(8, -384);
     public static readonly Vector2 HeroineAt = new(-60, -138);
     public const float HeroineZoom = 0.8f;
 
@@ -68,6 +70,7 @@ public static class WaitSceneLayout
         missions.Node.AddComponent(new MissionAlarm { sprite = badge });
         var favorite = style.Button(left, "FavoriteButton", new(0, -180), SideButton, "Text_HubFavorite", UiStyle.ButtonKind.Secondary, fontSize: 24);
         var album = style.Button(left, "AlbumButton", new(0, -270), SideButton, "Text_HubAlbum", UiStyle.ButtonKind.Secondary, fontSize: 24);
+        var attractive = Collections.AttractiveGraphLayout.Build(left, style, AttractiveAt);
         var leftAnim = left.AddComponent(new Animation(StartupClips.SlideFrom(StartupClips.LEFT_BTN_ANIM, new Vector3(-200, 0, 0), 0.5f))
             { PlayAutomatically = false });
 
@@ -105,6 +108,7 @@ public static class WaitSceneLayout
             background = background, heroineObj = heroine, heroineAnim = heroineAnim, dayLabel = dayLabel, heartAnim = heartAnim,
             poster = poster, posterAnim = posterAnim, leftBtns = left, leftBtnsAnim = leftAnim, rightBtns = right,
             wheelAnim = wheelAnim, btnsAnim = btnsAnim, storyAndEndingBtn = [story.Node, ending.Node],
+            attractiveGraph = attractive, favoriteLayer = Collections.FavoriteLayout.Build(root, style),
         });
         var heroShop = Characters.HeroShopLayout.Build(runtime, root);
         scene.heroShopLayer = heroShop;

@@ -33,9 +33,13 @@ public partial class EpisodeScene
             mIsSelect = true;
             mIsChoice = true;
             for (var i = 0; i < _select.num; i++) episodeManager.GetNextStoryData();
-            var point = ParseInt(_select.reward);
-            CharacterManager.Instance.AddPoint((int)mEpisodeChracter, point);
-            FavoritePointDirect(_select.Node, point);
+            // A story played from a file (a side story) can be replayed at will: its choices give the route no points.
+            if (episodeManager.mDay.Length > 0)
+            {
+                var point = ParseInt(_select.reward);
+                CharacterManager.Instance.AddPoint((int)mEpisodeChracter, point);
+                FavoritePointDirect(_select.Node, point);
+            }
             CloseChoice();
             OnPass();
             episodeManager.StorySave();

@@ -36,8 +36,6 @@ public sealed class HubTests
     private static void AlertGone(StartUpGame game) => Assert.True(game.Pump(() => !game.AlertShown, 5));
 
     [Theory]
-    [InlineData("WheelHolder/Wheel/Btns/PandoraButton")]
-    [InlineData("LeftHolder/LeftBtns/FavoriteButton")]
     [InlineData("RightBtns/DrawButton")]
     public void A_room_not_in_this_build_says_it_is_coming_soon_and_the_hub_stays(string button)
     {
@@ -150,7 +148,22 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void On_arriving_the_hub_asks_about_a_pending_spin_off_and_keeps_a_request_it_cannot_answer_yet()
+    public void The_treasure_box_and_the_affection_seats_open_from_the_hub()
+    {
+        using var store = new PrefsTestStore();
+        using var game = Hub(store);
+        game.TapWhenReady("WaitScene/LeftHolder/LeftBtns/FavoriteButton");
+        var seats = WaitScene.Instance!.favoriteLayer!;
+        Assert.True(game.Pump(() => game.LayerOpen(seats)));
+        game.TapWhenReady("WaitScene/FavoriteLayer/Card/CloseBtn");
+        Assert.True(game.Pump(() => !game.LayerOpen(seats)));
+        game.TapWhenReady("WaitScene/WheelHolder/Wheel/Btns/PandoraButton");
+        Assert.True(game.Reach(Strings.PANDORA_SCENE));
+        Assert.Equal("PandoraScene WaitScene", game.Stack);
+    }
+
+    [Fact]
+    public void On_arriving_the_hub_opens_the_seats_it_was_asked_for_and_asks_about_a_pending_spin_off_once_they_close()
     {
         using var store = new PrefsTestStore();
         using var game = Hub(store, () =>
@@ -159,10 +172,15 @@ public sealed class HubTests
             EventManager.Instance.spinChr = 2;
             EventManager.Instance.openFavoriteLayer = true;
         });
+        var seats = WaitScene.Instance!.favoriteLayer!;
+        Assert.True(game.LayerOpen(seats));
+        Assert.False(EventManager.Instance.openFavoriteLayer);
+        Assert.False(EventManager.Instance.spinOffCheck);
+        // The question waits behind the open seats.
+        Assert.False(game.LayerOpen(game.Popup));
+        game.TapWhenReady("WaitScene/FavoriteLayer/Card/CloseBtn");
         Assert.True(game.Pump(() => game.LayerOpen(game.Popup)));
         Assert.Contains("Selwan Reyes", game.Popup.detail!.Text);
-        Assert.False(EventManager.Instance.spinOffCheck);
-        Assert.True(EventManager.Instance.openFavoriteLayer);
     }
 
     [Fact]

@@ -201,12 +201,48 @@ public sealed class RoutePlayer : IDisposable
         PlayCurrentEpisode();
     }
 
-    private void PlayCurrentEpisode()
+    /// <summary>
+    /// Whether the hub opened the affection seats on arriving (the end of days 6 and 13 asks for them) and answered
+    /// the request; waits a few seconds of game time for them.
+    /// </summary>
+    public bool SeatsOpened()
+    {
+        var opened = _game.Host.StepUntil(() => WaitScene.Instance?.favoriteLayer is { parentScene: not null }, 3, Stride);
+        return opened && !Prefs.LoadBool(SaveKeyStrings.FAVORITE_OPEN_KEY);
+    }
+
+    /// <summary>Closes the affection seats the hub opened, as a player would before going on.</summary>
+    public void CloseSeats()
+    {
+        TapOn("WaitScene/FavoriteLayer/Card/CloseBtn");
+        Assert.True(_game.Host.StepUntil(() => WaitScene.Instance?.favoriteLayer is { parentScene: null }, 5, Stride), "the seats did not close");
+    }
+
+    /// <summary>From the hub into the treasure box, through a goods' side-story card to its story, played to its end and back in the box.</summary>
+    public void PlayGoodsStory(int goods)
+    {
+        const string box = "PandoraScene WaitScene";
+        if (Stack != box)
+        {
+            Assert.Equal("WaitScene", Stack);
+            TapOn("WaitScene/WheelHolder/Wheel/Btns/PandoraButton");
+            Assert.True(_game.Host.StepUntil(() => Stack == box && _game.Manager.IsIdle, 10, Stride), Stack);
+            Settle();
+        }
+        CharacterManager.Instance.Sprites ??= new BundleCharacterSprites(_game.Runtime);
+        TapOn($"PandoraScene/Shelves/Goods{goods}/SideStoryBtn");
+        Ui.Step(3);
+        TapOn("PandoraScene/SideStoryLayer/Card/Buttons/PlayBtn");
+        Assert.True(_game.Host.StepUntil(() => Stack == "EpisodeScene " + box && _game.Manager.IsIdle, 10, Stride), Stack);
+        PlayCurrentEpisode(box);
+    }
+
+    private void PlayCurrentEpisode(string home = "WaitScene")
     {
         var scene = CurrentEpisode()!;
         for (var actions = 0; actions < 1500; actions++)
         {
-            if (Stack == "WaitScene" && _game.Manager.IsIdle && _game.Shell.fadeInOut is { ActiveSelf: false }) return;
+            if (Stack == home && _game.Manager.IsIdle && _game.Shell.fadeInOut is { ActiveSelf: false }) return;
             if (CurrentEpisode() is { IsAlive: true } shown) scene = shown;
             if (!scene.IsAlive || !_game.Manager.IsIdle || PopupManager.Instance.alertLayer.Node.ActiveInHierarchy)
             {

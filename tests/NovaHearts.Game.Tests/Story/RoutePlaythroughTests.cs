@@ -119,10 +119,11 @@ public sealed class RoutePlaythroughTests
     }
 
     // Each flag is raised by the end of its days only; the screen that owns it would clear it, as the test does here.
-    // The mid ad's flag and the spin-off question are not among them: the hub answers them as it comes in.
+    // The mid ad's flag, the affection seats (closed here as a player would) and the spin-off question are answered
+    // by the hub as it comes in.
     private static void AssertDayFlags(RoutePlayer player, int day, int hero)
     {
-        var flags = (DrawManager.Instance.isDrawing, Prefs.LoadBool(SaveKeyStrings.FAVORITE_OPEN_KEY), Prefs.LoadBool(Strings.SPIN_OFF_CHECK_KEY));
+        var flags = (DrawManager.Instance.isDrawing, player.SeatsOpened(), Prefs.LoadBool(Strings.SPIN_OFF_CHECK_KEY));
         // Odvin's side-story notice comes a day later than the others', on a draw day: the hub offers the draw
         // first and keeps the question for an entrance with no draw pending.
         var waiting = hero == 5 && day == 11;
@@ -133,8 +134,8 @@ public sealed class RoutePlaythroughTests
             Assert.Equal(hero, Prefs.LoadInt(Strings.SPIN_OFF_CHARACTER_KEY));
             player.DeclineSpinOff();
         }
+        if (flags.Item2) player.CloseSeats();
         DrawManager.Instance.isDrawing = false;
-        Prefs.Save(SaveKeyStrings.FAVORITE_OPEN_KEY, false);
         Prefs.Save(Strings.SPIN_OFF_CHECK_KEY, false);
     }
 }

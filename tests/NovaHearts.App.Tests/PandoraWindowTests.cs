@@ -170,7 +170,7 @@ public sealed class PandoraWindowTests : IDisposable
     [InlineData("TW")]
     public void The_hubs_gauge_runs_up_to_her_attractiveness(string language)
     {
-        var image = Shot(language, "WaitScene", "hub", [], 420);
+        var image = Shot(language, "WaitScene", "hub", ["?WaitScene/PackageLayer/Card/CloseButton"], 420);
         try
         {
             // Her 570 of 1000: the fill runs from the gauge's left end to 57% of its 124 units.

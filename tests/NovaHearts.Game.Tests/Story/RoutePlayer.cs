@@ -225,6 +225,7 @@ public sealed class RoutePlayer : IDisposable
         if (Stack != box)
         {
             Assert.Equal("WaitScene", Stack);
+            CloseOffers();
             TapOn("WaitScene/WheelHolder/Wheel/Btns/PandoraButton");
             Assert.True(_game.Host.StepUntil(() => Stack == box && _game.Manager.IsIdle, 10, Stride), Stack);
             Settle();

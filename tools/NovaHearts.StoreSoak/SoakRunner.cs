@@ -38,7 +38,7 @@ public static class SoakRunner
 
         for (int cycle = 1; cycle <= cycles; cycle++)
         {
-            var acknowledged = KillOneChild(folder, childDll, random, onDisk, out problem);
+            var acknowledged = KillOneChild(folder, childDll, ["child", folder], random, MaxKillDelayMs, onDisk, out _, out problem);
             if (problem is null)
             {
                 onDisk = Inspect(folder, out problem);
@@ -57,8 +57,15 @@ public static class SoakRunner
         return new SoakResult(cycles, inFlightLanded, failures);
     }
 
-    /// <summary>The highest frame the child acknowledged before it was killed.</summary>
-    private static int KillOneChild(string folder, string childDll, Random random, int before, out string? problem)
+    private const int MaxKillDelayMs = 50;
+
+    /// <summary>
+    /// Starts a child with <paramref name="args"/>, kills it 0 to <paramref name="maxDelayMs"/> ms after its first
+    /// commit and returns the highest frame it acknowledged; <paramref name="started"/> is the frame it said it found
+    /// on disk ("start g"), -1 when it said none.
+    /// </summary>
+    internal static int KillOneChild(string folder, string childDll, IReadOnlyList<string> args, Random random, int maxDelayMs, int before,
+        out int started, out string? problem)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -67,10 +74,10 @@ public static class SoakRunner
             UseShellExecute = false,
         };
         start.ArgumentList.Add(childDll);
-        start.ArgumentList.Add("child");
-        start.ArgumentList.Add(folder);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
 
         int acknowledged = before;
+        int startedAt = -1;
         using var firstCommit = new ManualResetEvent(false);
         using var exited = new ManualResetEvent(false);
         var errors = new System.Text.StringBuilder();
@@ -78,6 +85,8 @@ public static class SoakRunner
         child.Exited += (_, _) => exited.Set();
         child.OutputDataReceived += (_, e) =>
         {
+            if (e.Data is not null && e.Data.StartsWith("start ") && int.TryParse(e.Data.AsSpan(6), out var s))
+                lock (errors) startedAt = s;
             if (e.Data is null || !e.Data.StartsWith("committed ") || !int.TryParse(e.Data.AsSpan(10), out var g)) return;
             lock (errors) acknowledged = Math.Max(acknowledged, g);
             firstCommit.Set();
@@ -88,13 +97,14 @@ public static class SoakRunner
         child.BeginErrorReadLine();
 
         bool committed = WaitHandle.WaitAny([firstCommit, exited], FirstCommitTimeout) == 0;
-        if (committed) Thread.Sleep(random.Next(0, 51));
+        if (committed) Thread.Sleep(random.Next(0, maxDelayMs + 1));
         bool exitedByItself = child.HasExited;
         if (!exitedByItself) child.Kill();
         child.WaitForExit();
 
         lock (errors)
         {
+            started = startedAt;
             problem = exitedByItself ? $"the child stopped by itself (exit {child.ExitCode}): {errors}"
                 : !committed ? "the child made no commit in time"
                 : null;
@@ -114,7 +124,7 @@ public static class SoakRunner
         return generation;
     }
 
-    private static string DotnetHost()
+    internal static string DotnetHost()
     {
         var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;

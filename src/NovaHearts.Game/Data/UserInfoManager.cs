@@ -45,6 +45,11 @@ public class UserInfoManager : Singleton<UserInfoManager>
     private string mRemoveDataString = "";
     private bool mRemoveDataWasNew;
 
+    // The insertions before the last one, newest last, so that a draw result that inserted two message
+    // sets (the keepsake's and its completed set's) can take both back.
+    private readonly List<(List<SNSData> Messages, string Entry, bool WasNew)> mEarlierInsertions = new();
+    private const int KEPT_INSERTIONS = 4;
+
     /// <summary>The story day of the episode being played; set by the episode flow, part of choice identifiers.</summary>
     public string curStoryDay = "";
 
@@ -446,6 +451,11 @@ public class UserInfoManager : Singleton<UserInfoManager>
     {
         var messages = InsertMessages(dataName, day);
         if (messages is null) return;
+        if (mRemoveDataString.Length > 0)
+        {
+            mEarlierInsertions.Add((new List<SNSData>(mRemoveData), mRemoveDataString, mRemoveDataWasNew));
+            if (mEarlierInsertions.Count > KEPT_INSERTIONS) mEarlierInsertions.RemoveAt(0);
+        }
         mRemoveData.Clear();
         mRemoveData.AddRange(messages);
         mRemoveDataString = dataName + "#" + (messages.Count > 0 ? messages[^1].day : "");
@@ -474,15 +484,27 @@ public class UserInfoManager : Singleton<UserInfoManager>
     }
 
     /// <summary>Takes back the messages of the last insertion (a redrawn draw's message).</summary>
-    public void RemoveSNSMessage()
+    public void RemoveSNSMessage() => RemoveSNSMessages(1);
+
+    /// <summary>Takes back the messages of the last <paramref name="insertions"/> insertions; later calls take back nothing more.</summary>
+    public void RemoveSNSMessages(int insertions)
     {
-        if (mRemoveData.Count == 0) return;
-        foreach (var message in mRemoveData) mSNSMessageList.Remove(message);
-        // An entry received before this insertion stays received.
-        if (mRemoveDataWasNew && mPossessMessage.Remove(mRemoveDataString))
-            mPossessMessage.Save(SaveKeyStrings.SNS_DATA_LIST_KEY);
+        // A set whose file has no messages still left its entry, which goes back with the rest.
+        if (mRemoveDataString.Length == 0 || insertions <= 0) return;
+        var taken = new List<(List<SNSData> Messages, string Entry, bool WasNew)> { (mRemoveData, mRemoveDataString, mRemoveDataWasNew) };
+        for (var i = mEarlierInsertions.Count - 1; i >= 0 && taken.Count < insertions; i--) taken.Add(mEarlierInsertions[i]);
+        var changed = false;
+        foreach (var (messages, entry, wasNew) in taken)
+        {
+            foreach (var message in messages) mSNSMessageList.Remove(message);
+            // An entry received before this insertion stays received.
+            if (wasNew && mPossessMessage.Remove(entry)) changed = true;
+        }
+        if (changed) mPossessMessage.Save(SaveKeyStrings.SNS_DATA_LIST_KEY);
         mRemoveData.Clear();
+        mRemoveDataString = "";
         mRemoveDataWasNew = false;
+        mEarlierInsertions.Clear();
     }
 
     public SNSData? GetMessageData(int index) =>
@@ -509,7 +531,9 @@ public class UserInfoManager : Singleton<UserInfoManager>
             InsertMessages(mark < 0 ? entry : entry[..mark], mark < 0 ? "" : entry[(mark + 1)..]);
         }
         mRemoveData.Clear();
+        mRemoveDataString = "";
         mRemoveDataWasNew = false;
+        mEarlierInsertions.Clear();
         if (mPossessMessage.Count > 0) OnSNSDataAdd?.Invoke();
     }
 

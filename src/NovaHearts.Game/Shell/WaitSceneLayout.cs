@@ -114,6 +114,7 @@ public static class WaitSceneLayout
         scene.heroShopLayer = heroShop;
         scene.posterLayer = Collections.PosterLayout.Build(runtime, root, heroShop);
         scene.snsLayer = Feed.SNSLayout.Build(root, style);
+        Shop.DrawLayout.Attach(runtime, root, scene);
         story.Clicked += scene.OnStory;
         ending.Clicked += scene.OnEnding;
         dateRoom.Clicked += scene.OnDateRoom;

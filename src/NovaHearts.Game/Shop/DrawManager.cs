@@ -15,6 +15,9 @@ public class DrawManager : Singleton<DrawManager>
     public const int FIRST_SET_TYPE = (int)DrawSetType.CONCERT_TICKET;
     public const int LAST_SET_TYPE = (int)DrawSetType.ODVIN_MESSAGE;
 
+    /// <summary>Stars a redraw costs when it is not paid for by a video.</summary>
+    public const int REDRAW_PRICE = 100;
+
     private readonly Dictionary<int, DrawSet> mDrawSetDatas = new();
     private readonly Dictionary<int, DrawSet> mDrawPoket = new();
     private readonly Dictionary<int, DrawItem> mDrawItems = new();
@@ -167,6 +170,73 @@ public class DrawManager : Singleton<DrawManager>
             if (!set.itemList.Contains(item)) set.itemList.Add(item);
         }
         CloudSaveRequested?.Invoke();
+    }
+
+    /// <summary>How many keepsakes are still to be won, over every set.</summary>
+    public int LeftCount()
+    {
+        var left = 0;
+        foreach (var set in mDrawPoket.Values) left += set.itemList.Count;
+        return left;
+    }
+
+    /// <summary>
+    /// Gives the keepsake of a result back and makes a draw pending again: the feed messages its result
+    /// inserted (<paramref name="insertedMessages"/> insertions) are taken back with it. What it writes
+    /// lands in the store's next commit together with any star change made in the same frame.
+    /// </summary>
+    public void TakeBack(int insertedMessages)
+    {
+        if (insertedMessages > 0) UserInfoManager.Instance.RemoveSNSMessages(insertedMessages);
+        isDrawing = true;
+        ReDraw();
+    }
+
+    /// <summary>A redraw paid with stars: false, and nothing spent, when the stars do not reach its price.</summary>
+    public bool BuyReDraw(int insertedMessages)
+    {
+        var user = UserInfoManager.Instance;
+        if (user.userStar < REDRAW_PRICE) return false;
+        user.userStar = -REDRAW_PRICE;
+        TakeBack(insertedMessages);
+        return true;
+    }
+
+    /// <summary>
+    /// A keepsake set bought whole (the shop's buy popup): its price, every keepsake of it the player lacks,
+    /// and the set's reward message, written together. False, and nothing spent, when the stars fall short or
+    /// the set holds nothing the player lacks (a price must never buy nothing).
+    /// </summary>
+    public bool BuyDrawSet(int type)
+    {
+        if (!mDrawPoket.TryGetValue(type, out var set) || set.itemList.Count == 0) return false;
+        var user = UserInfoManager.Instance;
+        if (user.userStar < set.PriceValue) return false;
+        user.userStar = -set.PriceValue;
+        OnBuyToSetDrawItem(type);
+        if (IsSetComplete(type) && set.reward.Length > 0) user.InsertSNSMessageData(set.reward, null);
+        return true;
+    }
+
+    /// <summary>
+    /// What a won keepsake brings with it: its own feed message and, when it completes its set, the set's.
+    /// Returns how many message sets were inserted, which a redraw takes back.
+    /// </summary>
+    public int InsertRewards(DrawItem item)
+    {
+        var user = UserInfoManager.Instance;
+        var inserted = 0;
+        if (!string.IsNullOrEmpty(item.reward))
+        {
+            user.InsertSNSMessageData(item.reward, null);
+            inserted++;
+        }
+        if (IsSetComplete(item.setType) && GetDrawSet(item.setType) is { reward.Length: > 0 } set)
+        {
+            user.InsertSNSMessageData(set.reward, null);
+            inserted++;
+        }
+        return inserted;
     }
 
     public DrawSet? GetDrawPoket(int type) => mDrawPoket.GetValueOrDefault(type);

@@ -271,6 +271,15 @@ public static class ContentRules
             CheckFeed(t, $"DrawSet {type}", set.reward, required: true, Fail);
         }
         if (t.DrawSets.Count != drawSets.Count) Fail("DrawSet: a set type is given twice");
+        // The draw's pictures: each set's keepsake (the photo cards once per language) and the machine's own.
+        var itemArt = Path.Combine(t.AssetsRoot, "Art", DrawLayout.PACKAGE);
+        if (Directory.Exists(itemArt))
+        {
+            var pictures = drawSets.Values.Select(set => DrawResultLayer.PictureName(set, lang))
+                .Concat([DrawLayout.DISC_PICTURE, DrawLayout.FRAME_PICTURE]).Concat(Enumerable.Range(0, 4).Select(DrawLayout.SleevePicture));
+            foreach (var picture in pictures)
+                if (!File.Exists(Path.Combine(itemArt, picture + ".svg"))) Fail($"the draw's picture {picture} is missing from Art/{DrawLayout.PACKAGE}");
+        }
         foreach (var d in t.DrawItems)
         {
             var what = $"DrawItem {d.itemNum}";

@@ -149,6 +149,26 @@ public sealed class DrawManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_set_bought_whole_costs_its_price_once_and_a_complete_or_unaffordable_set_costs_nothing()
+    {
+        User.PossessItem(9402);
+        User.PossessItem(9404);
+        _game.Restart();
+        User.userStar = 450;
+
+        Assert.True(Draws.BuyDrawSet(4));
+        Assert.Equal(150, User.userStar);
+        Assert.True(Draws.IsSetComplete(4));
+        Assert.Contains(User.PossessMessages, e => e.StartsWith("draw_4#"));
+
+        Assert.False(Draws.BuyDrawSet(4));
+        Assert.False(Draws.BuyDrawSet(2));
+        Assert.False(Draws.BuyDrawSet(7));
+        Assert.Equal(150, User.userStar);
+        Assert.False(User.IsPossessItem(9201));
+    }
+
+    [Fact]
     public void A_gift_of_one_keepsake_of_a_set_takes_it_from_that_set()
     {
         Draws.Random = new ScriptedRandom(2);

@@ -277,10 +277,10 @@ public sealed class SNSLayerTests : IDisposable
         Assert.Equal(owned < 4, offer.buyBtn!.ActiveSelf);
         Assert.Equal(Localization.Get("Text_339").Replace("{0}", "Jorin's last memo"), offer.rewardContent!.Text);
 
-        // The draw and the shop's buy layer are not in this build: the player is told so, and no draw is left pending.
+        // The feed's draw button leaves the feed for the hub's draw, with a draw pending.
         _game.Ui.Tap("SNSLayer/Card/DrawButton");
-        Assert.True(_game.Alert.Node.ActiveInHierarchy);
-        Assert.False(Game.Shop.DrawManager.Instance.isDrawing);
-        Assert.True(feed.Node.ActiveInHierarchy);
+        Assert.True(Game.Shop.DrawManager.Instance.isDrawing);
+        Assert.False(feed.Node.ActiveInHierarchy);
+        Assert.True(WaitScene.Instance!.IsActiveLayer(WaitScene.Instance.drawLayer!));
     }
 }

@@ -35,17 +35,6 @@ public sealed class HubTests
 
     private static void AlertGone(StartUpGame game) => Assert.True(game.Pump(() => !game.AlertShown, 5));
 
-    [Theory]
-    [InlineData("RightBtns/DrawButton")]
-    public void A_room_not_in_this_build_says_it_is_coming_soon_and_the_hub_stays(string button)
-    {
-        using var store = new PrefsTestStore();
-        using var game = Hub(store);
-        game.TapWhenReady("WaitScene/" + button);
-        Assert.True(Alerted(game, Localization.Get(ComingSoon.TEXT)), button);
-        Assert.Equal("WaitScene", game.Stack);
-    }
-
     [Fact]
     public void The_date_room_and_the_poster_open_from_the_hub()
     {

@@ -116,6 +116,31 @@ public sealed class RoutePlayer : IDisposable
         Settle();
     }
 
+    private const int DrawSeed = 5;
+    private int _draws;
+
+    /// <summary>Takes the free draw the hub offers on arriving: opens the machine, a sleeve, and keeps the keepsake.</summary>
+    public void TakeDraw()
+    {
+        var hub = WaitScene.Instance!;
+        Assert.True(_game.Host.StepUntil(() => hub.drawPopupLayer?.parentScene is not null, 5, Stride), "the hub did not offer the draw");
+        TapOn("WaitScene/DrawPopupLayer/Card/DrawButton");
+        var draw = (Game.Shop.DrawLayer)hub.drawLayer!;
+        // The same keepsakes every run: Mikar's, Selwan's and the band's, whose feed sets exist in both languages.
+        Game.Shop.DrawManager.Instance.Random = new Random(DrawSeed * 100 + _draws++);
+        TapOn("WaitScene/DrawLayer/Machine/CD1");
+        Assert.True(_game.Host.StepUntil(() => draw.drawResultLayer!.parentScene is not null && !draw.mIsDrawing, 10, Stride), "no keepsake was drawn");
+        TapOn("WaitScene/DrawResultLayer/Card/KeepButton");
+        // Keeping opens the feed on the keepsake's messages; the player goes back to the hub.
+        for (var i = 0; i < 3 && hub.GetLayerCount() > 0; i++)
+        {
+            Ui.PressBackKey();
+            Settle();
+        }
+        Assert.Equal(0, hub.GetLayerCount());
+        Assert.False(Game.Shop.DrawManager.Instance.isDrawing);
+    }
+
     /// <summary>From the hub to the end of the day and back at the hub.</summary>
     public void PlayDay()
     {

@@ -135,7 +135,7 @@ public sealed class RoutePlaythroughTests
             player.DeclineSpinOff();
         }
         if (flags.Item2) player.CloseSeats();
-        DrawManager.Instance.isDrawing = false;
+        if (flags.isDrawing) player.TakeDraw();
         Prefs.Save(Strings.SPIN_OFF_CHECK_KEY, false);
     }
 }

@@ -202,7 +202,8 @@ public sealed class TapScript
         IPointerTarget? target;
         if (node.GetComponent<UIButton>() is { } button)
         {
-            if (!button.IsEnabled) return false;
+            // A purchase button takes a press only once it has been in view for its arming delay (game time).
+            if (!button.IsEnabled || !button.IsArmed) return false;
             (target, point) = (button, button.ColliderCenter);
         }
         else if (node.GetComponent<UIInput>() is { } field)

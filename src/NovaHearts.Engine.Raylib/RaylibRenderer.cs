@@ -35,6 +35,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IFontFaceLoader, IDisposa
     private readonly Stack<RectF> _clips = new();
     private RenderTexture2D _drawing;
     private RenderTexture2D _finished;
+    private RenderTexture2D? _capture;
     private RaylibFont? _defaultFont;
     private bool _inFrame;
     private bool _warnedOutsideFrame;
@@ -92,6 +93,60 @@ public sealed unsafe class RaylibRenderer : IRenderer, IFontFaceLoader, IDisposa
         (_drawing, _finished) = (_finished, _drawing);
         _inFrame = false;
         HasFinishedFrame = true;
+    }
+
+    /// <summary>Draws into a render target of its own until <see cref="EndCapture"/>, which reads it back and destroys it.</summary>
+    public bool BeginCapture(Color clear)
+    {
+        _guard.Check();
+        if (_inFrame) return false;
+        var target = Rl.LoadRenderTexture(W, H);
+        if (target.Id == 0)
+        {
+            Log.Warning("BeginCapture: the graphics driver refused a render target");
+            return false;
+        }
+        _capture = target;
+        Rl.BeginTextureMode(target);
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA,
+            Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rl.BeginBlendMode(BlendMode.CustomSeparate);
+        Rl.ClearBackground(ToNative(clear));
+        _clips.Clear();
+        _inFrame = true;
+        return true;
+    }
+
+    public (byte[] Rgba, int Width, int Height)? EndCapture(RectF area)
+    {
+        _guard.Check();
+        if (_capture is not { } target) return null;
+        if (_clips.Count > 0)
+        {
+            _clips.Clear();
+            Rl.EndScissorMode();
+        }
+        Rl.EndBlendMode();
+        Rl.EndTextureMode();
+        _inFrame = false;
+        _capture = null;
+        var image = Rl.LoadImageFromTexture(target.Texture);
+        try
+        {
+            if (image.Data == null) return null;
+            // OpenGL keeps the rows bottom-up.
+            Rl.ImageFlipVertical(ref image);
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var (x, y, w, h) = ClipToTarget(area);
+            if (w <= 0 || h <= 0) return null;
+            Rl.ImageCrop(ref image, new Rectangle(x, y, w, h));
+            return (new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(), image.Width, image.Height);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+            Rl.UnloadRenderTexture(target);
+        }
     }
 
     public void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)

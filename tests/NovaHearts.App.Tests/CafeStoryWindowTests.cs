@@ -21,7 +21,7 @@ public sealed class CafeStoryWindowTests : IDisposable
         // The day's last line, the hub's question about the side story and a mid ad when one comes, then the feed's
         // favourites, his post and two lines of the scene.
         var taps = string.Join(",", Talk, "?" + Talk, "?" + Talk, "?SharedPopups/PopupLayer/Card/Btns1/NoButton", "?LumoADLib/Mid/Close",
-            "WaitScene/LeftHolder/LeftBtns/SNSButton", "WaitScene/SNSLayer/Card/Tabs/TabFavorite",
+            "?WaitScene/PackageLayer/Card/CloseButton", "WaitScene/LeftHolder/LeftBtns/SNSButton", "WaitScene/SNSLayer/Card/Tabs/TabFavorite",
             "WaitScene/SNSLayer/Card/FavoritePage/List/Table/Row0", Talk, Talk);
         var run = GameProcess.Run("--episode", "1#10#1#45", "--fixed-step", "--frames", "2400", "--screenshot", shot,
             "--data-dir", _dir, "--lang", language, "--taps", taps);

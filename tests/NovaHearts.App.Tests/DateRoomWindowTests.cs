@@ -46,7 +46,7 @@ public sealed class DateRoomWindowTests : IDisposable
         var shot = Path.Combine(_dir, "poster.png");
         // The first toggle tap can land while the poster is still sliding in; the second one is on a still screen.
         var run = GameProcess.Run("--scene", "WaitScene", "--fixed-step", "--frames", "500", "--screenshot", shot,
-            "--taps", "WaitScene/PosterHolder/Poster/PosterButton,PosterLayer/Tabs/Hero2,PosterLayer/Tabs/Hero1",
+            "--taps", "?WaitScene/PackageLayer/Card/CloseButton,WaitScene/PosterHolder/Poster/PosterButton,PosterLayer/Tabs/Hero2,PosterLayer/Tabs/Hero1",
             "--data-dir", Path.Combine(_dir, "data"), "--lang", language);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         Assert.Contains("tap script: tapping [PosterLayer/Tabs/Hero1]", File.ReadAllText(Path.Combine(_dir, "data", GameHost.LogFileName)));

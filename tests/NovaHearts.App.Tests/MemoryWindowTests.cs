@@ -133,14 +133,16 @@ public sealed class MemoryWindowTests : IDisposable
             Prefs.Save(Strings.PACKAGE_POPUP_KEY, true);
         }
         // Long enough for the hub's entrance to bring the side buttons in.
-        var hub = RunFrom("WaitScene", null, "EN", "hub-EN.png");
+        // The day's package offer comes up over the hub first; a player closes it.
+        const string closeOffer = "?WaitScene/PackageLayer/Card/CloseButton";
+        var hub = RunFrom("WaitScene", null, "EN", "hub-EN.png", closeOffer);
         using (var image = new Shot(hub))
         {
             // The badge's dot in the crimson accent on the corner of the feed button.
             var dot = image.At(98 + 76, 310 - 26);
             Assert.True(dot.R > 180 && dot.G < 120, $"no badge on the feed button: {dot}");
         }
-        var memories = RunFrom("WaitScene", "MemoryScene", "EN", "hub-memory-EN.png", "WaitScene/LeftHolder/LeftBtns/AlbumButton");
+        var memories = RunFrom("WaitScene", "MemoryScene", "EN", "hub-memory-EN.png", closeOffer, "WaitScene/LeftHolder/LeftBtns/AlbumButton");
         Assert.Contains("info: scene MemoryScene", File.ReadAllText(Path.Combine(_dir, GameHost.LogFileName)));
         using (var image = new Shot(memories))
             Assert.True(image.Colours(50, 200, 120, 120) >= 8, "the memories did not show their folders");

@@ -105,7 +105,7 @@ public sealed class PandoraWindowTests : IDisposable
     public void The_box_shows_the_owned_goods_on_their_shelves_and_empty_places_for_the_others(string language)
     {
         // In through the hub's treasure box button, as a player comes.
-        var image = Shot(language, "WaitScene", "box", ["WaitScene/WheelHolder/Wheel/Btns/PandoraButton"], 600);
+        var image = Shot(language, "WaitScene", "box", ["?WaitScene/PackageLayer/Card/CloseButton", "WaitScene/WheelHolder/Wheel/Btns/PandoraButton"], 600);
         try
         {
             // The calendar (goods 0) and the tote (goods 3) are drawn pictures; the cup's place (goods 2) is the
@@ -170,7 +170,7 @@ public sealed class PandoraWindowTests : IDisposable
     [InlineData("TW")]
     public void The_hubs_gauge_runs_up_to_her_attractiveness(string language)
     {
-        var image = Shot(language, "WaitScene", "hub", [], 420);
+        var image = Shot(language, "WaitScene", "hub", ["?WaitScene/PackageLayer/Card/CloseButton"], 420);
         try
         {
             // Her 570 of 1000: the fill runs from the gauge's left end to 57% of its 124 units.
@@ -190,7 +190,7 @@ public sealed class PandoraWindowTests : IDisposable
     [InlineData("TW")]
     public void The_affection_seats_fill_a_seat_for_every_ten_percent(string language)
     {
-        var image = Shot(language, "WaitScene", "seats", ["WaitScene/LeftHolder/LeftBtns/FavoriteButton"], 700);
+        var image = Shot(language, "WaitScene", "seats", ["?WaitScene/PackageLayer/Card/CloseButton", "WaitScene/LeftHolder/LeftBtns/FavoriteButton"], 700);
         try
         {
             // Jorin's row (the first) at 57%: five seats in his navy, the sixth still empty.

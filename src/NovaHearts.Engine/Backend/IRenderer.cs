@@ -41,6 +41,18 @@ public interface IRenderer
     /// <summary>An RGBA picture (rows top first) as a PNG file's bytes; null when it cannot be encoded.</summary>
     byte[]? EncodePng(int width, int height, ReadOnlySpan<byte> rgba);
 
+    /// <summary>
+    /// Starts drawing into a picture of the reference screen of its own, cleared to <paramref name="clear"/>,
+    /// leaving the window's frames alone; only between frames. False when this renderer cannot capture.
+    /// </summary>
+    bool BeginCapture(Color clear) => false;
+
+    /// <summary>
+    /// Ends a capture and returns the pixels of <paramref name="area"/> (reference-screen units, rounded to
+    /// whole pixels) as RGBA, rows top first, with their size; null when no capture was under way.
+    /// </summary>
+    (byte[] Rgba, int Width, int Height)? EndCapture(RectF area) => null;
+
     IFont DefaultFont { get; }
     IFont? LoadFont(string path, int baseSize, IEnumerable<int> codepoints);
 

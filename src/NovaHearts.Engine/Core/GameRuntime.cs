@@ -513,6 +513,21 @@ public sealed class GameRuntime
         renderer.EndFrame();
     }
 
+    /// <summary>
+    /// Draws one subtree alone (as the frame would draw it, without what lies around or over it) into a
+    /// picture and returns the pixels of <paramref name="area"/> of the reference screen; null when the
+    /// renderer cannot capture or a frame is being drawn. Call it from an update, not from a drawable.
+    /// </summary>
+    public (byte[] Rgba, int Width, int Height)? Capture(Node root, RectF area, Color clear)
+    {
+        var renderer = Backend.Renderer;
+        if (!root.ActiveSelf || root.IsDestroyed || !renderer.BeginCapture(clear)) return null;
+        var list = new DrawList();
+        list.Build([root]);
+        list.Submit(renderer, new DrawContext(renderer), new PointerTargetList());
+        return renderer.EndCapture(area);
+    }
+
     /// <summary>The topmost pointer target under a point, as drawn in the last frame.</summary>
     public IPointerTarget? HitTest(Vector2 point) => _pointerTargets.HitTest(point);
 }

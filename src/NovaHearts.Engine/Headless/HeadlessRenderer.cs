@@ -4,7 +4,10 @@ using NovaHearts.Engine.Backend;
 
 namespace NovaHearts.Engine.Headless;
 
-/// <summary>Draws nothing; counts what it was asked to draw so tests can see a screen was built.</summary>
+/// <summary>
+/// Draws nothing; counts what it was asked to draw so tests can see a screen was built. A capture is a
+/// picture of its clear colour, and the texts drawn into it are kept in <see cref="TextLastCapture"/>.
+/// </summary>
 public sealed class HeadlessRenderer : IRenderer
 {
     private readonly List<HeadlessTexture> _textures = new();
@@ -18,6 +21,42 @@ public sealed class HeadlessRenderer : IRenderer
     private readonly List<string> _text = new();
 
     public IFont DefaultFont { get; } = new HeadlessFont(20);
+
+    public List<string> TextLastCapture { get; } = new();
+    public int Captures { get; private set; }
+    private Color? _captureClear;
+    private List<string>? _frameText;
+
+    public bool BeginCapture(Color clear)
+    {
+        if (_captureClear is not null) return false;
+        _captureClear = clear;
+        _frameText = new List<string>(_text);
+        _text.Clear();
+        return true;
+    }
+
+    public (byte[] Rgba, int Width, int Height)? EndCapture(RectF area)
+    {
+        if (_captureClear is not { } clear) return null;
+        _captureClear = null;
+        TextLastCapture.Clear();
+        TextLastCapture.AddRange(_text);
+        _text.Clear();
+        if (_frameText is { } kept) _text.AddRange(kept);
+        Captures++;
+        var w = Math.Max(1, (int)MathF.Round(area.Width));
+        var h = Math.Max(1, (int)MathF.Round(area.Height));
+        var rgba = new byte[w * h * 4];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            rgba[i] = clear.R;
+            rgba[i + 1] = clear.G;
+            rgba[i + 2] = clear.B;
+            rgba[i + 3] = clear.A;
+        }
+        return (rgba, w, h);
+    }
 
     public int LiveTextures => _textures.Count(t => !t.IsDisposed);
 

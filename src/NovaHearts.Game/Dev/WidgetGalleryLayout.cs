@@ -94,6 +94,10 @@ internal static class WidgetGalleryLayout
         style.PriceTag(card, "PriceTag", new(470, -180), 2000);
         style.Lock(card, "Lock", new(560, -96), 30, SubInk);
         style.CloseButton(card, "CloseButton", new(596, -150));
+        var sparkle = style.Sparkle(card, "Sparkle", new(596, -96), 0.6f);
+        sparkle.GetComponent<ParticleItem>()!.maxCount = 8;
+        sparkle.GetComponent<ParticleSystem>()!.Loop = true;
+        sparkle.SetActive(true);
         style.AccentButton(card, "EndingButton", new(110, -238), new(180, 60), "G_Ending", WidgetGalleryScene.Heroes[1].Color);
         var row = style.ListRow(card, "ListRow", new(420, -238), 400, UiAtlas.Note, "G_RowText");
         row.Find("Value")!.GetComponent<Label>()!.Text = "12:30";

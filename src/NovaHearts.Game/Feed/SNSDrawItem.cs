@@ -1,4 +1,3 @@
-using System.Reflection;
 using NovaHearts.Engine.Core;
 using NovaHearts.Engine.Text;
 using NovaHearts.Engine.Widgets;
@@ -96,15 +95,12 @@ public sealed class SNSDrawItem : Behaviour
         AudioManager.Instance.PlaySFX(Strings.BUTTON_SOUND);
         var hub = WaitScene.Instance;
         if (hub is null || mInfo is not { } set) return;
-        var layer = hub.shopBuyLayer;
-        // The shop's buy layer is built beside the feed; it takes a draw set through its SetDrawItem.
-        var setDrawItem = layer?.GetType().GetMethod("SetDrawItem", BindingFlags.Public | BindingFlags.Instance, [typeof(DrawSet)]);
-        if (layer is null || setDrawItem is null)
+        if (hub.shopBuyLayer is not ShopBuyLayer layer)
         {
             ComingSoon.Show("the shop's buy layer");
             return;
         }
-        setDrawItem.Invoke(layer, [set]);
+        layer.SetDrawItem(set);
         if (!hub.IsActiveLayer(layer)) hub.AddLayer(layer);
     }
 

@@ -64,12 +64,14 @@ public static class BaseSceneLayout
         fade.SetActive(false);
         var freeCharge = FreeChargeLayout.Build(root, runtime);
         var snsPopup = Feed.SNSpopupLayout.Build(root, runtime);
+        var share = Feed.TwitterShareLayout.Build(root, runtime);
 
         root.AddComponent(new BaseScene
         {
             fadeInOut = fade, backWall = backWall, copyRights = copyRights, logoAnim = logoAnim, logoRoot = logoRoot,
             topUI = topUI, topSocial = topSocial, freeCharges = freeCharges, title = title, titleLabel = titleLabel,
-            starBtn = starBtn, freeChargeLayer = freeCharge, SNSpopup = snsPopup,
+            starBtn = starBtn, freeChargeLayer = freeCharge, SNSpopup = snsPopup, twitterShareLayer = share, ShareLayer = share.Node,
+            SetShareChr = share.SetShareChr, SetCoupleShare = share.SetCoupleShare,
         });
         _ = topBar;
         return root;

@@ -18,7 +18,10 @@ public sealed class ScreenshotKey : Behaviour
     public const string FolderName = "Nova Hearts";
 
     /// <summary>Where the file goes; the clock gives the name. Tests point it elsewhere.</summary>
-    public Func<string> Folder { get; set; } = () => PicturesFolder(Environment.GetEnvironmentVariable,
+    public Func<string> Folder { get; set; } = DefaultFolder;
+
+    /// <summary>The game's folder in this player's pictures folder; the share cards go there too.</summary>
+    public static string DefaultFolder() => PicturesFolder(Environment.GetEnvironmentVariable,
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     protected override void Start()

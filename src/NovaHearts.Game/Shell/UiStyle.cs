@@ -514,6 +514,33 @@ public sealed class UiStyle
         return tag;
     }
 
+    /// <summary>Screen units per node unit of a sparkle: its sizes and speeds are kept in node units.</summary>
+    public const float SparkleUnit = 200f;
+
+    /// <summary>
+    /// A short burst of little stars where a look changes: a particle system (with a <see cref="ParticleItem"/>
+    /// for the burst's lifetime, count and size) under a node scaled by <see cref="SparkleUnit"/>. Hidden
+    /// until shown; each showing plays one burst.
+    /// </summary>
+    public Node Sparkle(Node parent, string name, Vector2 at, float scale = 1f)
+    {
+        var node = Node(parent, name, at);
+        node.LocalScale = new Vector3(SparkleUnit * scale, SparkleUnit * scale, 1);
+        node.AddComponent(new ParticleSystem
+        {
+            Atlas = Atlas, SpriteName = UiAtlas.Star, StartColor = Mix(Star, Color.White, 0.35f), EndColor = Accent with { A = 0 },
+            StartLifetime = ParticleItem.DefaultLifetime, MaxParticles = ParticleItem.DefaultMaxCount, StartSize = ParticleItem.DefaultSize,
+            EmissionRate = 14f, StartSpeed = 0.35f, Spread = 360f, Gravity = new Vector2(0, -0.12f), Duration = 0.8f, Loop = false,
+            // In node units: the burst's own area, so lists and bounds around it are not stretched by the scale.
+            Size = new Vector2(0.5f, 0.5f), Depth = 30,
+            // Seeded by name: a fixed-step run shows the same stars every time.
+            Seed = name.Aggregate(17, (h, c) => unchecked(h * 31 + c)),
+        });
+        node.AddComponent(new ParticleItem());
+        node.SetActive(false);
+        return node;
+    }
+
     /// <summary>
     /// A padlock of the kit's shapes (a ring for the shackle over a rounded body), in <paramref name="color"/>;
     /// <paramref name="size"/> is the body's width.

@@ -177,8 +177,9 @@ public class WaitScene : BCScene
         var draws = DrawManager.Instance;
         if (!Prefs.LoadBool(Strings.PACKAGE_POPUP_KEY) && !user.AllPackage())
         {
-            if (packageLayer is not null) AddLayer(packageLayer);
-            else Log.Info("the package offer is not in this build; the hub does not show it");
+            if (packageLayer is null) Log.Info("the package offer is not in this build; the hub does not show it");
+            // Still open from the last arrival (a side story began over it), it stays as it is.
+            else if (!IsActiveLayer(packageLayer)) AddLayer(packageLayer);
         }
         if (draws.isDrawing)
         {

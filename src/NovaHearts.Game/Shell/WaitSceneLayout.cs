@@ -127,6 +127,7 @@ public static class WaitSceneLayout
         shop.Clicked += scene.OnShop;
         draw.Clicked += scene.OnDrawLayer;
         package.Clicked += scene.OnPackage;
+        Shop.ShopLayout.Attach(runtime, root, scene);
         return root;
     }
 }

@@ -18,7 +18,12 @@ public sealed class DateRoomGame : IDisposable
 
     public DateRoomGame(Action? before = null, string language = "en-GB")
     {
-        _game = new BaseSceneGame(requested: Strings.WAIT_SCENE, register: Register, beforeStart: before, systemLanguage: language);
+        _game = new BaseSceneGame(requested: Strings.WAIT_SCENE, register: Register, systemLanguage: language, beforeStart: () =>
+        {
+            // The day's package offer is seen already: nothing covers the hub's buttons.
+            Prefs.Save(Strings.PACKAGE_POPUP_KEY, true);
+            before?.Invoke();
+        });
         _game.Settle();
     }
 

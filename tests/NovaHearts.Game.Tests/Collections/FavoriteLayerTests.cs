@@ -20,7 +20,12 @@ public sealed class FavoriteLayerTests : IDisposable
     private BaseSceneGame Hub(Action before)
     {
         _game = new BaseSceneGame(requested: Strings.WAIT_SCENE, register: (runtime, _) => runtime.Registry.Register(WaitScene.SceneName, WaitSceneLayout.Build),
-            beforeStart: before);
+            beforeStart: () =>
+            {
+                // The day's package offer is seen already: nothing covers the hub's buttons.
+                Prefs.Save(Strings.PACKAGE_POPUP_KEY, true);
+                before?.Invoke();
+            });
         _game.Settle();
         return _game;
     }

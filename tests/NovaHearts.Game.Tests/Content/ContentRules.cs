@@ -38,7 +38,7 @@ public static class ContentRules
     private static readonly string[] SetSlots = { "body", "hair", "face", "eyebrow", "top", "bottom", "acc", "acc_2", "hood", "package" };
 
     // The shop shows a set as its unowned pieces' price minus this.
-    public const int SET_DISCOUNT = 1000;
+    public const int SET_DISCOUNT = ShopLayer.SET_DISCOUNT;
 
     private static readonly Regex FeedName = new(@"^(\d+)_(\d{2})$", RegexOptions.CultureInvariant);
     private static readonly Regex AsciiPunctuation = new(@"[,.!?;:()""]", RegexOptions.CultureInvariant);
@@ -168,17 +168,37 @@ public static class ContentRules
                 Fail($"{what}: set numbers are 100-199 for the heroine, B+00 (default) and B+10 (couple) for others");
         }
 
-        // Shop sets: sold piece by piece, cheaper whole, and never a negative remainder price.
-        var coupleHeroineSets = ItemManager.COUPLE_ITEMS.Values.Select(p => p.Heroine).ToHashSet();
-        foreach (var s in t.Sets.Where(s => s.chrNum == 0 && s.price != "0" && !coupleHeroineSets.Contains(s.num)))
+        // Shop sets: every set the shop lists (the heroine's, less her default outfit, the date room's couple looks and
+        // the package-only maid set) is sold piece by piece, cheaper whole, never free and never at a negative remainder.
+        var coupleHeroineSets = ItemManager.COUPLE_ITEMS.Where(p => p.Key != (int)CHARACTERS.KESTO).Select(p => p.Value.Heroine).ToHashSet();
+        var heroineDefault = t.Defaults.FirstOrDefault(d => d.characterNum == 0)?.setNum;
+        var shopSets = t.Sets.Where(s => s.chrNum == 0 && s.num != heroineDefault && !coupleHeroineSets.Contains(s.num) && s.num != ShopLayer.MAID_SET)
+            .ToList();
+        if (shopSets.Count == 0) Fail("SetItem: the shop has no sets to sell");
+        foreach (var s in shopSets)
         {
             var what = $"SetItem {s.num}";
+            if (Int(s.price) <= 0) Fail($"{what}: price [{s.price}] is not above 0; the shop would show a free set");
+            if (s.icon.Length == 0) Fail($"{what}: the shop's set list needs an icon");
             var pieces = ShopSlots.Select(slot => s.GetPart(Enum.Parse<EQUIP_TYPE>(slot))).ToList();
             if (pieces.Any(p => p == 0)) { Fail($"{what}: a shop set needs all five of {string.Join(", ", ShopSlots)}"); continue; }
+            foreach (var p in pieces)
+            {
+                if (!equips.TryGetValue(p, out var piece)) { Fail($"{what}: piece {p} is not in the catalogue"); continue; }
+                if (Int(piece.price) <= 0) Fail($"{what}: piece {p} costs [{piece.price}]; the shop would give it away");
+                if (Int(piece.point) <= 0) Fail($"{what}: piece {p} brings [{piece.point}] charm; a bought piece must bring some");
+                if (piece.icon.Length == 0) Fail($"{what}: piece {p} has no icon for its shop row");
+            }
             var prices = pieces.Select(p => equips.TryGetValue(p, out var e) ? Int(e.price) : 0).ToList();
             if (prices.Any(p => p <= SET_DISCOUNT)) Fail($"{what}: a piece at {SET_DISCOUNT} stars or less would let the shop show a set price of zero or below");
             if (Int(s.price) != prices.Sum() - SET_DISCOUNT) Fail($"{what}: price {s.price} is not its pieces' {prices.Sum()} minus {SET_DISCOUNT}");
         }
+        // The maid set is the package's: its row shows the package, its preview wears its face and package pieces.
+        if (!sets.TryGetValue(ShopLayer.MAID_SET, out var maid)) Fail($"SetItem {ShopLayer.MAID_SET}: the maid set is missing");
+        else if (!equips.ContainsKey(maid.face) || !equips.ContainsKey(maid.package))
+            Fail($"SetItem {ShopLayer.MAID_SET}: the maid set needs a face and a package piece");
+        // Keepsake sets are sold whole in the shop's popup: never for nothing.
+        foreach (var d in t.DrawSets.Where(d => Int(d.price) <= 0)) Fail($"DrawSet {d.setType}: price [{d.price}] is not above 0");
 
         // Default sets: one per dressed character, wearing its own set, with the face and eyebrows every caller reads.
         foreach (var chr in Packages.Keys)

@@ -100,6 +100,9 @@ public class ContentTests(ITestOutputHelper output)
     [InlineData("Item/EquipItem", "<price>1400</price>", "<price>1450</price>", "EN", "price is [1450] in EN but [1400] in TW")]
     [InlineData("Item/EquipItem", "<name>隨手丸子頭</name>", "<name>隨手丸子頭, 好</name>", "TW", "half-width punctuation in Chinese text")]
     [InlineData("Item/EquipItem", "<name>隨手丸子頭</name>", "<name>Messy Work Bun</name>", "TW", "not written in Chinese")]
+    [InlineData("Item/SetItem", "<price>5600</price>", "<price>0</price>", "EN TW", "SetItem 102: price [0] is not above 0")]
+    [InlineData("Item/EquipItem", "<point>6</point>", "<point>0</point>", "EN TW", "SetItem 102: piece 10602 brings [0] charm")]
+    [InlineData("Item/SetItem", "<acc>10602</acc>", "<acc>10699</acc>", "EN TW", "SetItem 102: piece 10699 is not in the catalogue")]
     [InlineData("Item/SetItem", "<acc>10602</acc>", "<acc>10602</acc><colour>red</colour>", "EN", "does not contain a Property or a Field with name [colour]")]
     public void ABrokenCopyFailsTheCheck(string table, string find, string replace, string languages, string expected)
     {

@@ -154,6 +154,7 @@ public sealed class HubHouseAdTests
             game.Settle();
 
             EventManager.Instance.midAD = true;
+            Prefs.Save(Strings.PACKAGE_POPUP_KEY, true);
             Go(game, ACTION.ACTION_PUSH, WaitScene.SceneName);
             game.Host.Step(5);
             Assert.False(lib.IsAdMidActive());

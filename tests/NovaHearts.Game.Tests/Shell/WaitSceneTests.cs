@@ -22,6 +22,8 @@ public sealed class WaitSceneTests : IDisposable
         _game = new BaseSceneGame(requested: Strings.WAIT_SCENE, register: Register, systemLanguage: systemLanguage, beforeStart: () =>
         {
             UserInfoManager.Instance.attackMan = hero;
+            // The day's package offer would come up over the hub's buttons.
+            Prefs.Save(Strings.PACKAGE_POPUP_KEY, true);
             var p = dayPartLine.Split('#');
             UserInfoManager.Instance.SetDayPartLine(hero, p[0], p[1], p[2]);
             before?.Invoke();

@@ -25,6 +25,8 @@ public sealed class SNSLayerTests : IDisposable
         {
             UserInfoManager.Instance.attackMan = 1;
             UserInfoManager.Instance.SetDayPartLine(1, "3", "1", "0");
+            // The day's package offer is seen already: nothing covers the hub's buttons.
+            Prefs.Save(Strings.PACKAGE_POPUP_KEY, true);
         });
         _game.Settle();
         _game.Host.StepSeconds(2);

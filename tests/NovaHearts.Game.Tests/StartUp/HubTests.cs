@@ -21,6 +21,8 @@ public sealed class HubTests
         {
             // The server clock is known: no time request goes out in these runs.
             NetworkManager.Instance.GetServerTime("{\"code\":\"Y\",\"desc\":\"2025-03-01 10:00:00\"}");
+            // The day's package offer is seen already: nothing covers the hub's buttons.
+            Prefs.Save(Strings.PACKAGE_POPUP_KEY, true);
             before?.Invoke();
         });
         Assert.True(game.Reach(Strings.WAIT_SCENE), game.Stack);
@@ -32,18 +34,6 @@ public sealed class HubTests
     private static bool Alerted(StartUpGame game, string text) => game.Pump(() => game.AlertShown && game.AlertTexts().Detail == text, 5);
 
     private static void AlertGone(StartUpGame game) => Assert.True(game.Pump(() => !game.AlertShown, 5));
-
-    [Theory]
-    [InlineData("RightBtns/ShopButton")]
-    [InlineData("RightBtns/PackageButton")]
-    public void A_room_not_in_this_build_says_it_is_coming_soon_and_the_hub_stays(string button)
-    {
-        using var store = new PrefsTestStore();
-        using var game = Hub(store);
-        game.TapWhenReady("WaitScene/" + button);
-        Assert.True(Alerted(game, Localization.Get(ComingSoon.TEXT)), button);
-        Assert.Equal("WaitScene", game.Stack);
-    }
 
     [Fact]
     public void The_date_room_and_the_poster_open_from_the_hub()

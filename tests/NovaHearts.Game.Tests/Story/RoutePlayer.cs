@@ -147,6 +147,7 @@ public sealed class RoutePlayer : IDisposable
     {
         Choices.Clear();
         Assert.Equal("WaitScene", Stack);
+        CloseOffers();
         TapOn("WaitScene/WheelHolder/Wheel/Btns/StoryButton");
         Settle();
         Assert.Equal("ManSelectScene WaitScene", Stack);
@@ -175,6 +176,7 @@ public sealed class RoutePlayer : IDisposable
     public void PlayEnding(bool couple, out bool coupleOpen)
     {
         Assert.Equal("WaitScene", Stack);
+        CloseOffers();
         TapOn("WaitScene/WheelHolder/Wheel/Btns/EndingButton");
         Settle();
         Assert.Equal("EndingSelectScene WaitScene", Stack);
@@ -264,6 +266,7 @@ public sealed class RoutePlayer : IDisposable
         if (Stack != box)
         {
             Assert.Equal("WaitScene", Stack);
+            CloseOffers();
             TapOn("WaitScene/WheelHolder/Wheel/Btns/PandoraButton");
             Assert.True(_game.Host.StepUntil(() => Stack == box && _game.Manager.IsIdle, 10, Stride), Stack);
             Settle();
@@ -376,6 +379,7 @@ public sealed class RoutePlayer : IDisposable
         Settle();
         Assert.True(Prefs.LoadBool(SaveKeyStrings.EVENT_CHECK_STORY_KEY));
         Assert.Equal(saved, User.GetDayPartLine(Hero));
+        CloseOffers();
         TapOn("WaitScene/WheelHolder/Wheel/Btns/StoryButton");
         Assert.True(_game.Host.StepUntil(() => Stack == "EpisodeScene WaitScene" && _game.Manager.IsIdle, 10, Stride), Stack);
         Assert.True(_game.Host.StepUntil(() => CurrentEpisode()?.eventSelectLayer is { Node.ActiveInHierarchy: true }, 5, Stride),
@@ -409,6 +413,27 @@ public sealed class RoutePlayer : IDisposable
         Assert.True(_game.Host.StepUntil(() => date.dateBuyLayer is { Node.ActiveInHierarchy: true }, 3), "the couple-set offer did not open");
         Ui.StepSeconds(0.5);
         TapOn(Episode + "DateBuyLayer/Card/BuyBtn");
+        CloseShareCard();
+    }
+
+    /// <summary>A new look's share card comes up over the screen; a player closes it (once any alert has gone) and goes on.</summary>
+    public void CloseShareCard()
+    {
+        const string closeShare = "BaseScene/TwitterShareLayer/Card/CloseButton";
+        Assert.True(_game.Host.StepUntil(() => Ui.TryFind(closeShare) is not null, 3), "the new look's share card did not open");
+        Assert.True(_game.Host.StepUntil(() => Game.Shell.Popups.PopupManager.Instance.alertLayer.parentScene is null, 5), "the alert stayed");
+        // Drawn once, so that a tap meets it.
+        _game.Host.Step();
+        TapOn(closeShare);
+    }
+
+    /// <summary>The day's package offer comes up over the hub; a player closes it and goes on.</summary>
+    private void CloseOffers()
+    {
+        const string close = "WaitScene/PackageLayer/Card/CloseButton";
+        if (Ui.TryFind(close) is null) return;
+        TapOn(close);
+        Settle();
     }
 
     // The tap must reach the button itself: a cover over it is a fault a player would meet.

@@ -57,6 +57,7 @@ public sealed class SideStoryPlaythroughTests
     {
         using var player = new RoutePlayer(1, "EN", couple: false);
         BaseScene.Instance!.PurchaseSuccess(StoreProducts.PACKAGE_13000);
+        player.CloseShareCard();
 
         var looks = LookManager.Instance;
         var (heroineSet, heroSet) = ItemManager.Instance.GetCoupleItemNum((int)CHARACTERS.KESTO);

@@ -51,11 +51,11 @@ public sealed class DesktopSettings
 
     public bool Fullscreen
     {
-        get => Window?.IsFullscreen ?? GetInt(FullscreenKey, 0) != 0;
+        get => Window?.IsFullscreen ?? GetFlag(FullscreenKey, false);
         set
         {
             Window?.SetFullscreen(value);
-            SetInt(FullscreenKey, value ? 1 : 0);
+            SetFlag(FullscreenKey, value);
         }
     }
 
@@ -74,11 +74,7 @@ public sealed class DesktopSettings
     /// <summary>Index into <see cref="TextSpeeds"/>; out-of-range stored values fall back to the default.</summary>
     public int TextSpeed
     {
-        get
-        {
-            var value = GetInt(TextSpeedKey, DefaultTextSpeed);
-            return value >= 0 && value < TextSpeeds.Length ? value : DefaultTextSpeed;
-        }
+        get => Index(TextSpeedKey, DefaultTextSpeed, TextSpeeds.Length);
         set => SetInt(TextSpeedKey, Math.Clamp(value, 0, TextSpeeds.Length - 1));
     }
 
@@ -88,8 +84,8 @@ public sealed class DesktopSettings
     /// <summary>Whether skipping also passes lines never read before.</summary>
     public bool SkipUnread
     {
-        get => GetInt(SkipUnreadKey, 0) != 0;
-        set => SetInt(SkipUnreadKey, value ? 1 : 0);
+        get => GetFlag(SkipUnreadKey, false);
+        set => SetFlag(SkipUnreadKey, value);
     }
 
     /// <summary>Index into <see cref="TextSizes"/>.</summary>
@@ -104,18 +100,14 @@ public sealed class DesktopSettings
     /// <summary>The story's text in a face made for readers with dyslexia (Chinese still in Noto).</summary>
     public bool ReadableFont
     {
-        get => GetInt(ReadableFontKey, 0) != 0;
-        set => SetInt(ReadableFontKey, value ? 1 : 0);
+        get => GetFlag(ReadableFontKey, false);
+        set => SetFlag(ReadableFontKey, value);
     }
 
     /// <summary>Index into <see cref="BoxOpacities"/>.</summary>
     public int BoxOpacity
     {
-        get
-        {
-            var value = GetInt(BoxOpacityKey, DefaultBoxOpacity);
-            return value >= 0 && value < BoxOpacities.Length ? value : DefaultBoxOpacity;
-        }
+        get => Index(BoxOpacityKey, DefaultBoxOpacity, BoxOpacities.Length);
         set => SetInt(BoxOpacityKey, Math.Clamp(value, 0, BoxOpacities.Length - 1));
     }
 
@@ -124,17 +116,17 @@ public sealed class DesktopSettings
     /// <summary>No shaking, no flashes, and fades slow enough not to flicker.</summary>
     public bool ReducedMotion
     {
-        get => GetInt(ReducedMotionKey, 0) != 0;
-        set => SetInt(ReducedMotionKey, value ? 1 : 0);
+        get => GetFlag(ReducedMotionKey, false);
+        set => SetFlag(ReducedMotionKey, value);
     }
 
     /// <summary>In a window wider than the game, the bars beside it show the background, blurred, instead of black.</summary>
     public bool SideArt
     {
-        get => GetInt(SideArtKey, 1) != 0;
+        get => GetFlag(SideArtKey, true);
         set
         {
-            SetInt(SideArtKey, value ? 1 : 0);
+            SetFlag(SideArtKey, value);
             if (Window is ISideArtControl art) art.SideArt = value;
         }
     }
@@ -160,6 +152,17 @@ public sealed class DesktopSettings
         for (var i = 0; i < WindowScales.Length; i++)
             if (MathF.Abs(WindowScales[i] - current) < MathF.Abs(WindowScales[index] - current)) index = i;
         return WindowScales[Math.Clamp(index + Math.Sign(direction), 0, WindowScales.Length - 1)];
+    }
+
+    private bool GetFlag(string key, bool fallback) => GetInt(key, fallback ? 1 : 0) != 0;
+
+    private void SetFlag(string key, bool value) => SetInt(key, value ? 1 : 0);
+
+    // A stored index out of range (an older build's list, a hand edit) reads as the default.
+    private int Index(string key, int fallback, int count)
+    {
+        var value = GetInt(key, fallback);
+        return value >= 0 && value < count ? value : fallback;
     }
 
     private int GetInt(string key, int fallback) =>

@@ -298,6 +298,21 @@ public sealed class UiStyle
     }
 
     /// <summary>Plays a popup card's opening movement from its start.</summary>
+    /// <summary>
+    /// A popup over every scene: a root of its own in the persistent scene above the shared popups, a hidden
+    /// node with its wall, and the opening card. Returns the node the rules go on.
+    /// </summary>
+    public Node OverlayPopup(GameRuntime runtime, string rootName, string name, Vector2 at, Vector2 size, out Node card, out Animation opening)
+    {
+        var root = runtime.FindActive(rootName) ?? runtime.CreateRoot(rootName, runtime.PersistentScene);
+        root.Layer = OverlayLayer + 1;
+        var node = Node(root, name, Vector2.Zero);
+        node.SetActive(false);
+        BlockerWall(node);
+        card = PopupCard(node, at, size, out opening);
+        return node;
+    }
+
     public static void PlayOpening(Animation? opening)
     {
         if (opening is null || !opening.IsActiveAndEnabled) return;

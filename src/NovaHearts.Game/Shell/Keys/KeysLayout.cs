@@ -21,13 +21,8 @@ internal static class KeysLayout
 
     public static KeysLayer Build(GameRuntime runtime)
     {
-        var root = runtime.FindActive(RootName) ?? runtime.CreateRoot(RootName, runtime.PersistentScene);
-        root.Layer = OverlayLayer + 1;
         var style = new UiStyle(runtime);
-        var node = Node(root, "KeysLayer", Vector2.Zero);
-        node.SetActive(false);
-        BlockerWall(node);
-        var card = style.PopupCard(node, Vector2.Zero, CardSize, out var opening);
+        var node = style.OverlayPopup(runtime, RootName, "KeysLayer", Vector2.Zero, CardSize, out var card, out var opening);
         Title(card, "Title", "Text_KeysTitle", new(0, 560));
 
         var rows = new List<KeysLayer.Row>();

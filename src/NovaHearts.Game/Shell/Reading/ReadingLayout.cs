@@ -21,13 +21,8 @@ internal static class ReadingLayout
 
     public static ReadingLayer Build(GameRuntime runtime)
     {
-        var root = runtime.FindActive(RootName) ?? runtime.CreateRoot(RootName, runtime.PersistentScene);
-        root.Layer = OverlayLayer + 1;
         var style = new UiStyle(runtime);
-        var node = Node(root, "ReadingLayer", Vector2.Zero);
-        node.SetActive(false);
-        BlockerWall(node);
-        var card = style.PopupCard(node, Vector2.Zero, CardSize, out var opening);
+        var node = style.OverlayPopup(runtime, RootName, "ReadingLayer", Vector2.Zero, CardSize, out var card, out var opening);
         Title(card, "Title", "Text_ReadingTitle", new(0, 430));
 
         Label Caption(string name, string key, float y) =>

@@ -16,13 +16,8 @@ internal static class CheckoutLayout
 
     public static CheckoutLayer Build(GameRuntime runtime, DesktopStore store)
     {
-        var root = runtime.FindActive(RootName) ?? runtime.CreateRoot(RootName, runtime.PersistentScene);
-        root.Layer = OverlayLayer + 1;
         var style = new UiStyle(runtime);
-        var node = Node(root, "CheckoutLayer", Vector2.Zero);
-        node.SetActive(false);
-        BlockerWall(node);
-        var card = style.PopupCard(node, new(0, 20), CardSize, out var anim);
+        var node = style.OverlayPopup(runtime, RootName, "CheckoutLayer", new(0, 20), CardSize, out var card, out var anim);
         Localized(card, "Heading", "Text_CheckoutTitle", new(0, 210), 26, SubInk);
         var name = Localized(card, "ProductName", "", new(0, 140), 32, Ink);
         var price = Text(card, "Price", "", new(0, 72), 44, style.Accent);

@@ -17,7 +17,7 @@ public sealed class BacklogWindowTests : IDisposable
     [InlineData("TW")]
     public void The_backlog_draws_its_rows_with_the_speakers_colours_and_the_picked_choice(string language)
     {
-        EpisodeWindowTests.ProvideContent();
+        GameProcess.ProvideContent();
         var shot = Path.Combine(_dir, "backlog.png");
         var run = GameProcess.Run("--scene", DevBacklogScene.SceneName, "--fixed-step", "--frames", "900", "--screenshot", shot,
             "--data-dir", _dir, "--lang", language);

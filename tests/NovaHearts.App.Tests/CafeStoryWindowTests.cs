@@ -16,7 +16,7 @@ public sealed class CafeStoryWindowTests : IDisposable
     [InlineData("TW")]
     public void The_post_that_day_ten_brings_opens_Kestos_first_cafe_scene_from_the_hubs_feed(string language)
     {
-        EpisodeWindowTests.ProvideContent();
+        GameProcess.ProvideContent();
         var shot = Path.Combine(_dir, "cafe.png");
         // The day's last line, the hub's question about the side story and a mid ad when one comes, then the feed's
         // favourites, his post and two lines of the scene.

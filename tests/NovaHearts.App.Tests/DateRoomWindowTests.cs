@@ -17,7 +17,7 @@ public sealed class DateRoomWindowTests : IDisposable
     [InlineData("TW")]
     public void TheDateRoomShowsTheStandsTheCoupleLookOnSaleAndTheLockedDates(string language)
     {
-        EpisodeWindowTests.ProvideContent();
+        GameProcess.ProvideContent();
         var shot = Path.Combine(_dir, "date.png");
         var run = GameProcess.Run("--scene", "DateRoomScene", "--fixed-step", "--frames", "200", "--screenshot", shot,
             "--data-dir", Path.Combine(_dir, "data"), "--lang", language);
@@ -42,7 +42,7 @@ public sealed class DateRoomWindowTests : IDisposable
     [InlineData("TW")]
     public void ThePosterOpensFromTheHubOnTheChosenHero(string language)
     {
-        EpisodeWindowTests.ProvideContent();
+        GameProcess.ProvideContent();
         var shot = Path.Combine(_dir, "poster.png");
         // The first toggle tap can land while the poster is still sliding in; the second one is on a still screen.
         var run = GameProcess.Run("--scene", "WaitScene", "--fixed-step", "--frames", "500", "--screenshot", shot,

@@ -51,7 +51,7 @@ public sealed class DrawWindowTests : IDisposable
     [InlineData("TW")]
     public void The_prompt_opens_the_machine_and_a_sleeve_shows_the_keepsake_in_its_frame(string language)
     {
-        EpisodeWindowTests.ProvideContent();
+        GameProcess.ProvideContent();
         var machine = Path.Combine(_dir, "machine.png");
         var run = GameProcess.Run("--scene", "WaitScene", "--fixed-step", "--frames", "260", "--screenshot", machine,
             "--data-dir", PendingDraw("machine-" + language), "--lang", language, "--taps", Prompt);

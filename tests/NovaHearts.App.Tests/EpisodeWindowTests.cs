@@ -12,7 +12,7 @@ public sealed class EpisodeWindowTests : IDisposable
     [Fact]
     public void TheFirstDayOpensOnADialogueLineWithItsBackgroundAndText()
     {
-        ProvideContent();
+        GameProcess.ProvideContent();
         var shot = Path.Combine(_dir, "episode.png");
         // Fixed-step frames of 1/45 s: the packages open, the cover holds 3 s between two fades, then the line types out.
         var run = GameProcess.Run("--episode", "1#1#1#0", "--fixed-step", "--frames", "720", "--screenshot", shot, "--data-dir", _dir, "--lang", "EN");
@@ -66,33 +66,6 @@ public sealed class EpisodeWindowTests : IDisposable
         finally
         {
             Rl.UnloadImage(image);
-        }
-    }
-
-    // The embedded services serve the packages beside the game, as `./nova play` puts them there.
-    private static readonly object ContentLock = new();
-
-    internal static void ProvideContent()
-    {
-        lock (ContentLock) CopyContent();
-    }
-
-    private static void CopyContent()
-    {
-        var target = Path.Combine(AppContext.BaseDirectory, "content");
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "build", "content", "Android", "VersionData.xml"))) dir = dir.Parent;
-        Assert.True(dir is not null, "no built content packages (build/content); ./nova test builds them");
-        var source = Path.Combine(dir!.FullName, "build", "content");
-        // A copy from an earlier build would serve old packages under the versions the new ones carry.
-        var versions = Path.Combine("Android", "VersionData.xml");
-        if (File.Exists(Path.Combine(target, versions))
-            && File.ReadAllText(Path.Combine(target, versions)) == File.ReadAllText(Path.Combine(source, versions))) return;
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy, overwrite: true);
         }
     }
 }

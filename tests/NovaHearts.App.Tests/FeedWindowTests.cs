@@ -16,7 +16,7 @@ public sealed class FeedWindowTests : IDisposable
     [InlineData("TW")]
     public void The_feed_shows_its_phone_tabs_and_Jorins_messages_with_his_photo(string language)
     {
-        EpisodeWindowTests.ProvideContent();
+        GameProcess.ProvideContent();
         var shot = Path.Combine(_dir, "feed.png");
         var run = GameProcess.Run("--scene", DevFeedScene.SceneName, "--fixed-step", "--frames", "600", "--screenshot", shot,
             "--data-dir", _dir, "--lang", language);

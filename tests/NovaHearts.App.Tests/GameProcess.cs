@@ -33,4 +33,31 @@ internal static class GameProcess
         }
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
+
+    // The embedded services serve the packages beside the game, as `./nova play` puts them there.
+    private static readonly object ContentLock = new();
+
+    internal static void ProvideContent()
+    {
+        lock (ContentLock) CopyContent();
+    }
+
+    private static void CopyContent()
+    {
+        var target = Path.Combine(AppContext.BaseDirectory, "content");
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "build", "content", "Android", "VersionData.xml"))) dir = dir.Parent;
+        Assert.True(dir is not null, "no built content packages (build/content); ./nova test builds them");
+        var source = Path.Combine(dir!.FullName, "build", "content");
+        // A copy from an earlier build would serve old packages under the versions the new ones carry.
+        var versions = Path.Combine("Android", "VersionData.xml");
+        if (File.Exists(Path.Combine(target, versions))
+            && File.ReadAllText(Path.Combine(target, versions)) == File.ReadAllText(Path.Combine(source, versions))) return;
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy, overwrite: true);
+        }
+    }
 }

@@ -47,7 +47,7 @@ public sealed class MemoryWindowTests : IDisposable
     /// <param name="quitOn">The scene to quit on once the taps are done; without one the run stops after a fixed number of frames.</param>
     private string RunFrom(string scene, string? quitOn, string language, string shot, params string[] taps)
     {
-        EpisodeWindowTests.ProvideContent();
+        GameProcess.ProvideContent();
         var path = Path.Combine(_dir, shot);
         var frames = quitOn is null ? "420" : "6000";
         var args = new List<string> { "--scene", scene, "--fixed-step", "--frames", frames, "--screenshot", path, "--data-dir", _dir, "--lang", language };

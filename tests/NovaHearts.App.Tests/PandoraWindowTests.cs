@@ -55,7 +55,7 @@ public sealed class PandoraWindowTests : IDisposable
 
     private Raylib_cs.Image Shot(string language, string scene, string name, string[] taps, int frames)
     {
-        PrologueWindowTests.ProvideContent();
+        GameProcess.ProvideContent();
         Seed();
         var shot = Path.Combine(_dir, name + "-" + language + ".png");
         var args = new List<string> { "--scene", scene, "--frames", frames.ToString(), "--fixed-step", "--screenshot", shot, "--data-dir", _dir, "--lang", language };

@@ -14,7 +14,7 @@ public sealed class PrologueWindowTests : IDisposable
     [InlineData("TW")]
     public void The_prologue_opens_after_the_first_download_under_its_first_caption_with_no_warning(string language)
     {
-        ProvideContent();
+        GameProcess.ProvideContent();
         var shot = Path.Combine(_dir, "prologue.png");
         var run = GameProcess.Run("--scene", "PrologueScene", "--frames", "300", "--fixed-step", "--screenshot", shot, "--data-dir", _dir, "--lang", language);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
@@ -41,26 +41,6 @@ public sealed class PrologueWindowTests : IDisposable
         finally
         {
             Rl.UnloadImage(image);
-        }
-    }
-
-    // The embedded services serve the packages beside the game, as `./nova play` puts them there; a copy
-    // older than the built packages is replaced.
-    internal static void ProvideContent()
-    {
-        var target = Path.Combine(AppContext.BaseDirectory, "content");
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "build", "content", "Android", "VersionData.xml"))) dir = dir.Parent;
-        Assert.True(dir is not null, "no built content packages (build/content); ./nova test builds them");
-        var source = Path.Combine(dir!.FullName, "build", "content");
-        var versions = Path.Combine("Android", "VersionData.xml");
-        if (File.Exists(Path.Combine(target, versions))
-            && File.ReadAllText(Path.Combine(target, versions)) == File.ReadAllText(Path.Combine(source, versions))) return;
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy, overwrite: true);
         }
     }
 }

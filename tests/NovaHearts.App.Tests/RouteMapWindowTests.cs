@@ -39,7 +39,7 @@ public sealed class RouteMapWindowTests : IDisposable
 
     private string Run(string scene, string language, string shot, params string[] taps)
     {
-        EpisodeWindowTests.ProvideContent();
+        GameProcess.ProvideContent();
         var path = Path.Combine(_dir, shot);
         var args = new List<string> { "--scene", scene, "--fixed-step", "--frames", "420", "--screenshot", path, "--data-dir", _dir, "--lang", language,
             "--taps", string.Join(",", taps) };

@@ -22,7 +22,7 @@ public sealed class ShopWindowTests : IDisposable
     // The packages beside the game, and the shop's own pictures as the build made them last.
     private static void ProvideContent()
     {
-        EpisodeWindowTests.ProvideContent();
+        GameProcess.ProvideContent();
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !Directory.Exists(Path.Combine(dir.FullName, "build", "content", "Resources", "Shop"))) dir = dir.Parent;
         Assert.True(dir is not null, "no built shop pictures (build/content/Resources/Shop); ./nova test builds them");

@@ -26,7 +26,7 @@ public sealed class StartUpWindowTests : IDisposable
     [InlineData("TW")]
     public void A_new_player_reaches_the_title_with_readable_text_and_after_the_prologue_and_her_name_the_hub(string language)
     {
-        EpisodeWindowTests.ProvideContent();
+        GameProcess.ProvideContent();
         var title = Path.Combine(_dir, "title.png");
         var first = GameProcess.Run("--taps", ToTitle, "--quit-on", "TitleScene", "--frames", "6000", "--screenshot", title,
             "--data-dir", _dir, "--lang", language);

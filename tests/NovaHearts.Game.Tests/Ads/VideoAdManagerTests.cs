@@ -1,8 +1,11 @@
 using NovaHearts.Engine.Text;
 using NovaHearts.Game.Ads;
+using NovaHearts.Game.Tests.Shell;
 
 namespace NovaHearts.Game.Tests.Ads;
 
+// It switches the language for the whole run, so it runs apart from the others that read it.
+[Collection(BaseSceneGame.Collection)]
 public class VideoAdManagerTests
 {
     [Theory]

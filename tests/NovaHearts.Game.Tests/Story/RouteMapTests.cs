@@ -19,6 +19,7 @@ public sealed class RouteMapTests
 
     private static void OpenMap(RoutePlayer player, int hero)
     {
+        player.CloseOffers();
         player.Tap("WaitScene/WheelHolder/Wheel/Btns/StoryButton");
         player.Harness.Settle();
         Assert.Equal("ManSelectScene WaitScene", player.Stack);

@@ -428,7 +428,7 @@ public sealed class RoutePlayer : IDisposable
     }
 
     /// <summary>The day's package offer comes up over the hub; a player closes it and goes on.</summary>
-    private void CloseOffers()
+    internal void CloseOffers()
     {
         const string close = "WaitScene/PackageLayer/Card/CloseButton";
         if (Ui.TryFind(close) is null) return;

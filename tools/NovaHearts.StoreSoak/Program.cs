@@ -23,38 +23,41 @@ public static class Program
             case ["purchase-audit", var folder]:
                 return PurchaseSoak.AuditOnly(folder);
 
-            case ["purchases", var folder, var count, .. var rest]
-                when int.TryParse(count, CultureInfo.InvariantCulture, out int cycles) && cycles > 0
-                     && (rest is [] || rest is [var w] && int.TryParse(w, CultureInfo.InvariantCulture, out _)):
-            {
-                int workers = rest is [var text] ? int.Parse(text, CultureInfo.InvariantCulture) : 4;
-                var started = DateTime.UtcNow;
-                var result = PurchaseSoakRunner.RunParallel(Path.GetFullPath(folder), cycles, Math.Max(1, workers),
-                    typeof(Program).Assembly.Location, seed: Environment.TickCount, Console.WriteLine);
-                foreach (var failure in result.Failures) Console.WriteLine("FAIL " + failure);
-                Console.WriteLine($"{result.Cycles} purchase cycles in {(DateTime.UtcNow - started).TotalSeconds:F0} s, " +
-                    $"in-flight purchase landed {result.InFlightLanded} times, {result.Failures.Count} failures");
-                return result.Failures.Count == 0 && result.Cycles == cycles ? 0 : 1;
-            }
+            case ["purchases", var folder, var count, .. var rest] when Cycles(count, rest) is { } run:
+                return Soak(PurchaseSoakRunner.RunParallel, folder, run, "purchase cycles", "in-flight purchase");
 
-            case ["soak", var folder, var count, .. var rest]
-                when int.TryParse(count, CultureInfo.InvariantCulture, out int cycles) && cycles > 0
-                     && (rest is [] || rest is [var w] && int.TryParse(w, CultureInfo.InvariantCulture, out _)):
-            {
-                int workers = rest is [var text] ? int.Parse(text, CultureInfo.InvariantCulture) : 4;
-                var started = DateTime.UtcNow;
-                var result = SoakRunner.RunParallel(Path.GetFullPath(folder), cycles, Math.Max(1, workers),
-                    typeof(Program).Assembly.Location, seed: Environment.TickCount, Console.WriteLine);
-                foreach (var failure in result.Failures) Console.WriteLine("FAIL " + failure);
-                Console.WriteLine($"{result.Cycles} cycles in {(DateTime.UtcNow - started).TotalSeconds:F0} s, " +
-                    $"in-flight frame landed {result.InFlightLanded} times, {result.Failures.Count} failures");
-                return result.Failures.Count == 0 && result.Cycles == cycles ? 0 : 1;
-            }
+            case ["soak", var folder, var count, .. var rest] when Cycles(count, rest) is { } run:
+                return Soak(SoakRunner.RunParallel, folder, run, "cycles", "in-flight frame");
 
             default:
                 Console.Error.WriteLine("usage: NovaHearts.StoreSoak child <dir> | soak <dir> <cycles> [workers] | purchases <dir> <cycles> [workers]" +
                     " | purchase-child <dir> <seed> | purchase-audit <dir>");
                 return 64;
         }
+    }
+
+    // "<cycles> [workers]": a positive count of cycles and, when given, a number of workers (4 by default).
+    private static (int Cycles, int Workers)? Cycles(string count, string[] rest)
+    {
+        if (!int.TryParse(count, CultureInfo.InvariantCulture, out var cycles) || cycles <= 0) return null;
+        return rest switch
+        {
+            [] => (cycles, 4),
+            [var w] when int.TryParse(w, CultureInfo.InvariantCulture, out var workers) => (cycles, Math.Max(1, workers)),
+            _ => null,
+        };
+    }
+
+    private delegate SoakResult Runner(string root, int cycles, int workers, string childDll, int seed, Action<string>? progress);
+
+    private static int Soak(Runner runner, string folder, (int Cycles, int Workers) run, string what, string inFlight)
+    {
+        var started = DateTime.UtcNow;
+        var result = runner(Path.GetFullPath(folder), run.Cycles, run.Workers, typeof(Program).Assembly.Location,
+            Environment.TickCount, Console.WriteLine);
+        foreach (var failure in result.Failures) Console.WriteLine("FAIL " + failure);
+        Console.WriteLine($"{result.Cycles} {what} in {(DateTime.UtcNow - started).TotalSeconds:F0} s, " +
+            $"{inFlight} landed {result.InFlightLanded} times, {result.Failures.Count} failures");
+        return result.Failures.Count == 0 && result.Cycles == run.Cycles ? 0 : 1;
     }
 }

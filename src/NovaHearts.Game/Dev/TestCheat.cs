@@ -203,7 +203,7 @@ public sealed class TestCheat : Behaviour
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var amount))
         {
             // A tester's typo should say so rather than add nothing in silence.
-            PopupManager.Instance.CallAlert("", $"'{text}' is not a whole number of points", true, true, 1.5f, false);
+            PopupManager.Instance.CallAlert("", Localization.Format("Text_CheatNotANumber", text), true, true, 1.5f, false);
             return;
         }
         CharacterManager.Instance.AddPoint(HeroOf(pointChrLabel?.Text ?? ""), amount);

@@ -37,27 +37,29 @@ public static class TestCheatLayout
 
         var column = Node(root, "Btns", ColumnAway);
         style.Panel(column, "Panel", Vector2.Zero, new(230, 420), opaque: true);
-        (string Name, string Caption)[] rows =
+        (string Name, string Key)[] rows =
         [
-            ("MoneyBtn", "+10,000 ★"), ("EpisodeBtn", "Story…"), ("PointBtn", "Points…"), ("DebugBtn", "Report…"), ("InitBtn", "Reset all"),
+            ("MoneyBtn", "Text_CheatMoney"), ("EpisodeBtn", "Text_CheatStory"), ("PointBtn", "Text_CheatPoints"),
+            ("DebugBtn", "Text_CheatReport"), ("InitBtn", "Text_CheatReset"),
         ];
-        var buttons = style.Menu(column, rows, 160, 80, RowSize, 24);
+        var buttons = rows.Select((row, i) => style.Button(column, row.Name, new(0, 160 - i * 80), RowSize, row.Key, ButtonKind.Secondary, fontSize: 24))
+            .ToArray();
         var btnsAnim = root.AddComponent(new Animation(new AnimationClip(TestCheat.OPEN_CLIP, 0.25f)
             .Move("Btns", Ease.OutCubic, (0f, new Vector3(ColumnAway, 0)), (0.25f, new Vector3(ColumnHome, 0))))
         { PlayAutomatically = false });
 
         // The story card: a hero and an episode (each tap shows the next), then what to do with them.
-        var episodeLayer = Card(root, style, "EpisodeLayer", "Story position", out var episodeCard);
+        var episodeLayer = Card(root, style, "EpisodeLayer", "Text_CheatStoryTitle", out var episodeCard);
         var heroBtn = style.Button(episodeCard, "ChrBtn", new(0, 130), new(420, 64), "", ButtonKind.Secondary, isKey: false, fontSize: 26);
         var chrLabel = heroBtn.Node.Find("Caption")!.GetComponent<Label>()!;
         var episodeBtn = style.Button(episodeCard, "EpisodeNameBtn", new(0, 50), new(420, 64), "", ButtonKind.Secondary, isKey: false, fontSize: 26);
         var episodeLabel = episodeBtn.Node.Find("Caption")!.GetComponent<Label>()!;
-        var set = style.Button(episodeCard, "SetBtn", new(-140, -50), new(250, 68), "Go to it", isKey: false, fontSize: 24);
-        var ending = style.Button(episodeCard, "EndingBtn", new(140, -50), new(250, 68), "Ending seen", isKey: false, fontSize: 24);
-        var check = style.Button(episodeCard, "FaceBtn", new(-140, -150), new(250, 68), "Check faces", ButtonKind.Secondary, isKey: false, fontSize: 24);
-        var closeEpisode = style.Button(episodeCard, "CloseBtn", new(140, -150), new(250, 68), "Close", ButtonKind.Quiet, isKey: false, fontSize: 24);
+        var set = style.Button(episodeCard, "SetBtn", new(-140, -50), new(250, 68), "Text_CheatGo", fontSize: 24);
+        var ending = style.Button(episodeCard, "EndingBtn", new(140, -50), new(250, 68), "Text_CheatEnding", fontSize: 24);
+        var check = style.Button(episodeCard, "FaceBtn", new(-140, -150), new(250, 68), "Text_CheatCheck", ButtonKind.Secondary, fontSize: 24);
+        var closeEpisode = style.Button(episodeCard, "CloseBtn", new(140, -150), new(250, 68), "Text_Close", ButtonKind.Quiet, fontSize: 24);
 
-        var pointLayer = Card(root, style, "PointLayer", "Points", out var pointCard);
+        var pointLayer = Card(root, style, "PointLayer", "Text_CheatPointsTitle", out var pointCard);
         var pointHeroBtn = style.Button(pointCard, "PointChrBtn", new(0, 120), new(420, 64), "", ButtonKind.Secondary, isKey: false, fontSize: 26);
         var pointChrLabel = pointHeroBtn.Node.Find("Caption")!.GetComponent<Label>()!;
         var amount = style.TextField(pointCard, "PointInput", new(0, 20), new(420, 72), 7);
@@ -67,7 +69,7 @@ public static class TestCheatLayout
         debugLayer.SetActive(false);
         BlockerWall(debugLayer);
         var reportCard = style.Panel(debugLayer, "Card", new(0, 10), ReportSize + new Vector2(40, 160), opaque: true);
-        Text(reportCard, "Title", "Expression check", new(0, ReportSize.Y / 2 + 44), 32, Ink);
+        Localized(reportCard, "Title", "Text_CheatReportTitle", new(0, ReportSize.Y / 2 + 44), 32, Ink);
         var list = Node(reportCard, "List", new(0, 10));
         list.AddComponent(new UIPanel { Clip = new RectF(-ReportSize.X / 2, -ReportSize.Y / 2, ReportSize.X, ReportSize.Y), Depth = 1 });
         var scroll = list.AddComponent(new UIScrollView { Size = ReportSize, Movement = ScrollMovement.Vertical, Depth = -1 });
@@ -76,7 +78,7 @@ public static class TestCheatLayout
         var report = TextLeft(content, "Report", "", Vector2.Zero, 22, Ink, Pivots.TopLeft);
         report.Size = new(ReportSize.X, 0);
         report.Overflow = LabelOverflow.ResizeHeight;
-        var closeDebug = style.Button(reportCard, "CloseBtn", new(0, -ReportSize.Y / 2 - 44), new(240, 64), "Close", ButtonKind.Quiet, isKey: false, fontSize: 24);
+        var closeDebug = style.Button(reportCard, "CloseBtn", new(0, -ReportSize.Y / 2 - 44), new(240, 64), "Text_Close", ButtonKind.Quiet, fontSize: 24);
 
         var cheat = root.AddComponent(new TestCheat
         {
@@ -90,8 +92,8 @@ public static class TestCheatLayout
         buttons[2].Clicked += cheat.OnPointOpen;
         buttons[3].Clicked += cheat.OnDebugOpen;
         // Everything goes at once, so the tester is asked first.
-        buttons[4].Clicked += () => PopupManager.Instance.CallPopup(PopupManager.POPUP_TYPE.YES_NO, "Reset all",
-            "Remove every saved value of this game, settings included?", true, cheat.OnInit, null, true);
+        buttons[4].Clicked += () => PopupManager.Instance.CallPopup(PopupManager.POPUP_TYPE.YES_NO, "Text_CheatReset",
+            "Text_CheatResetAsk", true, cheat.OnInit, null, true);
         heroBtn.Clicked += cheat.OnHeroNext;
         episodeBtn.Clicked += cheat.OnEpisodeNext;
         set.Clicked += cheat.OnEpisodeSet;
@@ -105,13 +107,13 @@ public static class TestCheatLayout
         return cheat;
     }
 
-    private static Node Card(Node root, UiStyle style, string name, string title, out Node card)
+    private static Node Card(Node root, UiStyle style, string name, string titleKey, out Node card)
     {
         var layer = LayerRoot(root, name, CardLayer);
         layer.SetActive(false);
         BlockerWall(layer);
         card = style.Panel(layer, "Card", new(0, 20), CardSize, opaque: true);
-        Text(card, "Title", title, new(0, CardSize.Y / 2 - 56), 32, Ink);
+        Localized(card, "Title", titleKey, new(0, CardSize.Y / 2 - 56), 32, Ink);
         return layer;
     }
 }
